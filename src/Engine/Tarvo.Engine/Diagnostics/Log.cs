@@ -1,0 +1,116 @@
+namespace Tarvo.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info = 0,
+    Warning = 1,
+    Error = 2,
+}
+
+/// <summary>Receives every line the logger writes (console, log file, test capture).</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+public interface ILog
+{
+    void Info(string message);
+    void Warning(string message);
+    void Error(string message);
+    void Exception(Exception exception, string context);
+}
+
+/// <summary>
+/// The one logger of a running world. Lines are written verbatim (colour mark-up such as
+/// "&lt;color=#00ff00&gt;" stays in the text) to every sink.
+/// </summary>
+public sealed class Logger : ILog
+{
+    private readonly List<ILogSink> m_sinks = new();
+    private readonly object m_gate = new();
+
+    public Logger(params ILogSink[] sinks) => m_sinks.AddRange(sinks);
+
+    public void AddSink(ILogSink sink)
+    {
+        lock (m_gate) m_sinks.Add(sink);
+    }
+
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (m_gate) m_sinks.Remove(sink);
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Exception(Exception exception, string context) =>
+        Write(LogLevel.Error, $"{context}: {exception}");
+
+    public void Write(LogLevel level, string message)
+    {
+        // Sinks may be called from a web-request thread; the lock keeps file lines whole.
+        lock (m_gate)
+        {
+            for (var i = 0; i < m_sinks.Count; i++)
+                m_sinks[i].Write(level, message);
+        }
+    }
+}
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        var writer = level == LogLevel.Error ? Console.Error : Console.Out;
+        writer.WriteLine($"[{LevelTag(level)}] {message}");
+    }
+
+    internal static string LevelTag(LogLevel level) => level switch
+    {
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warning",
+        _ => "error",
+    };
+}
+
+/// <summary>Appends lines to a text file (log.txt in the data folder), flushed per line.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter m_writer;
+
+    public FileLogSink(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        m_writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+        {
+            AutoFlush = true,
+        };
+    }
+
+    public void Write(LogLevel level, string message) =>
+        m_writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} [{ConsoleLogSink.LevelTag(level)}] {message}");
+
+    public void Dispose() => m_writer.Dispose();
+}
+
+/// <summary>Keeps lines in memory; tests read what was logged.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly List<(LogLevel Level, string Message)> m_lines = new();
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines
+    {
+        get { lock (m_lines) return m_lines.ToArray(); }
+    }
+
+    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+    public IEnumerable<string> Warnings => Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message);
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (m_lines) m_lines.Add((level, message));
+    }
+}
