@@ -14,11 +14,13 @@ public sealed class AnimatorRuntime
     private readonly AnimatorParameterSet m_parameters;
     private readonly RuntimeLayer[] m_layers;
 
-    public AnimatorRuntime(AnimatorControllerAsset controller, StateBehaviourRegistry? behaviours = null, ILog? log = null)
+    /// <param name="owner">Names the animator in log lines; the controller's name when omitted.</param>
+    public AnimatorRuntime(AnimatorControllerAsset controller, StateBehaviourRegistry? behaviours = null, ILog? log = null,
+        string? owner = null)
     {
         Controller = controller;
         m_log = log ?? new Logger(new ConsoleLogSink());
-        m_owner = $"Animator '{controller.Name}'";
+        m_owner = $"Animator '{owner ?? controller.Name}'";
         m_parameters = new AnimatorParameterSet(m_owner, controller.Parameters ?? [], m_log);
         m_layers = new AnimatorGraphBuilder(m_owner, m_parameters, behaviours, m_log).Build(controller.Layers ?? []);
     }
