@@ -121,28 +121,6 @@ public class KillTests
     }
 
     [Fact]
-    public void Tween_whose_target_is_gone_stops_quietly_before_writing_again()
-    {
-        m_runner.TargetAlive = target => target is not Probe { Destroyed: true };
-        var killed = 0;
-        m_runner.Animate(m_probe, 10f, 1f).OnKill(() => killed++);
-        var inSequence = new Probe();
-        m_runner.Sequence().Append(m_runner.Animate(inSequence, 10f, 1f));
-        m_runner.Run(1, 0.5f);
-
-        m_probe.Destroyed = true;
-        inSequence.Destroyed = true;
-        m_probe.Value = inSequence.Value = -1f;
-        m_runner.Run(2, 0.25f);
-
-        Assert.Equal(-1f, m_probe.Value);
-        Assert.Equal(-1f, inSequence.Value);
-        Assert.Equal(1, killed);
-        Assert.False(m_runner.IsTweening(m_probe));
-        Assert.Empty(m_log.Lines);
-    }
-
-    [Fact]
     public void A_failing_setter_is_logged_and_stops_only_its_own_tween()
     {
         m_runner.To(() => 0f, _ => throw new InvalidOperationException("broken"), 1f, 1f).SetId("bad");

@@ -9,8 +9,7 @@ internal sealed class Probe(string name = "probe")
     public float Value;
     public Vector3 Position;
     public Quaternion Rotation = Quaternion.Identity;
-    public Vector4 Color;
-    public bool Destroyed;
+    public Color Color;
 
     public override string ToString() => name;
 }

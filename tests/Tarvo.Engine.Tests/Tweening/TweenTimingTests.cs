@@ -153,14 +153,31 @@ public class TweenTimingTests
     [Fact]
     public void Fade_changes_only_the_alpha_of_a_colour()
     {
-        m_probe.Color = new Vector4(0.2f, 0.4f, 0.6f, 1f);
+        m_probe.Color = new Color(0.2f, 0.4f, 0.6f);
         m_runner.FadeAlpha(() => m_probe.Color, c => m_probe.Color = c, 0f, 1f).SetEase(Ease.Linear);
 
         m_runner.Run(1, 0.5f);
-        m_probe.Color = m_probe.Color with { X = 0.9f }; // a tint changed mid-fade is kept
+        m_probe.Color = m_probe.Color with { R = 0.9f }; // a tint changed mid-fade is kept
 
         m_runner.Run(1, 0.25f);
-        Assert.Equal(new Vector4(0.9f, 0.4f, 0.6f, 0.25f), m_probe.Color);
+        Assert.Equal(new Color(0.9f, 0.4f, 0.6f, 0.25f), m_probe.Color);
+    }
+
+    [Fact]
+    public void Colour_tween_blends_every_channel_and_may_overshoot_with_the_ease()
+    {
+        m_probe.Color = Color.Black;
+        m_runner.To(() => m_probe.Color, c => m_probe.Color = c, new Color(1f, 0.5f, 0f, 0f), 1f)
+            .SetEase(Ease.OutBack);
+
+        m_runner.Run(1, 0.25f);
+        var c = m_probe.Color;
+        Assert.InRange(c.R, 0.1f, 0.99f);
+        Assert.Equal(c.R, 2f * c.G, 5);
+        Assert.Equal(0f, c.B);
+        Assert.Equal(1f - c.R, c.A, 5);
+        m_runner.Run(1, 0.5f);
+        Assert.True(m_probe.Color.R > 1f, $"red is {m_probe.Color.R}");
     }
 
     [Fact]

@@ -112,7 +112,7 @@ public sealed class Sequence : Tween
     {
         var child = entry.Tween!;
         if (!child.IsActive) return;
-        if (!Runner.IsTargetAlive(child))
+        if (!TweenRunner.IsTargetAlive(child))
         {
             child.KillNow();
             return;

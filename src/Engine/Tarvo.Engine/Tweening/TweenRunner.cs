@@ -18,12 +18,6 @@ public sealed class TweenRunner
     /// <summary>The ease new value tweens get until they are given one.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 
-    /// <summary>
-    /// Tells whether a tween's target still exists; a tween whose target is gone is killed quietly before it
-    /// would write to it again.
-    /// </summary>
-    public Func<object, bool>? TargetAlive { get; set; }
-
     /// <summary>Top-level tweens that are alive, including those waiting for their first step.</summary>
     public int ActiveCount => CountAlive(m_running) + CountAlive(m_added);
 
@@ -38,9 +32,11 @@ public sealed class TweenRunner
     public Tween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
         Add(new ValueTween<Vector3>(this, getter, setter, end, duration, Interpolators.Vector3));
 
-    /// <summary>Colours are RGBA in a Vector4.</summary>
     public Tween<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
         Add(new ValueTween<Vector4>(this, getter, setter, end, duration, Interpolators.Vector4));
+
+    public Tween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        Add(new ValueTween<Color>(this, getter, setter, end, duration, Interpolators.Color));
 
     /// <summary>Rotates along the shortest arc.</summary>
     public Tween<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
@@ -50,9 +46,9 @@ public sealed class TweenRunner
     public Tween<float> Value(float from, float to, float duration, Action<float> setter) =>
         Add(new ValueTween<float>(this, null, setter, to, duration, Interpolators.Float)).From(from);
 
-    /// <summary>Fades the alpha (W) of an RGBA colour, keeping its other channels as they are each frame.</summary>
-    public Tween<float> FadeAlpha(Func<Vector4> getter, Action<Vector4> setter, float endAlpha, float duration) =>
-        To(() => getter().W, alpha => setter(getter() with { W = alpha }), endAlpha, duration);
+    /// <summary>Fades the alpha of a colour, keeping its other channels as they are each frame.</summary>
+    public Tween<float> FadeAlpha(Func<Color> getter, Action<Color> setter, float endAlpha, float duration) =>
+        To(() => getter().A, alpha => setter(getter().WithAlpha(alpha)), endAlpha, duration);
 
     /// <summary>
     /// Moves to <paramref name="end"/> in <paramref name="jumps"/> hops of <paramref name="height"/> (along +Y).
@@ -98,8 +94,14 @@ public sealed class TweenRunner
 
     public bool IsTweening(object target) => HasAliveWithTarget(m_running, target) || HasAliveWithTarget(m_added, target);
 
-    internal bool IsTargetAlive(Tween tween) =>
-        tween.Target == null || TargetAlive == null || TargetAlive(tween.Target);
+    /// <summary>A tween whose game object is gone is killed quietly before it would write to it again.</summary>
+    internal static bool IsTargetAlive(Tween tween) => tween.Target switch
+    {
+        Transform transform => !transform.GameObject.IsDestroyed,
+        Component component => !component.IsDestroyed,
+        GameObject gameObject => !gameObject.IsDestroyed,
+        _ => true,
+    };
 
     private T Add<T>(T tween) where T : Tween
     {
