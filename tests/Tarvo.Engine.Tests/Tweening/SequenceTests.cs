@@ -113,6 +113,22 @@ public class SequenceTests
     }
 
     [Fact]
+    public void An_eased_sequence_moves_its_playhead_by_the_ease()
+    {
+        var calls = 0;
+        m_runner.Sequence()
+            .Append(m_runner.Animate(m_a, 1f, 1f))
+            .InsertCallback(0.75f, () => calls++)
+            .SetEase(Ease.InQuad);
+
+        m_runner.Run(1, 0.5f);
+        Assert.Equal(0.25f, m_a.Value, 4);
+        Assert.Equal(0, calls);
+        m_runner.Run(1, 0.4f); // playhead at 0.81
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
     public void Nested_timelines_run_in_parallel_and_killing_the_master_kills_every_child()
     {
         // Each inner timeline waits, then flies; the master joins them all.

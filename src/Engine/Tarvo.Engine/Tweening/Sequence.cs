@@ -65,7 +65,8 @@ public sealed class Sequence : Tween
 
     private protected override void Goto(float position)
     {
-        var target = m_duration * EasedProgress(position);
+        // Linear is the usual case; skipping the divide-and-multiply keeps callback times exact.
+        var target = Ease == Ease.Linear && Curve == null ? position : m_duration * EasedProgress(position);
         if (target >= m_position) PlayForwards(m_position, target);
         else PlayBackwards(target);
         if (IsActive) m_position = target;
