@@ -1,2 +1,6 @@
-Console.WriteLine("benchmarks");
-Tarvo.Bench.TweenBench.Run();
+using Tarvo.Bench;
+
+// Fixed-step frame benchmarks of the engine. Run with: dotnet run -c Release --project bench/Tarvo.Bench
+Console.WriteLine($"Tarvo benchmarks on {Environment.ProcessorCount} cores, .NET {Environment.Version}");
+ComponentBench.Run();
+TweenBench.Run();

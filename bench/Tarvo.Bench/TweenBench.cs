@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Diagnostics;
@@ -14,14 +13,12 @@ namespace Tarvo.Bench;
 public static class TweenBench
 {
     private const int TweenCount = 500;
-    private const int WarmUpFrames = 300;
-    private const int MeasuredFrames = 2000;
     private const float FrameTime = 1f / 60f;
 
     public static void Run()
     {
-        Measure("tweens: 500 re-created on completion", StartRecreating);
-        Measure("tweens: 500 looping", StartLooping);
+        Measure("500 tweens, re-created on completion", StartRecreating);
+        Measure("500 tweens, looping", StartLooping);
     }
 
     private static void Measure(string name, Action<Transform, int> start)
@@ -29,22 +26,7 @@ public static class TweenBench
         using var host = new HeadlessHost(new Logger(new ConsoleLogSink()));
         for (var i = 0; i < TweenCount; i++) start(host.World.CreateObject($"item {i}").Transform, i);
         var runner = host.World.Tweens;
-        for (var i = 0; i < WarmUpFrames; i++) runner.Step(FrameTime, FrameTime);
-
-        var frameMs = new double[MeasuredFrames];
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            var started = Stopwatch.GetTimestamp();
-            runner.Step(FrameTime, FrameTime);
-            frameMs[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        }
-        var bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)MeasuredFrames;
-
-        Array.Sort(frameMs);
-        Console.WriteLine(
-            $"{name}: median {frameMs[MeasuredFrames / 2]:F4} ms/frame, {bytesPerFrame:F0} bytes/frame " +
-            $"({runner.ActiveCount} running)");
+        FrameMeter.Measure(name, () => runner.Step(FrameTime, FrameTime), frames: 2000);
     }
 
     private static void StartRecreating(Transform transform, int index) => MoveAgain(transform, index, 0);
