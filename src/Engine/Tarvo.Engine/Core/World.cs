@@ -32,6 +32,7 @@ public sealed class World : IDisposable
         m_logError = e => Log.Exception(e, "Unhandled exception in a frame callback");
         Lifecycle = new ComponentLifecycle(Log);
         Routines = new RoutineRunner(Time, Log);
+        Tweens = new TweenRunner(Log);
         Scenes = new SceneManager(this, Log);
         FrameProvider = new EngineFrameProvider(() => Time.FrameCount);
         EndOfFrameProvider = new EngineFrameProvider(() => Time.FrameCount);
@@ -48,7 +49,7 @@ public sealed class World : IDisposable
     public RoutineRunner Routines { get; }
     public PhysicsWorld Physics { get; } = new();
     public NavigationSystem Navigation { get; } = new();
-    public TweenRunner Tweens { get; } = new();
+    public TweenRunner Tweens { get; }
     public AnimatorSystem Animators { get; } = new();
     public RenderScene Rendering { get; } = new();
 
