@@ -1,6 +1,7 @@
 using Tarvo.Engine;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Hosting;
+using Tarvo.Engine.Storage;
 
 namespace Tarvo.Desktop;
 
@@ -20,6 +21,7 @@ internal static class DesktopProgram
         log.Info($"Tarvo Isles starting; data folder {options.DataDir}");
 
         using var world = new World(log);
+        world.Prefs = new Prefs(options.DataDir, log);
         DemoScene.Build(world);
 
         return options.Headless ? RunHeadless(world, options) : DesktopWindow.Run(world, options);

@@ -5,10 +5,12 @@ using Tarvo.Engine.Injection;
 using Tarvo.Engine.Input;
 using Tarvo.Engine.Navigation;
 using Tarvo.Engine.Physics;
+using Tarvo.Engine.Randomness;
 using Tarvo.Engine.Reactive;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Routines;
 using Tarvo.Engine.Scenes;
+using Tarvo.Engine.Storage;
 using Tarvo.Engine.Threading;
 using Tarvo.Engine.Timing;
 using Tarvo.Engine.Tweening;
@@ -53,6 +55,9 @@ public sealed class World : IDisposable
     public AnimatorSystem Animators { get; } = new();
     public RenderScene Rendering { get; } = new();
 
+    /// <summary>The global generator (seed it for a repeatable run; its state can be saved and restored).</summary>
+    public RandomGenerator Random { get; } = new();
+
     /// <summary>Ticks R3 frame streams (`EveryUpdate`, `NextFrame`) after Update.</summary>
     public EngineFrameProvider FrameProvider { get; }
 
@@ -66,6 +71,9 @@ public sealed class World : IDisposable
     public EngineTimeProvider RealtimeProvider { get; }
 
     public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>The preference store; changes are committed at the end of every frame that made any, and at exit.</summary>
+    public Prefs? Prefs { get; set; }
 
     /// <summary>The application-wide scope used when Instantiate is given none.</summary>
     public ILifetimeScope? RootScope { get; set; }
@@ -220,6 +228,7 @@ public sealed class World : IDisposable
         EndOfFrameProvider.Tick(m_logError);
         RunEndOfFrameActions();
         FlushDestroyQueue();
+        Prefs?.CommitIfDirty();
     }
 
     public void Dispose()
@@ -228,6 +237,7 @@ public sealed class World : IDisposable
             return;
         IsDisposed = true;
         Scenes.UnloadAll();
+        Prefs?.Dispose();
     }
 
     private void EndInstantiation(ILifetimeScope? scope)
