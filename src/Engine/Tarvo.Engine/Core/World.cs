@@ -6,6 +6,7 @@ using Tarvo.Engine.Input;
 using Tarvo.Engine.Navigation;
 using Tarvo.Engine.Physics;
 using Tarvo.Engine.Reactive;
+using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Routines;
 using Tarvo.Engine.Scenes;
 using Tarvo.Engine.Threading;
@@ -49,6 +50,7 @@ public sealed class World : IDisposable
     public NavigationSystem Navigation { get; } = new();
     public TweenRunner Tweens { get; } = new();
     public AnimatorSystem Animators { get; } = new();
+    public RenderScene Rendering { get; } = new();
 
     /// <summary>Ticks R3 frame streams (`EveryUpdate`, `NextFrame`) after Update.</summary>
     public EngineFrameProvider FrameProvider { get; }
