@@ -161,6 +161,20 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
+    public void AgentWithNoWaySetsOffOnceTheWayOpens()
+    {
+        var agent = SpawnAgent(1, 2);
+        var wall = SpawnBox(5, 5, new Vector3(1, 1, 12));
+
+        Assert.False(agent.SetDestination(At(9, 2)));
+        m_host.RunFrames(10);
+        Assert.Equal(At(1, 2), agent.Transform.Position);
+
+        wall.Enabled = false;
+        Assert.True(m_host.RunUntil(() => Vector3.Distance(agent.Transform.Position, At(9, 2)) < 0.05f, maxFrames: 300));
+    }
+
+    [Fact]
     public void AgentTurnsTowardsItsVelocityAtItsAngularSpeed()
     {
         var agent = SpawnAgent(1, 1);

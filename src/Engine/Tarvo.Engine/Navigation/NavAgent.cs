@@ -21,7 +21,7 @@ public sealed class NavAgent : Component
     [SerializeField] private float m_stoppingDistance;
     [SerializeField] private bool m_updateRotation = true;
 
-    private readonly List<Vector3> m_corners = new();
+    private readonly List<Vector3> m_corners = new(16);
     private int m_nextCorner;
     private Vector3 m_destination;
     private bool m_hasDestination;
@@ -170,11 +170,12 @@ public sealed class NavAgent : Component
         if (m_hasDestination && !m_arrived) m_replanPending = true;
     }
 
-    /// <summary>Re-plans when the grid's carving changed under the path or a plan waited for a grid.</summary>
+    /// <summary>Re-plans when carving changed the grid (which may also open a way that was shut) or a plan waited
+    /// for a grid.</summary>
     internal void PrepareStep(NavPathfinder pathfinder)
     {
         if (!m_hasDestination || m_arrived) return;
-        if (m_replanPending || (HasPath && m_plannedVersion != pathfinder.Grid.Version)) Plan(pathfinder);
+        if (m_replanPending || m_plannedVersion != pathfinder.Grid.Version) Plan(pathfinder);
     }
 
     /// <summary>The velocity the agent wants this frame, after acceleration limits.</summary>
