@@ -63,7 +63,7 @@ internal sealed class DemoCrowd : Component
     private Vector3 m_centre;
     private Vector2 m_dragOrigin;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var direction = ReadDirection();
         m_centre += new Vector3(direction.X, 0, direction.Y) * Speed * Time.DeltaTime;
