@@ -4,3 +4,4 @@ using Tarvo.Bench;
 Console.WriteLine($"Tarvo benchmarks on {Environment.ProcessorCount} cores, .NET {Environment.Version}");
 ComponentBench.Run();
 TweenBench.Run();
+NavigationBench.Run();
