@@ -14,6 +14,7 @@ using Tarvo.Engine.Storage;
 using Tarvo.Engine.Threading;
 using Tarvo.Engine.Timing;
 using Tarvo.Engine.Tweening;
+using Tarvo.Engine.UI;
 
 namespace Tarvo.Engine;
 
@@ -36,6 +37,7 @@ public sealed class World : IDisposable
         Routines = new RoutineRunner(Time, Log);
         Tweens = new TweenRunner(Log);
         Scenes = new SceneManager(this, Log);
+        UI = new UiSystem(this);
         FrameProvider = new EngineFrameProvider(() => Time.FrameCount);
         EndOfFrameProvider = new EngineFrameProvider(() => Time.FrameCount);
         var epoch = DateTimeOffset.UtcNow;
@@ -54,6 +56,9 @@ public sealed class World : IDisposable
     public TweenRunner Tweens { get; }
     public AnimatorSystem Animators { get; } = new();
     public RenderScene Rendering { get; } = new();
+
+    /// <summary>Canvases, pointer and focus routing, and the UI draw list.</summary>
+    public UiSystem UI { get; }
 
     /// <summary>The global generator (seed it for a repeatable run; its state can be saved and restored).</summary>
     public RandomGenerator Random { get; } = new();
@@ -207,8 +212,9 @@ public sealed class World : IDisposable
         TimeProvider.FireDue(m_logError);
         RealtimeProvider.FireDue(m_logError);
 
-        // 3. behaviours, routines, frame streams
+        // 3. behaviours (UI events first, so this frame's Updates see clicks), routines, frame streams
         Lifecycle.RunStarts();
+        UI.ProcessInput();
         Lifecycle.RunUpdates();
         Routines.ResumeFrame();
         FrameProvider.Tick(m_logError);
@@ -221,6 +227,7 @@ public sealed class World : IDisposable
 
         // 7. late update and drawing
         Lifecycle.RunLateUpdates();
+        UI.BuildFrame();
         Renderer?.Render(this);
 
         // 8. end of frame

@@ -1,0 +1,50 @@
+namespace Tarvo.Engine.UI;
+
+public enum CanvasRenderMode
+{
+    ScreenSpaceOverlay,
+
+    /// <summary>Drawn like an overlay; the camera is kept for callers that convert through it.</summary>
+    ScreenSpaceCamera,
+}
+
+/// <summary>
+/// The root of a UI tree. A root canvas (no canvas above it) fills the screen and is drawn above the world; root
+/// canvases draw in ascending <see cref="SortingOrder"/>, then in hierarchy order. A canvas nested inside another
+/// canvas's tree is drawn as part of it.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private int m_registrationOrder;
+
+    public int SortingOrder;
+    public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+
+    public RectTransform? RectTransform => Transform as RectTransform;
+
+    public bool IsRootCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>() == null;
+
+    /// <summary>Canvas units to pixels: the scaler's factor, or 1 without a scaler.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var scaler = GameObject.GetComponent<CanvasScaler>();
+            var factor = scaler != null && scaler.Enabled ? scaler.ComputeScaleFactor(World.Input.ScreenSize) : 1f;
+            return factor > 1e-4f && float.IsFinite(factor) ? factor : 1f;
+        }
+    }
+
+    internal CanvasFrame Frame => new(World.Input.ScreenSize, ScaleFactor);
+
+    internal int RegistrationOrder => m_registrationOrder;
+
+    protected internal override void OnEnable()
+    {
+        if (RectTransform == null)
+            Log.Error($"Canvas on '{Name}' needs a RectTransform; create the object with CreateObject<RectTransform>.");
+        m_registrationOrder = World.UI.Register(this);
+    }
+
+    protected internal override void OnDisable() => World.UI.Unregister(this);
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Tarvo.Engine.UI;
+
+public enum CanvasScaleMode
+{
+    ConstantPixelSize,
+    ScaleWithScreenSize,
+}
+
+/// <summary>Sizes a canvas so a layout made for <see cref="ReferenceResolution"/> looks the same on any screen.</summary>
+public sealed class CanvasScaler : Component
+{
+    public CanvasScaleMode ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    public Vector2 ReferenceResolution = new(1920, 1080);
+
+    /// <summary>0 matches the reference width, 1 the height; values between blend the two.</summary>
+    public float MatchWidthOrHeight = 0.5f;
+
+    /// <summary>The factor in <see cref="CanvasScaleMode.ConstantPixelSize"/> mode.</summary>
+    public float ConstantScaleFactor = 1f;
+
+    public float ComputeScaleFactor(Vector2 screenSize)
+    {
+        if (ScaleMode == CanvasScaleMode.ConstantPixelSize)
+            return ConstantScaleFactor;
+        if (ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0 || screenSize.X <= 0 || screenSize.Y <= 0)
+            return 1f;
+        // Blending in log space keeps the result symmetric: doubling one side and halving the other cancels out.
+        var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        var logWidth = MathF.Log2(screenSize.X / ReferenceResolution.X);
+        var logHeight = MathF.Log2(screenSize.Y / ReferenceResolution.Y);
+        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+
+namespace Tarvo.Engine.UI;
+
+/// <summary>Space kept free inside a layout group's rect, in canvas units.</summary>
+public record struct Padding(float Left, float Right, float Top, float Bottom)
+{
+    public static Padding All(float value) => new(value, value, value, value);
+
+    public readonly float Horizontal => Left + Right;
+    public readonly float Vertical => Top + Bottom;
+}
+
+/// <summary>Anything that sets rects during the layout pass, which runs before every hit test and every draw.</summary>
+internal interface ILayoutDriver
+{
+    void ApplyLayout();
+}
+
+/// <summary>
+/// Places its active children in a row or a column. Sizes are taken from the children as they are, or from their
+/// preferred sizes when the group controls them; force-expand shares spare room out between the children.
+/// </summary>
+public abstract class LayoutGroup : Component, ILayoutDriver
+{
+    private readonly List<RectTransform> m_children = new();
+
+    public Padding Padding;
+    public float Spacing;
+    public TextAnchor ChildAlignment = TextAnchor.UpperLeft;
+    public bool ChildControlWidth;
+    public bool ChildControlHeight;
+    public bool ChildForceExpandWidth;
+    public bool ChildForceExpandHeight;
+
+    private protected abstract RectAxis MainAxis { get; }
+
+    public float GetPreferredSize(RectAxis axis)
+    {
+        CollectChildren();
+        var padding = axis == RectAxis.Horizontal ? Padding.Horizontal : Padding.Vertical;
+        var total = 0f;
+        for (var i = 0; i < m_children.Count; i++)
+        {
+            var size = ChildSize(m_children[i], axis);
+            total = axis == MainAxis ? total + size : MathF.Max(total, size);
+        }
+        if (axis == MainAxis && m_children.Count > 1)
+            total += Spacing * (m_children.Count - 1);
+        return padding + total;
+    }
+
+    void ILayoutDriver.ApplyLayout()
+    {
+        if (Transform is not RectTransform rect)
+            return;
+        CollectChildren();
+        if (m_children.Count == 0)
+            return;
+        var size = rect.Rect.Size;
+        var inner = new Vector2(size.X - Padding.Horizontal, size.Y - Padding.Vertical);
+        var alignment = ChildAlignment.ToFraction();
+        var main = MainAxis;
+        var cross = main == RectAxis.Horizontal ? RectAxis.Vertical : RectAxis.Horizontal;
+
+        var used = GetPreferredSize(main) - (main == RectAxis.Horizontal ? Padding.Horizontal : Padding.Vertical);
+        var spare = LayoutUtility.Along(inner, main) - used;
+        var expand = ForceExpands(main) && spare > 0;
+        var share = expand ? spare / m_children.Count : 0f;
+        var position = expand ? 0f : spare * LayoutUtility.Along(alignment, main);
+
+        for (var i = 0; i < m_children.Count; i++)
+        {
+            var child = m_children[i];
+            var mainSize = ChildSize(child, main);
+            var slot = mainSize + share;
+            if (Controls(main))
+                mainSize = slot;
+            var mainOffset = position + (slot - mainSize) * LayoutUtility.Along(alignment, main);
+            var (crossSize, crossOffset) = PlaceAcross(child, cross, LayoutUtility.Along(inner, cross), LayoutUtility.Along(alignment, cross));
+            if (main == RectAxis.Horizontal)
+                SetChild(child, Padding.Left + mainOffset, Padding.Top + crossOffset, mainSize, crossSize);
+            else
+                SetChild(child, Padding.Left + crossOffset, Padding.Top + mainOffset, crossSize, mainSize);
+            position += slot + Spacing;
+        }
+    }
+
+    private (float Size, float Offset) PlaceAcross(RectTransform child, RectAxis cross, float available, float alignment)
+    {
+        var size = ChildSize(child, cross);
+        if (Controls(cross) && ForceExpands(cross))
+            size = available;
+        return (size, (available - size) * alignment);
+    }
+
+    private float ChildSize(RectTransform child, RectAxis axis) =>
+        Controls(axis) ? LayoutUtility.GetPreferredSize(child, axis) : LayoutUtility.Along(child.Rect.Size, axis);
+
+    private bool Controls(RectAxis axis) => axis == RectAxis.Horizontal ? ChildControlWidth : ChildControlHeight;
+    private bool ForceExpands(RectAxis axis) => axis == RectAxis.Horizontal ? ChildForceExpandWidth : ChildForceExpandHeight;
+
+    /// <summary>Places a child by its top-left inset from the group's top-left corner (y measured downwards).</summary>
+    private static void SetChild(RectTransform child, float left, float top, float width, float height)
+    {
+        child.SetAnchors(Anchors.TopLeft, Anchors.TopLeft);
+        child.SizeDelta = new Vector2(width, height);
+        var pivot = child.Pivot;
+        child.AnchoredPosition = new Vector2(left + pivot.X * width, -top - (1 - pivot.Y) * height);
+    }
+
+    private void CollectChildren()
+    {
+        m_children.Clear();
+        for (var i = 0; i < Transform.ChildCount; i++)
+            if (Transform.GetChild(i) is RectTransform child && LayoutUtility.TakesPartInLayout(child))
+                m_children.Add(child);
+    }
+}
+
+/// <summary>Places children left to right.</summary>
+public sealed class HorizontalLayoutGroup : LayoutGroup
+{
+    private protected override RectAxis MainAxis => RectAxis.Horizontal;
+}
+
+/// <summary>Places children top to bottom.</summary>
+public sealed class VerticalLayoutGroup : LayoutGroup
+{
+    private protected override RectAxis MainAxis => RectAxis.Vertical;
+}

@@ -1,0 +1,270 @@
+using System.Numerics;
+
+namespace Tarvo.Engine.UI;
+
+/// <summary>
+/// The UI of a world: its root canvases, the layout pass, pointer and focus routing and the draw list.
+/// The frame loop calls <see cref="ProcessInput"/> before Update and <see cref="BuildFrame"/> after LateUpdate; both
+/// first run the layout pass and walk the canvases, so hits are tested against the UI as it stands.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly World m_world;
+    private readonly List<Canvas> m_registered = new();
+    private readonly List<Canvas> m_roots = new();
+    private readonly List<RaycastEntry> m_raycastTargets = new();
+    private readonly List<SelectableEntry> m_selectables = new();
+    private readonly List<RectTransform> m_postOrder = new();
+    private int m_registrations;
+
+    internal UiSystem(World world)
+    {
+        m_world = world;
+        Events = new UIEventSystem(this, world.Log);
+    }
+
+    public UIEventSystem Events { get; }
+
+    /// <summary>What to draw this frame, rebuilt after LateUpdate.</summary>
+    public UiDrawList DrawList { get; } = new();
+
+    /// <summary>Measures text for layout and best fit; the window backend replaces the headless estimate.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new HeadlessTextMeasurer();
+
+    public ScreenSafeArea SafeArea { get; } = new();
+
+    /// <summary>Root canvases from the bottom up, as of the last pass.</summary>
+    public IReadOnlyList<Canvas> Canvases => m_roots;
+
+    /// <summary>Runs the layout drivers (safe areas, size fitters, layout groups) of every root canvas now.</summary>
+    public void UpdateLayout()
+    {
+        CollectRoots();
+        RunLayout();
+    }
+
+    internal void ProcessInput()
+    {
+        Rebuild();
+        Events.Process(m_world.Input);
+    }
+
+    internal void BuildFrame() => Rebuild();
+
+    internal int Register(Canvas canvas)
+    {
+        m_registered.Add(canvas);
+        return ++m_registrations;
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        m_registered.Remove(canvas);
+        m_roots.Remove(canvas);
+    }
+
+    internal Graphic? Raycast(Vector2 screen)
+    {
+        for (var i = m_raycastTargets.Count - 1; i >= 0; i--)
+        {
+            var entry = m_raycastTargets[i];
+            if (entry.Rect.Contains(screen) && entry.Graphic.IsActiveAndEnabled)
+                return entry.Graphic;
+        }
+        return null;
+    }
+
+    /// <summary>The top-most canvas holding a selectable that can take focus, or -1.</summary>
+    internal int FocusCanvasIndex()
+    {
+        for (var i = m_selectables.Count - 1; i >= 0; i--)
+            if (CanFocus(m_selectables[i].Selectable))
+                return m_selectables[i].Canvas;
+        return -1;
+    }
+
+    internal int CanvasIndexOf(Selectable selectable)
+    {
+        foreach (var entry in m_selectables)
+            if (entry.Selectable == selectable)
+                return entry.Canvas;
+        return -1;
+    }
+
+    /// <summary>The focusable selectable after <paramref name="current"/> on the canvas, wrapping around.</summary>
+    internal Selectable? NextSelectable(int canvas, Selectable? current)
+    {
+        var start = -1;
+        for (var i = 0; i < m_selectables.Count; i++)
+            if (m_selectables[i].Selectable == current)
+                start = i;
+        for (var step = 1; step <= m_selectables.Count; step++)
+        {
+            var entry = m_selectables[(start + step + m_selectables.Count) % m_selectables.Count];
+            if (entry.Canvas == canvas && CanFocus(entry.Selectable))
+                return entry.Selectable;
+        }
+        return null;
+    }
+
+    /// <summary>The focusable selectable on the canvas lying most nearly along <paramref name="screenDirection"/>.</summary>
+    internal Selectable? NearestSelectable(int canvas, Selectable from, Vector2 screenDirection)
+    {
+        if (from.RectTransform == null)
+            return null;
+        var origin = from.RectTransform.ScreenRect.Center;
+        Selectable? best = null;
+        var bestScore = 0f;
+        foreach (var entry in m_selectables)
+        {
+            if (entry.Canvas != canvas || entry.Selectable == from || !CanFocus(entry.Selectable) || entry.Selectable.RectTransform == null)
+                continue;
+            var delta = entry.Selectable.RectTransform.ScreenRect.Center - origin;
+            var along = Vector2.Dot(delta, screenDirection);
+            if (along <= 0)
+                continue;
+            // Favours targets straight ahead and near: the projection over the squared distance.
+            var score = along / delta.LengthSquared();
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = entry.Selectable;
+            }
+        }
+        return best;
+    }
+
+    private static bool CanFocus(Selectable selectable) =>
+        selectable.Navigable && selectable.IsActiveAndEnabled && selectable.IsInteractable();
+
+    private void Rebuild()
+    {
+        CollectRoots();
+        RunLayout();
+        DrawList.Clear();
+        m_raycastTargets.Clear();
+        m_selectables.Clear();
+        for (var i = 0; i < m_roots.Count; i++)
+        {
+            var canvas = m_roots[i];
+            var context = new UiDrawContext(1f, canvas.SortingOrder, 1f, Vector2.Zero);
+            Walk(canvas.RectTransform!, context, blocksRaycasts: true, i);
+        }
+    }
+
+    private void CollectRoots()
+    {
+        m_roots.Clear();
+        foreach (var canvas in m_registered)
+            if (canvas.IsActiveAndEnabled && canvas.RectTransform != null && canvas.IsRootCanvas)
+                m_roots.Add(canvas);
+        // Insertion sort: stable, allocation-free and quick for the handful of canvases a game has.
+        for (var i = 1; i < m_roots.Count; i++)
+        {
+            var item = m_roots[i];
+            var j = i - 1;
+            while (j >= 0 && CompareCanvases(m_roots[j], item) > 0)
+            {
+                m_roots[j + 1] = m_roots[j];
+                j--;
+            }
+            m_roots[j + 1] = item;
+        }
+    }
+
+    private static int CompareCanvases(Canvas a, Canvas b)
+    {
+        var bySorting = a.SortingOrder.CompareTo(b.SortingOrder);
+        if (bySorting != 0)
+            return bySorting;
+        var byHierarchy = HierarchyOrder.Compare(a.Transform, b.Transform);
+        return byHierarchy != 0 ? byHierarchy : a.RegistrationOrder.CompareTo(b.RegistrationOrder);
+    }
+
+    private void RunLayout()
+    {
+        foreach (var canvas in m_roots)
+        {
+            // Size fitters go leaves first, so a parent's fit sees its children's; groups and safe areas then place top down.
+            m_postOrder.Clear();
+            CollectPostOrder(canvas.RectTransform!);
+            foreach (var rect in m_postOrder)
+                ApplyDrivers<ContentSizeFitter>(rect);
+            for (var i = m_postOrder.Count - 1; i >= 0; i--)
+            {
+                ApplyDrivers<SafeArea>(m_postOrder[i]);
+                ApplyDrivers<LayoutGroup>(m_postOrder[i]);
+            }
+        }
+    }
+
+    /// <summary>Children before parents, last child first, so walking the list backwards is a pre-order walk.</summary>
+    private void CollectPostOrder(RectTransform rect)
+    {
+        if (!rect.GameObject.ActiveInHierarchy)
+            return;
+        for (var i = rect.ChildCount - 1; i >= 0; i--)
+            if (rect.GetChild(i) is RectTransform child)
+                CollectPostOrder(child);
+        m_postOrder.Add(rect);
+    }
+
+    private void ApplyDrivers<T>(RectTransform rect) where T : Component, ILayoutDriver
+    {
+        var components = rect.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not T driver || !driver.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                ((ILayoutDriver)driver).ApplyLayout();
+            }
+            catch (Exception e)
+            {
+                m_world.Log.Exception(e, $"Layout of '{rect.GameObject.Name}'");
+            }
+        }
+    }
+
+    private void Walk(RectTransform rect, UiDrawContext context, bool blocksRaycasts, int canvasIndex)
+    {
+        var gameObject = rect.GameObject;
+        if (!gameObject.ActiveInHierarchy)
+            return;
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled)
+                continue;
+            if (component is CanvasGroup group)
+            {
+                context = context.WithAlpha(group.IgnoreParentGroups ? group.Alpha : context.Alpha * group.Alpha);
+                blocksRaycasts = group.BlocksRaycasts && (blocksRaycasts || group.IgnoreParentGroups);
+            }
+            else if (component is Selectable selectable)
+            {
+                selectable.RefreshVisuals();
+                m_selectables.Add(new SelectableEntry(selectable, canvasIndex));
+                if (selectable.ShowsPressed)
+                    context = context.ScaledAbout(rect.LocalToScreenPoint(Vector2.Zero), selectable.PressedScale);
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic graphic || !graphic.IsActiveAndEnabled)
+                continue;
+            graphic.Emit(DrawList, context);
+            if (graphic.RaycastTarget && blocksRaycasts)
+                m_raycastTargets.Add(new RaycastEntry(graphic, rect.ScreenRect));
+        }
+        for (var i = 0; i < rect.ChildCount; i++)
+            if (rect.GetChild(i) is RectTransform child)
+                Walk(child, context, blocksRaycasts, canvasIndex);
+    }
+
+    private readonly record struct RaycastEntry(Graphic Graphic, Rect Rect);
+
+    private readonly record struct SelectableEntry(Selectable Selectable, int Canvas);
+}
