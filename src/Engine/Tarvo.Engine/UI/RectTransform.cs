@@ -267,7 +267,7 @@ public class RectTransform : Transform
         m_seenFrame = frame;
         var frameRect = new Rect(0, 0, frame.CanvasSize.X, frame.CanvasSize.Y);
         if (fill)
-            Compute(frameRect, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One, frame);
+            Compute(frameRect, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, frame);
         else
             Compute(frameRect, Vector2.Zero, Vector2.One, m_anchorMin, m_anchorMax, m_sizeDelta, m_anchoredPosition, frame);
     }

@@ -83,7 +83,7 @@ public sealed class Text : Graphic
         for (var size = MathF.Max(MinFontSize, MaxFontSize); size > min; size -= 1)
         {
             var measured = TextLayout.Measure(measurer, Value ?? "", size, WordWrap ? box.X : 0);
-            if (measured.X <= box.X && measured.Y <= box.Y)
+            if (measured.X <= box.X + TextLayout.Tolerance && measured.Y <= box.Y + TextLayout.Tolerance)
                 return size;
         }
         return min;

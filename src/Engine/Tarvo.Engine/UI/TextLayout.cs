@@ -8,6 +8,9 @@ public readonly record struct TextLine(int Start, int Length, float Width);
 /// <summary>Word wrapping shared by the layout (preferred sizes, best fit) and the drawing backend.</summary>
 public static class TextLayout
 {
+    /// <summary>Slack in fit checks, so float rounding never pushes text that fits exactly onto another line.</summary>
+    public const float Tolerance = 0.01f;
+
     public static float LineHeight(ITextMeasurer measurer, float fontSize) => measurer.Measure(ReadOnlySpan<char>.Empty, fontSize).Y;
 
     /// <summary>
@@ -60,7 +63,7 @@ public static class TextLayout
         {
             while (i < end && text[i] != ' ')
                 i++;
-            if (measurer.Measure(text.AsSpan(start, i - start), fontSize).X > maxWidth)
+            if (measurer.Measure(text.AsSpan(start, i - start), fontSize).X > maxWidth + Tolerance)
                 return fitted < 0 ? i : fitted;
             fitted = i;
             while (i < end && text[i] == ' ')
