@@ -70,12 +70,6 @@ public sealed class UIEventSystem
         m_focus.Process(input);
     }
 
-    internal void Forget(Component component)
-    {
-        if (m_hovered == component)
-            m_hovered = null;
-    }
-
     private void ProcessPointer(InputState input)
     {
         var held = input.PointerHeld;
@@ -173,6 +167,8 @@ public sealed class UIEventSystem
 
     private void Deliver<T>(T handler, Component owner, Action<T, PointerEventData> call)
     {
+        if (owner.IsDestroyed)
+            return;
         try
         {
             call(handler, m_pointer);
