@@ -33,6 +33,9 @@ public sealed class MeshBuilder
         m_colors.Clear();
     }
 
+    /// <summary>Recolours one vertex, e.g. to shade a plane by distance after building it.</summary>
+    public void SetColor(int vertex, Color color) => m_colors[vertex] = color;
+
     public void AddVertex(Vector3 position, Vector3 normal, Color color)
     {
         m_positions.Add(position);

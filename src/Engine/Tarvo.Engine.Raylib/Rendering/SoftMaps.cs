@@ -4,14 +4,25 @@ namespace Tarvo.Engine.Raylib.Rendering;
 public static class SoftMaps
 {
     /// <summary>A blob shadow: opaque in the middle, fading smoothly to nothing at the rim.</summary>
-    public static Color[] BlobShadow(int size) => Radial(size, static r =>
-    {
-        var t = 1f - Smooth(0.25f, 1f, r);
-        return t * t;
-    });
+    public static Color[] BlobShadow(int size) => Radial(size, static r => 1f - Smooth(0.3f, 1f, r));
 
     /// <summary>A soft round puff whose brightness falls off like a glow.</summary>
     public static Color[] SoftDot(int size) => Radial(size, static r => MathF.Exp(-r * r * 5f) * (1f - Smooth(0.85f, 1f, r)));
+
+    /// <summary>Clear in the middle, darkening towards the corners; stretched over the screen it frames the scene.</summary>
+    public static Color[] Vignette(int size)
+    {
+        var pixels = new Color[size * size];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var (dx, dy) = Offset(x, y, size);
+                pixels[y * size + x] = White(Smooth(0.45f, 1.45f, MathF.Sqrt(dx * dx + dy * dy)));
+            }
+        }
+        return pixels;
+    }
 
     /// <summary>A four-pointed sparkle with a round glow, for coins and pickups.</summary>
     public static Color[] Sparkle(int size)

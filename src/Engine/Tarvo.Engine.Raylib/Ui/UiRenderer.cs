@@ -1,3 +1,5 @@
+using Tarvo.Engine.Raylib.Rendering;
+
 namespace Tarvo.Engine.Raylib.Ui;
 
 /// <summary>
@@ -5,10 +7,11 @@ namespace Tarvo.Engine.Raylib.Ui;
 /// joystick, arrows and a few icons drawn from shapes. Every colour is multiplied by the current alpha, which
 /// <see cref="PushAlpha"/> nests like a canvas group. Call between the window's BeginFrame and EndFrame, outside 3D mode.
 /// </summary>
-public sealed class UiRenderer
+public sealed class UiRenderer : IDisposable
 {
     private const int ShadowLayers = 7;
     private readonly Stack<float> m_alphaStack = new();
+    private Texture2D m_vignette;
 
     public UiRenderer(UiFonts fonts) => Fonts = fonts;
 
@@ -87,6 +90,21 @@ public sealed class UiRenderer
         var c = Faded(color);
         if (c.A > 0)
             RL.DrawRing(center, innerRadius, outerRadius, 0f, 360f, Math.Clamp((int)(outerRadius * 1.2f), 16, 72), c);
+    }
+
+    /// <summary>Darkens the screen's corners a little, drawn over the world and under the HUD.</summary>
+    public void Vignette(Vector2 screenSize, Color tint)
+    {
+        if (m_vignette.Id == 0)
+            m_vignette = TextureFactory.FromPixels(SoftMaps.Vignette(128), 128, 128);
+        Image(m_vignette, new Rectangle(0f, 0f, screenSize.X, screenSize.Y), tint);
+    }
+
+    public void Dispose()
+    {
+        if (m_vignette.Id != 0)
+            RL.UnloadTexture(m_vignette);
+        m_vignette = default;
     }
 
     // ---- text ----
