@@ -1,3 +1,4 @@
+using Tarvo.Engine.Raylib.Input;
 using Tarvo.Engine.Raylib.Ui;
 
 namespace Tarvo.Engine.Raylib.Demo;
@@ -7,10 +8,11 @@ internal sealed class DemoHud
     private static readonly Color s_panel = new(255, 255, 255, 235);
     private static readonly Color s_ink = ColorUtil.FromHex("#2E4A62");
     private readonly UiRenderer m_ui;
+    private Vector2? m_dragStart;
 
     public DemoHud(UiRenderer ui) => m_ui = ui;
 
-    public void Draw(Vector2 screen, float time)
+    public void Draw(Vector2 screen, float time, PointerState pointer)
     {
         m_ui.Vignette(screen, new Color(8, 60, 80, 120));
         var shadow = new Color(10, 50, 70, 90);
@@ -34,9 +36,17 @@ internal sealed class DemoHud
         var toggleBack = new Rectangle(screen.X - 104f, 30f, 76f, 40f);
         m_ui.Toggle(toggleBack, 1f, ColorUtil.FromHex("#4FC3F7"), new Color(180, 190, 200, 255));
 
-        // Floating joystick, lower left, pushed up and to the right.
-        var center = new Vector2(150f, screen.Y - 150f);
-        m_ui.Joystick(center, 74f, new Vector2(34f, -22f) * (1f + 0.1f * MathF.Sin(time * 3f)));
+        // Floating joystick: follows a mouse drag, otherwise rests in the lower left pushed up and to the right.
+        if (pointer.Held)
+        {
+            m_dragStart ??= pointer.Position;
+            m_ui.Joystick(m_dragStart.Value, 74f, pointer.Position - m_dragStart.Value);
+        }
+        else
+        {
+            m_dragStart = null;
+            m_ui.Joystick(new Vector2(150f, screen.Y - 150f), 74f, new Vector2(34f, -22f) * (1f + 0.1f * MathF.Sin(time * 3f)));
+        }
 
         // Tutorial arrow pointing at the garbage.
         m_ui.Arrow(new Vector2(screen.X * 0.5f + 260f, screen.Y * 0.5f - 40f), new Vector2(screen.X * 0.5f + 180f, screen.Y * 0.5f + 30f),

@@ -43,17 +43,24 @@ internal sealed class DemoScene : IDisposable
 
     public Color SkyColor { get; }
 
-    public void Update(float time, float dt)
+    public int MeshCount => m_meshes.Count;
+
+    /// <summary>Advances the sea and the sparkles; true on a frame that burst a new sparkle.</summary>
+    public bool Update(float time, float dt)
     {
         m_time = time;
         m_world.Globals.SetFloat(ShaderGlobalNames.Time, time);
         // A fresh burst every 1.2 s keeps the pile glittering.
-        if (MathF.Floor(time / 1.2f) != MathF.Floor((time - dt) / 1.2f) || time <= dt)
-            m_sparkles.Burst(m_coinPile + new Vector3(0f, 0.5f, 0f), ParticleBurst.CoinSparkle);
+        var burst = MathF.Floor(time / 1.2f) != MathF.Floor((time - dt) / 1.2f) || time <= dt;
+        if (burst)
+            Burst();
         m_sparkles.Update(dt);
+        return burst;
     }
 
-    public void Draw(Vector2 screenSize)
+    public void Burst() => m_sparkles.Burst(m_coinPile + new Vector3(0f, 0.5f, 0f), ParticleBurst.CoinSparkle);
+
+    public void Draw()
     {
         var camera = new Camera3D(new Vector3(1.5f, 15.5f, 15.5f), new Vector3(0.6f, 0f, 1.2f), Vector3.UnitY, 40f,
             CameraProjection.Perspective);
