@@ -32,9 +32,11 @@ internal sealed class DemoHud
         var bar = new Rectangle(screen.X * 0.5f - 150f, 94f, 300f, 34f);
         m_ui.ProgressBar(bar, 12f / 40f, ColorUtil.FromHex("#58D16B"), new Color(30, 70, 90, 150), "12/40");
 
-        // Settings toggle, top right.
-        var toggleBack = new Rectangle(screen.X - 104f, 30f, 76f, 40f);
-        m_ui.Toggle(toggleBack, 1f, ColorUtil.FromHex("#4FC3F7"), new Color(180, 190, 200, 255));
+        // Pause button, top right.
+        var pause = new Rectangle(screen.X - 80f, 24f, 56f, 56f);
+        m_ui.Box(pause, new BoxStyle(s_panel, 18f).WithShadow(10f, new Vector2(0f, 5f), shadow));
+        m_ui.RoundedRect(new Rectangle(pause.X + 18f, pause.Y + 16f, 7f, 24f), 3f, s_ink);
+        m_ui.RoundedRect(new Rectangle(pause.X + 31f, pause.Y + 16f, 7f, 24f), 3f, s_ink);
 
         // Floating joystick: follows a mouse drag, otherwise rests in the lower left pushed up and to the right.
         if (pointer.Held)

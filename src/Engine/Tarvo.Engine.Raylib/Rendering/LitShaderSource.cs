@@ -73,7 +73,7 @@ internal static class LitShaderSource
             float wrapped = clamp((dot(n, toSun) + 0.35) / 1.35, 0.0, 1.0);
             vec3 ambient = mix(_GroundColor.rgb, _AmbientColor.rgb, n.y * 0.5 + 0.5);
             vec4 base = fragColor * colDiffuse;
-            vec3 lit = base.rgb * (ambient * 0.62 + _SunColor.rgb * wrapped * 0.62);
+            vec3 lit = base.rgb * (ambient * 0.55 + _SunColor.rgb * wrapped * 0.68);
             vec3 halfway = normalize(toSun + toCamera);
             lit += _SunColor.rgb * pow(max(dot(n, halfway), 0.0), 40.0) * _Gloss;
             lit = mix(lit, base.rgb, _Unlit);
@@ -136,7 +136,7 @@ internal static class LitShaderSource
             float wrapped = clamp((dot(n, toSun) + 0.35) / 1.35, 0.0, 1.0);
             vec3 ambient = mix(_GroundColor.rgb, _AmbientColor.rgb, n.y * 0.5 + 0.5);
             vec4 base = fragColor * colDiffuse;
-            vec3 lit = base.rgb * (ambient * 0.62 + _SunColor.rgb * wrapped * 0.62);
+            vec3 lit = base.rgb * (ambient * 0.55 + _SunColor.rgb * wrapped * 0.68);
             vec3 halfway = normalize(toSun + toCamera);
             lit += _SunColor.rgb * pow(max(dot(n, halfway), 0.0), 40.0) * _Gloss;
             lit = mix(lit, base.rgb, _Unlit);
