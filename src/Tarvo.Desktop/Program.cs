@@ -1,1 +1,3 @@
-Console.WriteLine("Tarvo Isles");
+using Tarvo.Desktop;
+
+return CommandLineDefinition.Create(DesktopProgram.Run).Parse(args).Invoke();

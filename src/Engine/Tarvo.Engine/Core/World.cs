@@ -1,0 +1,288 @@
+using Autofac;
+using Tarvo.Engine.Animation;
+using Tarvo.Engine.Diagnostics;
+using Tarvo.Engine.Injection;
+using Tarvo.Engine.Input;
+using Tarvo.Engine.Navigation;
+using Tarvo.Engine.Physics;
+using Tarvo.Engine.Randomness;
+using Tarvo.Engine.Reactive;
+using Tarvo.Engine.Rendering;
+using Tarvo.Engine.Routines;
+using Tarvo.Engine.Scenes;
+using Tarvo.Engine.Storage;
+using Tarvo.Engine.Threading;
+using Tarvo.Engine.Timing;
+using Tarvo.Engine.Tweening;
+
+namespace Tarvo.Engine;
+
+/// <summary>
+/// One running game: its objects and scenes, its clock and the frame loop that drives every subsystem.
+/// Everything here runs on one thread; other threads hand work over through <see cref="MainThread"/>.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private readonly List<GameObject> m_destroyQueue = new();
+    private readonly List<Action> m_endOfFrame = new();
+    private readonly List<Action> m_endOfFrameBatch = new();
+    private readonly Action<Exception> m_logError;
+
+    public World(ILog? log = null)
+    {
+        Log = log ?? new Logger(new ConsoleLogSink());
+        m_logError = e => Log.Exception(e, "Unhandled exception in a frame callback");
+        Lifecycle = new ComponentLifecycle(Log);
+        Routines = new RoutineRunner(Time, Log);
+        Tweens = new TweenRunner(Log);
+        Scenes = new SceneManager(this, Log);
+        FrameProvider = new EngineFrameProvider(() => Time.FrameCount);
+        EndOfFrameProvider = new EngineFrameProvider(() => Time.FrameCount);
+        var epoch = DateTimeOffset.UtcNow;
+        TimeProvider = new EngineTimeProvider(() => Time.Time, epoch);
+        RealtimeProvider = new EngineTimeProvider(() => Time.UnscaledTime, epoch);
+    }
+
+    public ILog Log { get; }
+    public GameTime Time { get; } = new();
+    public MainThreadQueue MainThread { get; } = new();
+    public InputState Input { get; } = new();
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public PhysicsWorld Physics { get; } = new();
+    public NavigationSystem Navigation { get; } = new();
+    public TweenRunner Tweens { get; }
+    public AnimatorSystem Animators { get; } = new();
+    public RenderScene Rendering { get; } = new();
+
+    /// <summary>The global generator (seed it for a repeatable run; its state can be saved and restored).</summary>
+    public RandomGenerator Random { get; } = new();
+
+    /// <summary>Ticks R3 frame streams (`EveryUpdate`, `NextFrame`) after Update.</summary>
+    public EngineFrameProvider FrameProvider { get; }
+
+    /// <summary>Ticks R3 end-of-frame streams after rendering.</summary>
+    public EngineFrameProvider EndOfFrameProvider { get; }
+
+    /// <summary>Scaled game time for R3 timers.</summary>
+    public EngineTimeProvider TimeProvider { get; }
+
+    /// <summary>Unscaled time for R3 timers that ignore pause.</summary>
+    public EngineTimeProvider RealtimeProvider { get; }
+
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>The preference store; changes are committed at the end of every frame that made any, and at exit.</summary>
+    public Prefs? Prefs { get; set; }
+
+    /// <summary>The application-wide scope used when Instantiate is given none.</summary>
+    public ILifetimeScope? RootScope { get; set; }
+
+    public bool IsDisposed { get; private set; }
+
+    internal ComponentLifecycle Lifecycle { get; }
+
+    /// <summary>Creates an empty object at the scene root or under <paramref name="parent"/> (local pose zero).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null) => CreateObject(name, new Transform(), parent);
+
+    public GameObject CreateObject<TTransform>(string name, Transform? parent = null) where TTransform : Transform, new() =>
+        CreateObject(name, new TTransform(), parent);
+
+    internal GameObject CreateObject(string name, Transform transform, Transform? parent)
+    {
+        var gameObject = new GameObject(this, name, transform, parent == null ? Scenes.PlacementScene : null);
+        if (parent != null)
+            transform.SetParent(parent, worldPositionStays: false);
+        return gameObject;
+    }
+
+    /// <summary>Builds a template's hierarchy, injects it from <paramref name="scope"/>, then awakes it.</summary>
+    public GameObject Instantiate(Template template, Transform? parent = null, ILifetimeScope? scope = null)
+    {
+        GameObject? root = null;
+        Lifecycle.BeginDeferral();
+        try
+        {
+            root = template.Build(this, parent);
+            return root;
+        }
+        finally
+        {
+            EndInstantiation(scope);
+        }
+    }
+
+    /// <summary>Copies an existing object and its children, injects the copy from <paramref name="scope"/>, then awakes it.</summary>
+    public GameObject Instantiate(GameObject original, Transform? parent = null, ILifetimeScope? scope = null)
+    {
+        Lifecycle.BeginDeferral();
+        try
+        {
+            return ObjectCloner.Clone(this, original, parent);
+        }
+        finally
+        {
+            EndInstantiation(scope);
+        }
+    }
+
+    public T Instantiate<T>(T original, Transform? parent = null, ILifetimeScope? scope = null) where T : Component
+    {
+        var copy = Instantiate(original.GameObject, parent, scope);
+        var index = original.GameObject.Components.Count(c => !c.IsDestroyed && c.GetType() == original.GetType() && IndexBefore(original, c));
+        var matches = copy.GetComponents<T>();
+        return matches.Count > index ? matches[index] : copy.GetComponent<T>()!;
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject? gameObject)
+    {
+        if (gameObject == null || gameObject.IsDestroyed || gameObject.DestroyQueued)
+            return;
+        gameObject.DestroyQueued = true;
+        m_destroyQueue.Add(gameObject);
+    }
+
+    /// <summary>Removes one component at once (OnDisable and OnDestroy run now).</summary>
+    public void Destroy(Component? component)
+    {
+        if (component == null || component.IsDestroyed)
+            return;
+        Lifecycle.Destroy(component);
+        component.GameObject.RemoveComponent(component);
+    }
+
+    public void DestroyImmediate(GameObject gameObject)
+    {
+        if (gameObject.IsDestroyed)
+            return;
+        // Children first, as a hierarchy is torn down from its leaves.
+        var children = gameObject.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+            DestroyImmediate(children[i].GameObject);
+        var components = gameObject.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+            Lifecycle.Destroy(components[i]);
+        Routines.StopAllOn(gameObject);
+        gameObject.IsDestroyed = true;
+        if (gameObject.Transform.Parent != null)
+            gameObject.Transform.Parent.Children.Remove(gameObject.Transform);
+        gameObject.DetachFromScene();
+    }
+
+    /// <summary>Keeps a root object alive across single scene loads.</summary>
+    public void KeepAlive(GameObject gameObject) => Scenes.KeepAlive(gameObject);
+
+    /// <summary>Runs once at the end of the current frame (after rendering), or of the next one when called then.</summary>
+    public void RunAtEndOfFrame(Action action) => m_endOfFrame.Add(action);
+
+    /// <summary>Every active component of type T in loaded scenes (inactive ones too when asked).</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                root.GetComponentsInChildren(results, includeInactive);
+        return results;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                if (root.GetComponentInChildren<T>(includeInactive) is { } found)
+                    return found;
+        return null;
+    }
+
+    /// <summary>One frame of the loop. <paramref name="deltaTime"/> is the unscaled step in seconds.</summary>
+    public void RunFrame(float deltaTime)
+    {
+        // 1. hand-overs from other threads and requested scene loads
+        MainThread.RunPending(m_logError);
+        Scenes.ProcessRequests();
+
+        // 2. clock and due timers
+        Time.Advance(deltaTime);
+        TimeProvider.FireDue(m_logError);
+        RealtimeProvider.FireDue(m_logError);
+
+        // 3. behaviours, routines, frame streams
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Routines.ResumeFrame();
+        FrameProvider.Tick(m_logError);
+
+        // 4–6. physics contacts, agents and tweens, state machines
+        Physics.Step(Time.DeltaTime);
+        Navigation.Step(Time.DeltaTime);
+        Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Animators.Step(Time.DeltaTime);
+
+        // 7. late update and drawing
+        Lifecycle.RunLateUpdates();
+        Renderer?.Render(this);
+
+        // 8. end of frame
+        Routines.ResumeEndOfFrame();
+        EndOfFrameProvider.Tick(m_logError);
+        RunEndOfFrameActions();
+        FlushDestroyQueue();
+        Prefs?.CommitIfDirty();
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed)
+            return;
+        IsDisposed = true;
+        Scenes.UnloadAll();
+        Prefs?.Dispose();
+    }
+
+    internal void EndInstantiation(ILifetimeScope? scope)
+    {
+        var injectFrom = scope ?? RootScope;
+        Lifecycle.EndDeferral(injectFrom == null ? null : c => Injector.Inject(c, injectFrom));
+    }
+
+    private static bool IndexBefore(Component original, Component candidate)
+    {
+        var components = original.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] == original)
+                return false;
+            if (components[i] == candidate)
+                return true;
+        }
+        return false;
+    }
+
+    private void RunEndOfFrameActions()
+    {
+        if (m_endOfFrame.Count == 0)
+            return;
+        m_endOfFrameBatch.AddRange(m_endOfFrame);
+        m_endOfFrame.Clear();
+        foreach (var action in m_endOfFrameBatch)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                m_logError(e);
+            }
+        }
+        m_endOfFrameBatch.Clear();
+    }
+
+    private void FlushDestroyQueue()
+    {
+        for (var i = 0; i < m_destroyQueue.Count; i++)
+            DestroyImmediate(m_destroyQueue[i]);
+        m_destroyQueue.Clear();
+    }
+}

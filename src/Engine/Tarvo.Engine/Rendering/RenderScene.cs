@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Tarvo.Engine.Rendering;
+
+/// <summary>Lighting, fog and the global shader properties every lit draw reads.</summary>
+public sealed class RenderSettings
+{
+    public Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+    public Color SunColor = new(1f, 0.97f, 0.9f);
+    public Color AmbientColor = new(0.55f, 0.6f, 0.7f);
+    public Color FogColor = Color.FromBytes(150, 215, 235);
+    public float FogDensity = 0.004f;
+    public float ShadowDistance = 60f;
+
+    private readonly Dictionary<string, Vector4> m_globals = new();
+    private readonly HashSet<string> m_keywords = new();
+
+    public IReadOnlyDictionary<string, Vector4> Globals => m_globals;
+    public IReadOnlySet<string> Keywords => m_keywords;
+
+    public void SetGlobalFloat(string name, float value) => m_globals[name] = new Vector4(value, 0, 0, 0);
+    public void SetGlobalVector(string name, Vector4 value) => m_globals[name] = value;
+    public void SetGlobalColor(string name, Color value) => m_globals[name] = value;
+    public float GetGlobalFloat(string name) => m_globals.TryGetValue(name, out var v) ? v.X : 0f;
+    public Vector4 GetGlobalVector(string name) => m_globals.TryGetValue(name, out var v) ? v : Vector4.Zero;
+
+    public void EnableKeyword(string keyword) => m_keywords.Add(keyword);
+    public void DisableKeyword(string keyword) => m_keywords.Remove(keyword);
+    public bool IsKeywordEnabled(string keyword) => m_keywords.Contains(keyword);
+}
+
+/// <summary>What a world has to draw: enabled renderers, cameras, shadows and particles, kept as they enable.</summary>
+public sealed class RenderScene
+{
+    private readonly List<MeshRenderer> m_renderers = new();
+    private readonly List<Camera> m_cameras = new();
+    private readonly List<BlobShadow> m_shadows = new();
+    private readonly List<ParticleEmitter> m_emitters = new();
+
+    public RenderSettings Settings { get; } = new();
+    public IReadOnlyList<MeshRenderer> Renderers => m_renderers;
+    public IReadOnlyList<BlobShadow> Shadows => m_shadows;
+    public IReadOnlyList<ParticleEmitter> Emitters => m_emitters;
+    public IReadOnlyList<Camera> Cameras => m_cameras;
+
+    /// <summary>The enabled camera with the highest depth, or none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var camera in m_cameras)
+                if (best == null || camera.Depth > best.Depth)
+                    best = camera;
+            return best;
+        }
+    }
+
+    internal void Add(MeshRenderer renderer) => m_renderers.Add(renderer);
+    internal void Remove(MeshRenderer renderer) => m_renderers.Remove(renderer);
+    internal void Add(Camera camera) => m_cameras.Add(camera);
+    internal void Remove(Camera camera) => m_cameras.Remove(camera);
+    internal void Add(BlobShadow shadow) => m_shadows.Add(shadow);
+    internal void Remove(BlobShadow shadow) => m_shadows.Remove(shadow);
+    internal void Add(ParticleEmitter emitter) => m_emitters.Add(emitter);
+    internal void Remove(ParticleEmitter emitter) => m_emitters.Remove(emitter);
+}

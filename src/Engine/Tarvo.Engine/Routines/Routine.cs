@@ -1,0 +1,57 @@
+using System.Collections;
+
+namespace Tarvo.Engine.Routines;
+
+/// <summary>A running routine. Yield it from another routine to wait for it.</summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> m_stack = new();
+    private readonly RoutineRunner m_runner;
+
+    internal Routine(RoutineRunner runner, IEnumerator body, Component? owner)
+    {
+        m_runner = runner;
+        Owner = owner;
+        m_stack.Push(body);
+    }
+
+    public Component? Owner { get; }
+    public bool IsDone { get; private set; }
+    internal object? Waiting;
+    internal bool AtEndOfFrame;
+
+    public void Stop()
+    {
+        if (IsDone)
+            return;
+        IsDone = true;
+        m_stack.Clear();
+        m_runner.Forget(this);
+    }
+
+    /// <summary>Steps the routine until it yields something to wait on; returns false when it has finished.</summary>
+    internal bool Step(Timing.GameTime time)
+    {
+        while (m_stack.Count > 0 && !IsDone)
+        {
+            var top = m_stack.Peek();
+            if (!top.MoveNext())
+            {
+                m_stack.Pop();
+                continue;
+            }
+            var yielded = top.Current;
+            if (yielded is IEnumerator nested)
+            {
+                m_stack.Push(nested);
+                continue;
+            }
+            (yielded as ITimedYield)?.Begin(time);
+            Waiting = yielded;
+            AtEndOfFrame = yielded is WaitForEndOfFrame;
+            return true;
+        }
+        IsDone = true;
+        return false;
+    }
+}

@@ -1,0 +1,67 @@
+using System.CommandLine;
+
+namespace Tarvo.Desktop;
+
+/// <summary>The program's options, shared by players, tests and tooling.</summary>
+public sealed record ProgramOptions
+{
+    public string DataDir { get; init; } = DefaultDataDir();
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before closing normally; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A fixed step in seconds instead of the real frame time.</summary>
+    public float? FixedDt { get; init; }
+
+    public string? Screenshot { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Level { get; init; }
+    public bool Reset { get; init; }
+    public bool ValidateLevels { get; init; }
+
+    /// <summary>The OS's per-user data folder (e.g. ~/.local/share/TarvoIsles on Linux).</summary>
+    public static string DefaultDataDir()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(root))
+            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "TarvoIsles");
+    }
+}
+
+internal static class CommandLineDefinition
+{
+    private static readonly Option<string> s_dataDir = new("--data-dir") { Description = "User data folder (saves, prefs.db, log.txt, analytics)" };
+    private static readonly Option<bool> s_headless = new("--headless") { Description = "Run without a window at a fixed step" };
+    private static readonly Option<int?> s_frames = new("--frames") { Description = "Close normally after N frames" };
+    private static readonly Option<float?> s_fixedDt = new("--fixed-dt") { Description = "Fixed frame step in seconds" };
+    private static readonly Option<string> s_screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to FILE" };
+    private static readonly Option<bool> s_autoplay = new("--autoplay") { Description = "Let the game play itself" };
+    private static readonly Option<int?> s_level = new("--level") { Description = "Play island N" };
+    private static readonly Option<bool> s_reset = new("--reset") { Description = "Delete saved progress before starting" };
+    private static readonly Option<bool> s_validateLevels = new("--validate-levels") { Description = "Check the level files and exit" };
+
+    public static RootCommand Create(Func<ProgramOptions, int> run)
+    {
+        var root = new RootCommand("Tarvo Isles: clear the islands of garbage")
+        {
+            s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_autoplay, s_level, s_reset, s_validateLevels,
+        };
+        root.SetAction(result => run(Read(result)));
+        return root;
+    }
+
+    private static ProgramOptions Read(ParseResult result) => new()
+    {
+        DataDir = result.GetValue(s_dataDir) is { Length: > 0 } dir ? Path.GetFullPath(dir) : ProgramOptions.DefaultDataDir(),
+        Headless = result.GetValue(s_headless),
+        Frames = result.GetValue(s_frames),
+        FixedDt = result.GetValue(s_fixedDt),
+        Screenshot = result.GetValue(s_screenshot) is { Length: > 0 } shot ? Path.GetFullPath(shot) : null,
+        Autoplay = result.GetValue(s_autoplay),
+        Level = result.GetValue(s_level),
+        Reset = result.GetValue(s_reset),
+        ValidateLevels = result.GetValue(s_validateLevels),
+    };
+}

@@ -1,0 +1,61 @@
+using Raylib_cs;
+
+namespace Tarvo.EndToEnd.Tests;
+
+public class WindowedRunTests
+{
+    private static readonly bool s_inCi = Environment.GetEnvironmentVariable("CI") == "true";
+
+    [SkippableFact]
+    public void The_program_draws_a_non_blank_frame_under_a_virtual_display_and_logs_no_error()
+    {
+        if (!ProgramRun.XvfbAvailable)
+        {
+            Assert.False(s_inCi, "xvfb-run is missing in CI; .ci/run installs it.");
+            Skip.If(true, "xvfb-run is not installed (Debian package xvfb); the windowed run is not checked here.");
+        }
+        var dataDir = ProgramRun.NewDataDir();
+        var screenshot = Path.Combine(dataDir, "shot.png");
+
+        var run = ProgramRun.Start(underXvfb: true, dataDir, TimeSpan.FromMinutes(4), "--frames", "300", "--screenshot", screenshot);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        Assert.DoesNotContain("[error]", run.LogText);
+        Assert.True(File.Exists(screenshot), $"no screenshot\n{run.Output}");
+        AssertNotBlank(screenshot);
+    }
+
+    [Fact]
+    public void A_headless_run_closes_normally_after_its_frames()
+    {
+        var dataDir = ProgramRun.NewDataDir();
+        var run = ProgramRun.Start(underXvfb: false, dataDir, TimeSpan.FromMinutes(2), "--headless", "--frames", "120");
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains("Closed after 120 frames", run.LogText);
+        Assert.DoesNotContain("[error]", run.LogText);
+    }
+
+    /// <summary>A blank frame is one colour; a drawn scene has many distinct colours across the image.</summary>
+    private static unsafe void AssertNotBlank(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.True(image.Width > 0 && image.Height > 0, "the screenshot could not be read");
+            var colors = Raylib.LoadImageColors(image);
+            var distinct = new HashSet<int>();
+            var count = image.Width * image.Height;
+            for (var i = 0; i < count; i += 97)
+            {
+                var c = colors[i];
+                distinct.Add((c.R >> 3) << 10 | (c.G >> 3) << 5 | (c.B >> 3));
+            }
+            Raylib.UnloadImageColors(colors);
+            Assert.True(distinct.Count > 20, $"the frame looks blank ({distinct.Count} distinct colours)");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,238 @@
+using Microsoft.Data.Sqlite;
+using Tarvo.Engine.Diagnostics;
+using Tarvo.Engine.Storage;
+using Tarvo.Engine.Tests.Support;
+
+namespace Tarvo.Engine.Tests.Storage;
+
+public sealed class PrefsTests : IDisposable
+{
+    private const int IntDefault = -7;
+    private const float FloatDefault = 7.5f;
+    private const string StringDefault = "default";
+
+    private readonly TempFolder m_folder = new();
+    private readonly MemoryLogSink m_sink = new();
+
+    public void Dispose() => m_folder.Dispose();
+
+    private Prefs Open() => new(m_folder.Path, new Logger(m_sink));
+
+    public static TheoryData<string, object, bool> StoredValues => new()
+    {
+        { "int", 42, false },
+        { "int", int.MinValue, true },
+        { "float", 0.1f, false },
+        { "float", -1234.5678f, true },
+        { "string", "héllo ✓", false },
+        { "string", "", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredValues))]
+    public void Each_kind_reads_back_and_other_kinds_read_the_default(string kind, object value, bool reopen)
+    {
+        var prefs = Open();
+        switch (value)
+        {
+            case int i: prefs.SetInt("key", i); break;
+            case float f: prefs.SetFloat("key", f); break;
+            case string s: prefs.SetString("key", s); break;
+        }
+        if (reopen)
+        {
+            prefs.Dispose();
+            prefs = Open();
+        }
+
+        using (prefs)
+        {
+            Assert.True(prefs.HasKey("key"));
+            Assert.Equal(kind == "int" ? value : IntDefault, prefs.GetInt("key", IntDefault));
+            Assert.Equal(kind == "float" ? value : FloatDefault, prefs.GetFloat("key", FloatDefault));
+            Assert.Equal(kind == "string" ? value : StringDefault, prefs.GetString("key", StringDefault));
+        }
+        Assert.Empty(m_sink.Errors);
+    }
+
+    [Fact]
+    public void File_holds_natural_sqlite_types_in_wal_mode()
+    {
+        using (var prefs = Open())
+        {
+            prefs.SetInt("coins", 250);
+            prefs.SetFloat("volume", 0.1f);
+            prefs.SetString("name", "Isle");
+        }
+
+        using var connection = new SqliteConnection($"Data Source={m_folder.File("prefs.db")};Pooling=False");
+        connection.Open();
+        Assert.Equal("wal", Scalar(connection, "PRAGMA journal_mode"));
+        Assert.Equal("integer|250", Scalar(connection, "SELECT typeof(value) || '|' || value FROM prefs WHERE key = 'coins'"));
+        Assert.Equal("real|0.1", Scalar(connection, "SELECT typeof(value) || '|' || value FROM prefs WHERE key = 'volume'"));
+        Assert.Equal("text|Isle", Scalar(connection, "SELECT typeof(value) || '|' || value FROM prefs WHERE key = 'name'"));
+    }
+
+    [Fact]
+    public void Changes_reach_the_file_only_when_committed()
+    {
+        using var prefs = Open();
+        prefs.SetInt("a", 1);
+        prefs.SetInt("b", 2);
+        prefs.SetInt("c", 3);
+        Assert.Equal(0, CountRowsOnDisk());
+
+        prefs.CommitIfDirty();
+        Assert.Equal(3, CountRowsOnDisk());
+
+        prefs.DeleteKey("a");
+        Assert.False(prefs.HasKey("a"));
+        Assert.Equal(3, CountRowsOnDisk());
+        prefs.Save();
+        Assert.Equal(2, CountRowsOnDisk());
+
+        prefs.DeleteAll();
+        prefs.SetString("after", "kept");
+        prefs.Save();
+        Assert.Equal(1, CountRowsOnDisk());
+        Assert.False(prefs.HasKey("b"));
+        Assert.False(prefs.IsDirty);
+    }
+
+    [Fact]
+    public void Dispose_commits_pending_changes()
+    {
+        using (var prefs = Open())
+            prefs.SetInt("level", 9);
+
+        using var reopened = Open();
+        Assert.Equal(9, reopened.GetInt("level"));
+    }
+
+    [Fact]
+    public void Idle_commit_allocates_nothing()
+    {
+        using var prefs = Open();
+        prefs.SetInt("x", 1);
+        prefs.CommitIfDirty();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+            prefs.CommitIfDirty();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    public static TheoryData<string> Damages => new() { "not a database", "damaged page" };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void Unreadable_file_is_kept_aside_and_the_store_starts_empty(string damage)
+    {
+        var path = m_folder.File("prefs.db");
+        if (damage == "not a database")
+        {
+            File.WriteAllText(path, "this is not a database, it is a shopping list: " + new string('x', 5000));
+            File.WriteAllText(path + "-wal", "stale log");
+        }
+        else
+        {
+            WriteManyRowsThenDamagePage(path);
+        }
+        var original = File.ReadAllBytes(path);
+
+        using (var prefs = Open())
+        {
+            Assert.False(prefs.HasKey("row0"));
+            prefs.SetInt("fresh", 5);
+        }
+
+        var error = Assert.Single(m_sink.Errors);
+        Assert.Contains("unreadable", error);
+        var kept = Assert.Single(Directory.GetFiles(m_folder.Path, "prefs.db.corrupt-*"), f => !f.EndsWith("-wal"));
+        Assert.Contains(Path.GetFileName(kept), error);
+        Assert.Equal(original, File.ReadAllBytes(kept));
+        Assert.Equal(damage == "not a database", File.Exists(kept + "-wal"));
+
+        using var reopened = Open();
+        Assert.Equal(5, reopened.GetInt("fresh"));
+        Assert.Single(m_sink.Errors);
+    }
+
+    [Fact]
+    public void A_writer_killed_while_saving_leaves_a_whole_commit()
+    {
+        var lastReported = 0;
+        foreach (var commitsBeforeKill in new[] { 2, 5, 9 })
+        {
+            lastReported = RunWriterUntil(lastReported + commitsBeforeKill);
+
+            using var prefs = Open();
+            var counter = prefs.GetInt("counter");
+            Assert.True(counter >= lastReported, $"counter {counter} is older than reported commit {lastReported}");
+            Assert.Equal(counter / 2f, prefs.GetFloat("half"));
+            Assert.Equal(new string((char)('a' + counter % 26), 200_000) + counter, prefs.GetString("text"));
+            Assert.Empty(m_sink.Errors);
+            lastReported = counter;
+        }
+    }
+
+    /// <summary>Starts the writer, reads its commit numbers until <paramref name="target"/>, then kills it.</summary>
+    private int RunWriterUntil(int target)
+    {
+        var writerPath = typeof(PrefsTests).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+            .Cast<System.Reflection.AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "PrefsWriterPath").Value!;
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(writerPath);
+        start.ArgumentList.Add(m_folder.Path);
+
+        using var writer = System.Diagnostics.Process.Start(start)!;
+        var last = 0;
+        try
+        {
+            while (last < target)
+            {
+                var line = writer.StandardOutput.ReadLine()
+                           ?? throw new InvalidOperationException($"writer stopped early: {writer.StandardError.ReadToEnd()}");
+                last = int.Parse(line);
+            }
+        }
+        finally
+        {
+            writer.Kill(entireProcessTree: true);
+            writer.WaitForExit();
+        }
+        return last;
+    }
+
+    private static void WriteManyRowsThenDamagePage(string path)
+    {
+        using (var prefs = new Prefs(Path.GetDirectoryName(path)!, new Logger()))
+        {
+            for (var i = 0; i < 500; i++)
+                prefs.SetString("row" + i, new string('r', 100));
+        }
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Write);
+        file.Position = 4096; // the second page: the table's b-tree
+        file.Write(Enumerable.Repeat((byte)0xA5, 4096).ToArray());
+    }
+
+    private long CountRowsOnDisk()
+    {
+        using var connection = new SqliteConnection($"Data Source={m_folder.File("prefs.db")};Pooling=False;Mode=ReadOnly");
+        connection.Open();
+        return (long)Scalar(connection, "SELECT count(*) FROM prefs")!;
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+}
