@@ -1,5 +1,7 @@
 namespace Tarvo.Engine.Raylib.Tests;
 
+using Color = Raylib_cs.Color;
+
 public class ColorUtilTests
 {
     [Theory]
@@ -27,5 +29,13 @@ public class ColorUtilTests
         Assert.Equal(new Color(255, 255, 255, 64), ColorUtil.Fade(white with { A = 128 }, 0.5f));
         Assert.Equal(new Color(255, 255, 255, 0), ColorUtil.Fade(white, -1f));
         Assert.Equal(new Color(255, 150, 0, 255), ColorUtil.Shade(new Color(200, 100, 0, 255), 1.5f));
+    }
+
+    [Fact]
+    public void Engine_colours_convert_to_raylib_bytes_and_back()
+    {
+        var raylib = ColorUtil.ToRaylib(new Tarvo.Engine.Color(1f, 0.5f, 2f, -1f));
+        Assert.Equal(new Color(255, 128, 255, 0), raylib);
+        Assert.Equal(new Tarvo.Engine.Color(1f, 128f / 255f, 1f, 0f), ColorUtil.ToEngine(raylib));
     }
 }

@@ -2,6 +2,8 @@ using System.Globalization;
 
 namespace Tarvo.Engine.Raylib;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>Colour conversions shared by the renderers: hex text, blends, alpha and linear vectors.</summary>
 public static class ColorUtil
 {
@@ -45,6 +47,11 @@ public static class ColorUtil
 
     public static Color FromVector4(Vector4 value) =>
         new(ToByte(value.X), ToByte(value.Y), ToByte(value.Z), ToByte(value.W));
+
+    /// <summary>The engine's 0..1 colour as raylib's bytes (clamped).</summary>
+    public static Color ToRaylib(Tarvo.Engine.Color color) => FromVector4(color);
+
+    public static Tarvo.Engine.Color ToEngine(Color color) => ToVector4(color);
 
     private static byte LerpByte(byte a, byte b, float t) => (byte)MathF.Round(a + (b - a) * t);
 

@@ -2,6 +2,8 @@ using Tarvo.Engine.Diagnostics;
 
 namespace Tarvo.Engine.Raylib;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// The game window and its GL context: resizable, high-DPI aware, 4× multisampled, vsync off with a 60 FPS cap.
 /// Everything else in this assembly that touches the GPU must be created after this and disposed before it.

@@ -2,6 +2,8 @@ using Tarvo.Engine.Raylib.Meshes;
 
 namespace Tarvo.Engine.Raylib.Tests.Meshes;
 
+using Color = Raylib_cs.Color;
+
 public class MeshBuilderTests
 {
     [Fact]

@@ -2,6 +2,8 @@ using Tarvo.Engine.Raylib.Particles;
 
 namespace Tarvo.Engine.Raylib.Tests.Particles;
 
+using Color = Raylib_cs.Color;
+
 public class ParticleSystemTests
 {
     private static ParticleBurst Burst(int count, float life) =>

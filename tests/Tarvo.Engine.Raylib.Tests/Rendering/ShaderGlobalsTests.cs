@@ -2,6 +2,8 @@ using Tarvo.Engine.Raylib.Rendering;
 
 namespace Tarvo.Engine.Raylib.Tests.Rendering;
 
+using Color = Raylib_cs.Color;
+
 public class ShaderGlobalsTests
 {
     [Fact]

@@ -3,6 +3,8 @@ using Tarvo.Engine.Raylib.Ui;
 
 namespace Tarvo.Engine.Raylib.Demo;
 
+using Color = Raylib_cs.Color;
+
 internal sealed class DemoHud
 {
     private static readonly Color s_panel = new(255, 255, 255, 235);

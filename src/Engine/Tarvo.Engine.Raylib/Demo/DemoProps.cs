@@ -2,6 +2,8 @@ using Tarvo.Engine.Raylib.Meshes;
 
 namespace Tarvo.Engine.Raylib.Demo;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>Builders for the demo's composite props, each one mesh with baked vertex colours.</summary>
 internal static class DemoProps
 {

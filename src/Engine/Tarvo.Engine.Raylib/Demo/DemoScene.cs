@@ -5,6 +5,8 @@ using Tarvo.Engine.Raylib.Rendering;
 
 namespace Tarvo.Engine.Raylib.Demo;
 
+using Color = Raylib_cs.Color;
+
 internal sealed class DemoScene : IDisposable
 {
     private const float GroundHeight = 0.45f;

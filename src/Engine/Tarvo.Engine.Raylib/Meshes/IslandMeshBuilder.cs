@@ -1,5 +1,7 @@
 namespace Tarvo.Engine.Raylib.Meshes;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>Heights, widths and colours of a generated island; the defaults sit on a sea at height 0.</summary>
 public sealed class IslandStyle
 {

@@ -1,5 +1,7 @@
 namespace Tarvo.Engine.Raylib.Meshes;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// Collects non-indexed triangles (position, normal, colour per vertex) on the CPU. Triangles are counter-clockwise
 /// seen from their front, which is the side raylib keeps when it culls back faces. Nothing here needs a GL context;

@@ -2,6 +2,8 @@ using Tarvo.Engine.Diagnostics;
 
 namespace Tarvo.Engine.Raylib.Meshes;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>A mesh uploaded by <see cref="MeshLibrary"/>; the default value refers to nothing and draws nothing.</summary>
 public readonly record struct MeshHandle(int Id)
 {

@@ -2,6 +2,8 @@ using Tarvo.Engine.Raylib.Rendering;
 
 namespace Tarvo.Engine.Raylib.Particles;
 
+using Color = Raylib_cs.Color;
+
 public enum ParticleLook
 {
     /// <summary>A soft round dot, alpha-blended: dust, smoke, splashes.</summary>

@@ -1,5 +1,7 @@
 namespace Tarvo.Engine.Raylib.Particles;
 
+using Color = Raylib_cs.Color;
+
 public struct Particle
 {
     public Vector3 Position;

@@ -2,6 +2,8 @@ using Tarvo.Engine.Diagnostics;
 
 namespace Tarvo.Engine.Raylib.Rendering;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>Per-draw surface settings of the lit shader.</summary>
 public readonly record struct Surface(float Gloss = 0f, float Wave = 0f, float Unlit = 0f)
 {

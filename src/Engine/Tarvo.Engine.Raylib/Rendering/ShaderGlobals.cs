@@ -1,5 +1,7 @@
 namespace Tarvo.Engine.Raylib.Rendering;
 
+using Color = Raylib_cs.Color;
+
 public enum ShaderValueKind
 {
     Float,

@@ -1,5 +1,7 @@
 namespace Tarvo.Engine.Raylib.Rendering;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>Generated white-with-alpha pixel maps for shadows and particles (CPU only; see <see cref="TextureFactory"/>).</summary>
 public static class SoftMaps
 {

@@ -2,6 +2,8 @@ using Tarvo.Engine.Raylib.Meshes;
 
 namespace Tarvo.Engine.Raylib.Rendering;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// Draws meshes from a <see cref="MeshLibrary"/> with the <see cref="LitShader"/> between <see cref="Begin"/> and
 /// <see cref="End"/>. Draw opaque things first, then <see cref="FlushShadows"/>, then see-through things (the sea),

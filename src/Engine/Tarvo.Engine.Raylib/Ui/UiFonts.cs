@@ -3,6 +3,8 @@ using Tarvo.Engine.Diagnostics;
 
 namespace Tarvo.Engine.Raylib.Ui;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// One TTF baked at several pixel sizes (Latin-1 and common punctuation, bilinear filtering). Text is drawn with the
 /// smallest baked size at least as big as asked for, scaled down, so it stays sharp. A missing or broken file falls

@@ -2,6 +2,8 @@ using Tarvo.Engine.Raylib.Rendering;
 
 namespace Tarvo.Engine.Raylib.Ui;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// Screen-space UI drawing: rounded panels with borders and soft shadows, images, text, bars, toggles, the floating
 /// joystick, arrows and a few icons drawn from shapes. Every colour is multiplied by the current alpha, which

@@ -1,5 +1,7 @@
 namespace Tarvo.Engine.Raylib.Ui;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>A rounded panel: fill, optional border and an optional soft drop shadow.</summary>
 public readonly record struct BoxStyle(
     Color Fill,
