@@ -59,6 +59,41 @@ public sealed class ParticleRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>Draws particles simulated by the engine; <paramref name="mirrorX"/> maps engine space to drawing space.</summary>
+    public void Draw(ReadOnlySpan<Tarvo.Engine.Rendering.Particle> particles, Camera3D camera, ParticleLook look, bool mirrorX)
+    {
+        if (particles.Length == 0)
+            return;
+        var forward = Vector3.Normalize(camera.Target - camera.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up));
+        var up = Vector3.Cross(right, forward);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        if (look == ParticleLook.Sparkle)
+            Rlgl.SetBlendMode(BlendMode.Additive);
+        Rlgl.SetTexture((look == ParticleLook.Sparkle ? m_sparkle : m_puff).Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (ref readonly var particle in particles)
+        {
+            var half = particle.Size * 0.5f;
+            var color = ColorUtil.ToRaylib(particle.Color);
+            var r = right * half;
+            var u = up * half;
+            var p = mirrorX ? particle.Position with { X = -particle.Position.X } : particle.Position;
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Corner(p - r - u, 0f, 1f);
+            Corner(p + r - u, 1f, 1f);
+            Corner(p + r + u, 1f, 0f);
+            Corner(p - r + u, 0f, 0f);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+    }
+
     public void Dispose()
     {
         RL.UnloadTexture(m_puff);
