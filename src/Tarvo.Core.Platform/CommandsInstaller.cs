@@ -6,13 +6,14 @@ using Tarvo.Engine.Injection;
 namespace Tarvo.Core.Platform;
 
 /// <summary>
-/// Container bindings of commands and waiters. The application's container must also bind <c>ILog</c> and the
-/// world's frame provider as <c>R3.FrameProvider</c>, which waiters poll once per frame.
+/// Container bindings of the command factories and the waiters controller. The container must also hold the
+/// <c>World</c> (whose frame loop waiters poll) and <c>ILog</c>, as the project context binds them.
 /// </summary>
-public static class CommandsInstaller
+public sealed class CommandsInstaller : Installer
 {
-    /// <summary>The command factories and the waiters controller.</summary>
-    public static void Install(ContainerBuilder builder)
+    public override void InstallBindings() => Bind(Container);
+
+    public static void Bind(ContainerBuilder builder)
     {
         // Factories make a new command on every call: a command is single-use.
         builder.RegisterType<ActionCommand>().InstancePerDependency();
@@ -29,7 +30,10 @@ public static class CommandsInstaller
                 e.Instance.Init();
             });
     }
+}
 
+public static class WaiterBindings
+{
     /// <summary>Binds a waiter (one instance for the application); its [Inject] members are filled when it is created.</summary>
     public static void BindWaiter<TWaiter>(this ContainerBuilder builder) where TWaiter : AbstractWaiter
     {

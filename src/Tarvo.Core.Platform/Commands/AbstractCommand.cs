@@ -6,7 +6,7 @@ namespace Tarvo.Core.Platform.Commands;
 /// </summary>
 public abstract class AbstractCommand : ICommand
 {
-    public event CommandCompletedHandler? Completed;
+    public event Action<ICommand, bool>? Completed;
 
     /// <summary>True from the first completion on, whether it succeeded or not.</summary>
     public bool IsCompleted { get; protected set; }

@@ -1,12 +1,12 @@
 namespace Tarvo.Core.Platform.Commands;
 
-/// <summary>Handles the end of a command: the command itself and whether it succeeded.</summary>
-public delegate void CommandCompletedHandler(ICommand command, bool result);
-
-/// <summary>A step that is started once, may run for many frames, and reports its end once with a success flag.</summary>
+/// <summary>
+/// A step that is started once, may run for many frames, and reports its end once: <see cref="Completed"/>
+/// receives the command itself and whether it succeeded.
+/// </summary>
 public interface ICommand
 {
-    event CommandCompletedHandler? Completed;
+    event Action<ICommand, bool>? Completed;
 
     void Execute();
 }

@@ -13,7 +13,7 @@ public sealed class ParallelCommand : MacroCommand
 
     private readonly List<ICommand> _commands = new();
     private readonly ILog m_log;
-    private readonly CommandCompletedHandler m_onChildCompleted;
+    private readonly Action<ICommand, bool> m_onChildCompleted;
     private bool m_started;
 
     public ParallelCommand(ILog log)

@@ -12,7 +12,7 @@ public sealed class SequenceCommand : MacroCommand
 
     private readonly Queue<ICommand> _commands = new();
     private readonly ILog m_log;
-    private readonly CommandCompletedHandler m_onChildCompleted;
+    private readonly Action<ICommand, bool> m_onChildCompleted;
     private bool m_started;
     private bool m_advancing;
     private bool m_advanceRequested;

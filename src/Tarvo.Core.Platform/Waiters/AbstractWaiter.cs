@@ -1,5 +1,6 @@
 using R3;
 using Tarvo.Core.Platform.Commands;
+using Tarvo.Engine;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Injection;
 
@@ -14,7 +15,7 @@ namespace Tarvo.Core.Platform.Waiters;
 public abstract class AbstractWaiter : IWaiter
 {
     [Inject] private ActionCommand.Factory m_commandFactory = null!;
-    [Inject] private FrameProvider m_frameProvider = null!;
+    [Inject] private World m_world = null!;
     [Inject(Optional = true)] private ILog? m_log = null;
 
     // Each run keeps its own callback, so two commands of one waiter are each completed once.
@@ -48,8 +49,8 @@ public abstract class AbstractWaiter : IWaiter
 
     private void Execute(Action<bool> callback)
     {
-        m_completedCallbacks.Add(new PendingRun(callback, m_frameProvider.GetFrameCount()));
-        m_waitResult ??= Observable.EveryUpdate(m_frameProvider).Subscribe(this, static (_, waiter) => waiter.CheckResult());
+        m_completedCallbacks.Add(new PendingRun(callback, m_world.FrameProvider.GetFrameCount()));
+        m_waitResult ??= Observable.EveryUpdate(m_world.FrameProvider).Subscribe(this, static (_, waiter) => waiter.CheckResult());
         if (m_started)
             return;
         m_started = true;
@@ -73,7 +74,7 @@ public abstract class AbstractWaiter : IWaiter
     {
         if (!m_completed)
             return;
-        var frame = m_frameProvider.GetFrameCount();
+        var frame = m_world.FrameProvider.GetFrameCount();
         for (var i = 0; i < m_completedCallbacks.Count; i++)
         {
             var run = m_completedCallbacks[i];

@@ -1,26 +1,24 @@
 using Autofac;
-using R3;
 using Tarvo.Core.Platform;
 using Tarvo.Core.Platform.Commands;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Hosting;
+using Tarvo.Engine.Injection;
 
 namespace Tarvo.Framework.Tests.Platform;
 
 /// <summary>A headless world with a container holding the command bindings; every test gets its own.</summary>
 internal sealed class CommandsFixture : IDisposable
 {
-    private readonly IContainer m_container;
+    private readonly ILifetimeScope m_container;
 
     public CommandsFixture(Action<ContainerBuilder>? configure = null)
     {
         Host = new HeadlessHost(new Logger(Sink));
-        var builder = new ContainerBuilder();
-        builder.RegisterInstance(Host.World.Log).As<ILog>();
-        builder.RegisterInstance(Host.World.FrameProvider).As<FrameProvider>();
-        CommandsInstaller.Install(builder);
-        configure?.Invoke(builder);
-        m_container = builder.Build();
+        var context = new ProjectContext();
+        context.Installers.Add(new CommandsInstaller());
+        context.Installers.Add(new TestBindings(configure));
+        m_container = context.Build(Host.World);
     }
 
     public MemoryLogSink Sink { get; } = new();
@@ -30,6 +28,11 @@ internal sealed class CommandsFixture : IDisposable
     public T Resolve<T>() where T : notnull => m_container.Resolve<T>();
 
     public MacroCommand Macro(MacroCommandType type) => Resolve<MacroCommandsFactory>().Create(type)!;
+
+    private sealed class TestBindings(Action<ContainerBuilder>? configure) : Installer
+    {
+        public override void InstallBindings() => configure?.Invoke(Container);
+    }
 
     public void Dispose()
     {
