@@ -80,7 +80,7 @@ public static class GameStrings
         return Math.Truncate(Math.Round(hundredths, 6)) / 100;
     }
 
-    private static string FormatDefault(double value, string defaultFormat)
+    private static string FormatDefault<T>(T value, string defaultFormat) where T : IFormattable
     {
         try
         {
@@ -88,19 +88,8 @@ public static class GameStrings
         }
         catch (FormatException)
         {
-            return value.ToString(CultureInfo.CurrentCulture);
-        }
-    }
-
-    private static string FormatDefault(int value, string defaultFormat)
-    {
-        try
-        {
-            return value.ToString(defaultFormat, CultureInfo.CurrentCulture);
-        }
-        catch (FormatException)
-        {
-            return value.ToString(CultureInfo.CurrentCulture);
+            // A broken format from content must not take the price label down with it.
+            return value.ToString(null, CultureInfo.CurrentCulture);
         }
     }
 

@@ -61,6 +61,13 @@ public class GameStringsTests
         }
     }
 
+    [Fact]
+    public void A_broken_default_format_falls_back_to_the_plain_number()
+    {
+        Assert.Equal("12.5", GameStrings.GetMoneyShortVariant(12.5d, "X"));
+        Assert.Equal("12", GameStrings.GetMoneyShortVariant(12, "D999999999999"));
+    }
+
     [Theory]
     [InlineData(0, "k")]
     [InlineData(1, "m")]
