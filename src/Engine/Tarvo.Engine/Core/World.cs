@@ -1,5 +1,6 @@
 using Autofac;
 using Tarvo.Engine.Animation;
+using Tarvo.Engine.Assets;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Input;
@@ -27,6 +28,7 @@ public sealed class World : IDisposable
     private readonly List<Action> m_endOfFrame = new();
     private readonly List<Action> m_endOfFrameBatch = new();
     private readonly Action<Exception> m_logError;
+    private GameObject? m_prefabHolder;
 
     public World(ILog? log = null)
     {
@@ -41,6 +43,7 @@ public sealed class World : IDisposable
         var epoch = DateTimeOffset.UtcNow;
         TimeProvider = new EngineTimeProvider(() => Time.Time, epoch);
         RealtimeProvider = new EngineTimeProvider(() => Time.UnscaledTime, epoch);
+        Assets = new AssetCatalog(MainThread, Log);
     }
 
     public ILog Log { get; }
@@ -54,6 +57,9 @@ public sealed class World : IDisposable
     public TweenRunner Tweens { get; }
     public AnimatorSystem Animators { get; } = new();
     public RenderScene Rendering { get; } = new();
+
+    /// <summary>Assets by key or GUID; loads complete on a later frame.</summary>
+    public AssetCatalog Assets { get; }
 
     /// <summary>The global generator (seed it for a repeatable run; its state can be saved and restored).</summary>
     public RandomGenerator Random { get; } = new();
@@ -132,6 +138,24 @@ public sealed class World : IDisposable
         var index = original.GameObject.Components.Count(c => !c.IsDestroyed && c.GetType() == original.GetType() && IndexBefore(original, c));
         var matches = copy.GetComponents<T>();
         return matches.Count > index ? matches[index] : copy.GetComponent<T>()!;
+    }
+
+    /// <summary>
+    /// Builds a template once into an inactive, kept-alive holder: a prefab whose components never awake and that
+    /// <see cref="Instantiate(GameObject, Transform?, ILifetimeScope?)"/> copies, as panel and level assets are.
+    /// </summary>
+    public GameObject BuildPrefab(Template template)
+    {
+        m_prefabHolder ??= CreatePrefabHolder();
+        Lifecycle.BeginDeferral();
+        try
+        {
+            return template.Build(this, m_prefabHolder.Transform);
+        }
+        finally
+        {
+            Lifecycle.EndDeferral(null);
+        }
     }
 
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
@@ -257,6 +281,14 @@ public sealed class World : IDisposable
                 return true;
         }
         return false;
+    }
+
+    private GameObject CreatePrefabHolder()
+    {
+        var holder = CreateObject("Prefabs");
+        holder.SetActive(false);
+        KeepAlive(holder);
+        return holder;
     }
 
     private void RunEndOfFrameActions()
