@@ -19,13 +19,14 @@ public sealed class TriggerContactTests : PhysicsFixture
     [MemberData(nameof(PassThroughCases))]
     public void A_sphere_passing_through_a_trigger_enters_once_and_exits_once(Shape target, float yaw, float cellSize)
     {
-        Physics.CellSize = cellSize;
         var zone = Place("zone", target, new Vector3(0, 0.5f, 0));
         zone.Transform.EulerAngles = new Vector3(0, yaw, 0);
         var ball = Place("ball", Shape.Sphere, new Vector3(-4, 0.5f, 0), trigger: false);
         AddBody(ball);
         var zoneLog = Record(zone);
         var ballLog = Record(ball);
+        Host.RunFrame();
+        Physics.CellSize = cellSize;
 
         for (var x = -4f; x <= 4f; x += 0.1f)
             MoveAndStep(ball, new Vector3(x, 0.5f, 0));
