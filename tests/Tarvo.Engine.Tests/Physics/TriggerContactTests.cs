@@ -207,6 +207,30 @@ public sealed class TriggerContactTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_copied_trigger_keeps_its_settings_and_has_contacts_of_its_own()
+    {
+        var zone = (SphereCollider)Place("zone", Shape.Sphere, Vector3.Zero, layer: 8);
+        zone.Radius = 2f;
+        var ball = Place("ball", Shape.Sphere, new Vector3(1, 0, 0), trigger: false);
+        AddBody(ball);
+        Host.RunFrame();
+
+        var copy = World.Instantiate(zone);
+        copy.Transform.Position = new Vector3(10, 0, 0);
+        var copyLog = Record(copy);
+        Host.RunFrame();
+        ball.Transform.Position = new Vector3(9, 0, 0);
+        Host.RunFrame();
+
+        Assert.True(copy.IsTrigger);
+        Assert.Equal(2f, copy.Radius);
+        Assert.Equal(8, copy.Layer);
+        Assert.Equal(["Enter ball"], copyLog.EntersAndExits);
+        Assert.True(Physics.AreInContact(copy, ball));
+        Assert.False(Physics.AreInContact(zone, ball));
+    }
+
+    [Fact]
     public void A_throwing_handler_is_logged_and_the_other_side_still_hears()
     {
         var zone = Place("zone", Shape.Box, Vector3.Zero);

@@ -5,9 +5,12 @@ namespace Tarvo.Engine.Physics;
 
 /// <summary>
 /// Trigger contacts and simple bodies of one world, stepped once per frame: bodies move first, then every
-/// overlapping pair allowed by <see cref="ContactRule"/> and the layer matrix is found through a spatial hash and
-/// compared with the last step's pairs to call enter, stay and exit handlers on both sides.
-/// Colliders register here while enabled; disabling or destroying one ends its contacts at the next step.
+/// overlapping pair allowed by <see cref="ContactRule"/> (by default: a trigger on one side and a rigidbody on
+/// either) and by the layer matrix is found through a spatial hash and compared with the last step's pairs, and
+/// enter, stay and exit handlers are called on both sides.
+/// Colliders register here while enabled. Disabling a collider, deactivating or destroying its object ends its
+/// contacts with an exit at the next step; enabling one inside another starts them with an enter at the next step.
+/// Queries see transforms as they are at the call.
 /// </summary>
 public sealed class PhysicsWorld
 {
