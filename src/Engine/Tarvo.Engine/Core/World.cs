@@ -241,7 +241,7 @@ public sealed class World : IDisposable
         Prefs?.Dispose();
     }
 
-    private void EndInstantiation(ILifetimeScope? scope)
+    internal void EndInstantiation(ILifetimeScope? scope)
     {
         var injectFrom = scope ?? RootScope;
         Lifecycle.EndDeferral(injectFrom == null ? null : c => Injector.Inject(c, injectFrom));

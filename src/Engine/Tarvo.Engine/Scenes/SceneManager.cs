@@ -133,6 +133,8 @@ public sealed class SceneManager
     {
         var previous = m_buildTarget;
         m_buildTarget = scene;
+        // The scene's components are injected from the root scope before any of them awakes.
+        m_world.Lifecycle.BeginDeferral();
         try
         {
             definition.Build(scene, m_world);
@@ -144,6 +146,7 @@ public sealed class SceneManager
         finally
         {
             m_buildTarget = previous;
+            m_world.EndInstantiation(null);
         }
     }
 
