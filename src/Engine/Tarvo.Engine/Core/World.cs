@@ -35,6 +35,7 @@ public sealed class World : IDisposable
         Log = log ?? new Logger(new ConsoleLogSink());
         m_logError = e => Log.Exception(e, "Unhandled exception in a frame callback");
         Lifecycle = new ComponentLifecycle(Log);
+        Physics = new PhysicsWorld(Log);
         Routines = new RoutineRunner(Time, Log);
         Tweens = new TweenRunner(Log);
         Scenes = new SceneManager(this, Log);
@@ -52,7 +53,7 @@ public sealed class World : IDisposable
     public InputState Input { get; } = new();
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
-    public PhysicsWorld Physics { get; } = new();
+    public PhysicsWorld Physics { get; }
     public NavigationSystem Navigation { get; } = new();
     public TweenRunner Tweens { get; }
     public AnimatorSystem Animators { get; } = new();
