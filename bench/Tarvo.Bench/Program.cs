@@ -5,3 +5,4 @@ Console.WriteLine($"Tarvo benchmarks on {Environment.ProcessorCount} cores, .NET
 ComponentBench.Run();
 TweenBench.Run();
 NavigationBench.Run();
+PhysicsBench.Run();

@@ -10,6 +10,8 @@ namespace Tarvo.Desktop;
 /// </summary>
 internal static class DemoScene
 {
+    public const float GroundHeight = 0.5f;
+
     public static void Build(World world)
     {
         var camera = world.CreateObject("Main Camera").AddComponent<Camera>();
@@ -17,8 +19,9 @@ internal static class DemoScene
         camera.Transform.LookAt(new Vector3(0, 0, 1));
 
         AddPrimitive(world, "sea", MeshShape.Plane, new Vector3(0, -0.05f, 0), new Vector3(400, 1, 400), Color.FromBytes(40, 190, 200));
-        AddPrimitive(world, "beach", MeshShape.Cylinder, new Vector3(0, -0.2f, 0), new Vector3(26, 0.5f, 22), Color.FromBytes(244, 222, 160));
+        AddPrimitive(world, "beach", MeshShape.Cylinder, new Vector3(0, -0.1f, 0), new Vector3(26, 0.5f, 22), Color.FromBytes(244, 222, 160));
         AddPrimitive(world, "grass", MeshShape.Cylinder, new Vector3(0, 0.0f, 0), new Vector3(22, 0.5f, 18), Color.FromBytes(120, 200, 90));
+        world.Rendering.Settings.GroundHeight = GroundHeight;
 
         var palms = new[] { new Vector3(-7, 0, 4), new Vector3(6, 0, 5), new Vector3(-4, 0, -5), new Vector3(8, 0, -2) };
         foreach (var at in palms)
@@ -27,7 +30,7 @@ internal static class DemoScene
         var crowd = world.CreateObject("crowd").AddComponent<DemoCrowd>();
         for (var i = 0; i < 10; i++)
         {
-            var worker = AddPrimitive(world, $"worker {i}", MeshShape.Capsule, Vector3.Zero, new Vector3(0.6f, 1.2f, 0.6f),
+            var worker = AddPrimitive(world, $"worker {i}", MeshShape.Capsule, Vector3.Zero, new Vector3(0.6f, 0.6f, 0.6f),
                 Color.FromBytes(255, 170, 60));
             worker.AddComponent<BlobShadow>().Radius = 0.45f;
             crowd.Workers.Add(worker.Transform);
@@ -36,8 +39,8 @@ internal static class DemoScene
 
     private static void AddPalm(World world, Vector3 at)
     {
-        AddPrimitive(world, "palm trunk", MeshShape.Cylinder, at + new Vector3(0, 1.5f, 0), new Vector3(0.3f, 3f, 0.3f), Color.FromBytes(150, 100, 60));
-        AddPrimitive(world, "palm leaves", MeshShape.Cone, at + new Vector3(0, 3.4f, 0), new Vector3(2.4f, 1f, 2.4f), Color.FromBytes(60, 160, 70));
+        AddPrimitive(world, "palm trunk", MeshShape.Cylinder, at + new Vector3(0, GroundHeight + 1.5f, 0), new Vector3(0.3f, 1.5f, 0.3f), Color.FromBytes(150, 100, 60));
+        AddPrimitive(world, "palm leaves", MeshShape.Cone, at + new Vector3(0, GroundHeight + 3.2f, 0), new Vector3(2.4f, 0.8f, 2.4f), Color.FromBytes(60, 160, 70));
     }
 
     private static GameObject AddPrimitive(World world, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color)
@@ -48,6 +51,8 @@ internal static class DemoScene
         var renderer = gameObject.AddComponent<MeshRenderer>();
         renderer.Shape = shape;
         renderer.Color = color;
+        if (shape == MeshShape.Plane)
+            renderer.Surface = SurfaceKind.Water;
         return gameObject;
     }
 }
@@ -72,7 +77,7 @@ internal sealed class DemoCrowd : Component
         {
             var slot = m_centre + FormationOffset(i);
             var worker = Workers[i];
-            var target = new Vector3(slot.X, 0.6f, slot.Z);
+            var target = new Vector3(slot.X, DemoScene.GroundHeight + 0.6f, slot.Z);
             worker.Position = Vector3.Lerp(worker.Position, target, 1f - MathF.Exp(-8f * Time.DeltaTime));
         }
     }

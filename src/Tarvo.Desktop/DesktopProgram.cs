@@ -1,3 +1,4 @@
+using R3;
 using Tarvo.Engine;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Hosting;
@@ -22,6 +23,7 @@ internal static class DesktopProgram
 
         using var world = new World(log);
         world.Prefs = new Prefs(options.DataDir, log);
+        UseWorldForReactiveStreams(world);
         DemoScene.Build(world);
 
         return options.Headless ? RunHeadless(world, options) : DesktopWindow.Run(world, options);
@@ -35,6 +37,17 @@ internal static class DesktopProgram
             world.Log.Warning("--screenshot needs a window; ignored with --headless");
         world.Log.Info($"Closed after {world.Time.FrameCount} frames");
         return 0;
+    }
+
+    /// <summary>
+    /// R3's default timers and frame streams follow this world's loop, so timers and `EveryUpdate` fire on the main
+    /// thread inside the frame; a failing subscriber is logged instead of lost.
+    /// </summary>
+    private static void UseWorldForReactiveStreams(World world)
+    {
+        ObservableSystem.DefaultTimeProvider = world.TimeProvider;
+        ObservableSystem.DefaultFrameProvider = world.FrameProvider;
+        ObservableSystem.RegisterUnhandledExceptionHandler(e => world.Log.Exception(e, "Unhandled exception in a reactive stream"));
     }
 
     /// <summary>Removes saved progress; the log and analytics files stay for reading.</summary>

@@ -1,4 +1,5 @@
 using Tarvo.Engine;
+using Tarvo.Engine.Raylib.Hosting;
 
 namespace Tarvo.Desktop;
 
@@ -7,7 +8,17 @@ internal static class DesktopWindow
 {
     public static int Run(World world, ProgramOptions options)
     {
-        world.Log.Error("The desktop window is not available in this build; use --headless");
-        return 1;
+        var settings = new RaylibHostSettings
+        {
+            Frames = options.Frames,
+            FixedDt = options.FixedDt,
+            ScreenshotPath = options.Screenshot,
+        };
+        using var host = new RaylibHost(settings, world.Log);
+        if (!host.IsOpen)
+            return 1;
+        var exitCode = host.Run(world);
+        world.Log.Info($"Closed after {world.Time.FrameCount} frames");
+        return exitCode;
     }
 }

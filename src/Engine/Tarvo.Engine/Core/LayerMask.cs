@@ -21,6 +21,10 @@ public static class LayerMask
         names[13] = "Ground";
         names[14] = "Obstacle";
         names[15] = "Building";
+        names[16] = "Bomb";
+        names[17] = "FlyItem";
+        names[18] = "Hourglass";
+        names[19] = "HourglassBall";
         return names;
     }
 

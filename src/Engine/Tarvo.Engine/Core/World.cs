@@ -1,5 +1,6 @@
 using Autofac;
 using Tarvo.Engine.Animation;
+using Tarvo.Engine.Assets;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Input;
@@ -28,12 +29,14 @@ public sealed class World : IDisposable
     private readonly List<Action> m_endOfFrame = new();
     private readonly List<Action> m_endOfFrameBatch = new();
     private readonly Action<Exception> m_logError;
+    private GameObject? m_prefabHolder;
 
     public World(ILog? log = null)
     {
         Log = log ?? new Logger(new ConsoleLogSink());
         m_logError = e => Log.Exception(e, "Unhandled exception in a frame callback");
         Lifecycle = new ComponentLifecycle(Log);
+        Physics = new PhysicsWorld(Log);
         Routines = new RoutineRunner(Time, Log);
         Tweens = new TweenRunner(Log);
         Scenes = new SceneManager(this, Log);
@@ -43,6 +46,7 @@ public sealed class World : IDisposable
         var epoch = DateTimeOffset.UtcNow;
         TimeProvider = new EngineTimeProvider(() => Time.Time, epoch);
         RealtimeProvider = new EngineTimeProvider(() => Time.UnscaledTime, epoch);
+        Assets = new AssetCatalog(MainThread, Log);
     }
 
     public ILog Log { get; }
@@ -51,11 +55,14 @@ public sealed class World : IDisposable
     public InputState Input { get; } = new();
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
-    public PhysicsWorld Physics { get; } = new();
+    public PhysicsWorld Physics { get; }
     public NavigationSystem Navigation { get; } = new();
     public TweenRunner Tweens { get; }
     public AnimatorSystem Animators { get; } = new();
     public RenderScene Rendering { get; } = new();
+
+    /// <summary>Assets by key or GUID; loads complete on a later frame.</summary>
+    public AssetCatalog Assets { get; }
 
     /// <summary>Canvases, pointer and focus routing, and the UI draw list.</summary>
     public UiSystem UI { get; }
@@ -137,6 +144,24 @@ public sealed class World : IDisposable
         var index = original.GameObject.Components.Count(c => !c.IsDestroyed && c.GetType() == original.GetType() && IndexBefore(original, c));
         var matches = copy.GetComponents<T>();
         return matches.Count > index ? matches[index] : copy.GetComponent<T>()!;
+    }
+
+    /// <summary>
+    /// Builds a template once into an inactive, kept-alive holder: a prefab whose components never awake and that
+    /// <see cref="Instantiate(GameObject, Transform?, ILifetimeScope?)"/> copies, as panel and level assets are.
+    /// </summary>
+    public GameObject BuildPrefab(Template template)
+    {
+        m_prefabHolder ??= CreatePrefabHolder();
+        Lifecycle.BeginDeferral();
+        try
+        {
+            return template.Build(this, m_prefabHolder.Transform);
+        }
+        finally
+        {
+            Lifecycle.EndDeferral(null);
+        }
     }
 
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
@@ -264,6 +289,14 @@ public sealed class World : IDisposable
                 return true;
         }
         return false;
+    }
+
+    private GameObject CreatePrefabHolder()
+    {
+        var holder = CreateObject("Prefabs");
+        holder.SetActive(false);
+        KeepAlive(holder);
+        return holder;
     }
 
     private void RunEndOfFrameActions()

@@ -2,21 +2,30 @@ using System.Numerics;
 
 namespace Tarvo.Engine.Rendering;
 
+/// <summary>How a surface takes the light.</summary>
+public enum SurfaceKind
+{
+    Matte = 0,
+    Shiny,
+
+    /// <summary>See-through and waving; drawn after the opaque world and its shadows.</summary>
+    Water,
+
+    /// <summary>Shows its colour as is (indicators, signs).</summary>
+    Unlit,
+}
+
 /// <summary>
-/// Draws a unit primitive (or a custom mesh) with the object's transform and its own colour.
-/// Unit primitives span −0.5..0.5 on each axis (the plane lies in XZ), so the transform's scale is the size.
+/// Draws a unit primitive (or a custom mesh) with the object's transform and its own colour. Unit primitives are
+/// centred on the origin: a 1×1×1 box, a sphere of diameter 1, a cylinder and a capsule of diameter 1 and height 2,
+/// a cone of diameter 1 and height 1, and a 1×1 plane in XZ facing up; the transform's scale sizes them.
 /// </summary>
 public sealed class MeshRenderer : Component
 {
     public MeshShape Shape = MeshShape.Box;
     public MeshData? Mesh;
     public Color Color = Color.White;
-
-    /// <summary>Extra emission added to the lit colour (shine of coins, highlighted buttons).</summary>
-    public float Emission;
-
-    /// <summary>Drawn with lighting and fog; an unlit renderer shows its colour as is (indicators, signs).</summary>
-    public bool Lit = true;
+    public SurfaceKind Surface = SurfaceKind.Matte;
 
     /// <summary>World-space bounds of the unit primitive under the current transform.</summary>
     public Bounds WorldBounds
@@ -38,9 +47,13 @@ public sealed class MeshRenderer : Component
             }
             for (var i = 0; i < 8; i++)
             {
-                var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
-                if (Shape == MeshShape.Plane)
-                    corner.Y = 0;
+                var halfHeight = Shape switch
+                {
+                    MeshShape.Cylinder or MeshShape.Capsule => 1f,
+                    MeshShape.Plane => 0f,
+                    _ => 0.5f,
+                };
+                var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -halfHeight : halfHeight, (i & 4) == 0 ? -0.5f : 0.5f);
                 var w = Vector3.Transform(corner, matrix);
                 min = Vector3.Min(min, w);
                 max = Vector3.Max(max, w);

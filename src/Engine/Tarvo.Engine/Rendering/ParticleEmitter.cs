@@ -19,6 +19,16 @@ public struct Particle
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
+    public enum ParticleLook
+    {
+        /// <summary>A soft round dot, alpha-blended: dust, splashes.</summary>
+        Puff,
+
+        /// <summary>A four-pointed star added onto the scene: coins, rewards.</summary>
+        Sparkle,
+    }
+
+    public ParticleLook Look = ParticleLook.Sparkle;
     private Particle[] m_particles = new Particle[64];
     // Looks only: a private generator keeps effects from consuming the game's random sequence.
     private uint m_seed = 0x9E3779B9;

@@ -12,6 +12,9 @@ public sealed class RenderSettings
     public float FogDensity = 0.004f;
     public float ShadowDistance = 60f;
 
+    /// <summary>Height of the ground that blob shadows lie on.</summary>
+    public float GroundHeight;
+
     private readonly Dictionary<string, Vector4> m_globals = new();
     private readonly HashSet<string> m_keywords = new();
 

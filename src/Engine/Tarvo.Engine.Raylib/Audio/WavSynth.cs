@@ -1,0 +1,85 @@
+using System.Buffers.Binary;
+
+namespace Tarvo.Engine.Raylib.Audio;
+
+/// <summary>Makes small 16-bit mono PCM WAV files in memory: test sounds and placeholders, no files needed.</summary>
+public static class WavSynth
+{
+    public const int SampleRate = 22050;
+    private const int HeaderSize = 44;
+
+    /// <summary>A tone gliding from one frequency to another with a quick attack and a smooth fade-out.</summary>
+    public static byte[] Tone(float startHz, float endHz, float seconds, float volume = 0.5f)
+    {
+        var samples = new short[SampleCount(seconds)];
+        var phase = 0.0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)samples.Length;
+            phase += (startHz + (endHz - startHz) * t) / SampleRate;
+            var envelope = MathF.Min(1f, t * 40f) * (1f - t) * (1f - t);
+            samples[i] = ToSample(MathF.Sin((float)(phase * Math.Tau)) * envelope * volume);
+        }
+        return Encode(samples);
+    }
+
+    /// <summary>A bright two-note pickup chime.</summary>
+    public static byte[] CoinChime()
+    {
+        var first = SampleCount(0.07f);
+        var samples = new short[SampleCount(0.35f)];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var hz = i < first ? 988f : 1319f;
+            var local = i < first ? i : i - first;
+            var length = i < first ? first : samples.Length - first;
+            var envelope = 1f - local / (float)length;
+            var value = MathF.Sin(MathF.Tau * hz * i / SampleRate) * 0.7f + MathF.Sin(MathF.Tau * hz * 2f * i / SampleRate) * 0.2f;
+            samples[i] = ToSample(value * envelope * envelope * 0.45f);
+        }
+        return Encode(samples);
+    }
+
+    /// <summary>A gentle looping arpeggio (C, E, G, E) for testing music streams.</summary>
+    public static byte[] ArpeggioLoop(float seconds = 2f)
+    {
+        float[] notes = { 523.25f, 659.25f, 783.99f, 659.25f };
+        var samples = new short[SampleCount(seconds)];
+        var noteLength = samples.Length / (notes.Length * 2);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var note = notes[i / Math.Max(1, noteLength) % notes.Length];
+            var local = i % Math.Max(1, noteLength) / (float)noteLength;
+            var envelope = MathF.Min(1f, local * 30f) * (1f - local * 0.7f);
+            samples[i] = ToSample(MathF.Sin(MathF.Tau * note * i / SampleRate) * envelope * 0.25f);
+        }
+        return Encode(samples);
+    }
+
+    public static byte[] Encode(ReadOnlySpan<short> samples)
+    {
+        var dataBytes = samples.Length * 2;
+        var wav = new byte[HeaderSize + dataBytes];
+        var span = wav.AsSpan();
+        "RIFF"u8.CopyTo(span);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
+        "WAVE"u8.CopyTo(span[8..]);
+        "fmt "u8.CopyTo(span[12..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1); // PCM
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1); // mono
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], SampleRate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
+        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
+        "data"u8.CopyTo(span[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
+        for (var i = 0; i < samples.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + i * 2)..], samples[i]);
+        return wav;
+    }
+
+    private static int SampleCount(float seconds) => Math.Max(1, (int)(Math.Max(0f, seconds) * SampleRate));
+
+    private static short ToSample(float value) => (short)MathF.Round(Math.Clamp(value, -1f, 1f) * short.MaxValue);
+}

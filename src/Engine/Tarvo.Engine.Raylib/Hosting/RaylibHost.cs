@@ -1,0 +1,120 @@
+using Tarvo.Engine.Diagnostics;
+using Tarvo.Engine.Input;
+using Tarvo.Engine.Raylib.Audio;
+using Tarvo.Engine.Raylib.Debugging;
+using Tarvo.Engine.Raylib.Input;
+
+namespace Tarvo.Engine.Raylib.Hosting;
+
+/// <summary>How the desktop window runs a world.</summary>
+public sealed record RaylibHostSettings
+{
+    public string Title { get; init; } = "Tarvo Isles";
+
+    /// <summary>Frames to run before closing normally; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A fixed step in seconds instead of the measured frame time.</summary>
+    public float? FixedDt { get; init; }
+
+    /// <summary>Where to write a PNG of the last frame (of frame 120 when no frame count is given).</summary>
+    public string? ScreenshotPath { get; init; }
+}
+
+/// <summary>
+/// The desktop loop: polls the window into the world's input, runs one frame of the world and draws it
+/// (world, then canvases, then the debug console) until the window closes or the frame budget is spent.
+/// </summary>
+public sealed class RaylibHost : IFrameRenderer, IDisposable
+{
+    private const int DefaultScreenshotFrame = 120;
+
+    private readonly RaylibHostSettings m_settings;
+    private readonly ILog m_log;
+    private readonly RaylibWindow m_window;
+    private readonly RaylibInput m_input = new();
+    private SceneRenderer? m_scene;
+    private ImGuiBridge? m_console;
+    private int m_frame;
+
+    public RaylibHost(RaylibHostSettings settings, ILog log)
+    {
+        m_settings = settings;
+        m_log = log;
+        m_window = new RaylibWindow(settings.Title, log);
+        if (!m_window.IsOpen)
+            return;
+        m_scene = new SceneRenderer(log);
+        m_console = new ImGuiBridge();
+        Audio = new RaylibAudio(log);
+    }
+
+    public bool IsOpen => m_window.IsOpen;
+    public RaylibAudio? Audio { get; }
+
+    /// <summary>Draws extra screen-space content after the world (the canvases), given the screen size.</summary>
+    public Action<World, Vector2>? DrawOverlay { get; set; }
+
+    /// <summary>Draws the debug console's widgets while it is shown.</summary>
+    public Action? DrawConsole { get; set; }
+
+    public bool ConsoleEnabled { get; set; } = true;
+
+    public int Run(World world)
+    {
+        if (!m_window.IsOpen)
+            return 1;
+        world.Renderer = this;
+        world.Time.TargetFrameRate = 60;
+        while (!m_window.ShouldClose && (m_settings.Frames is not { } limit || m_frame < limit))
+        {
+            m_window.SetTargetFps(world.Time.TargetFrameRate);
+            var snapshot = m_input.Poll();
+            if (ConsoleEnabled && snapshot.KeysPressed.Contains(InputKey.F1) && m_console != null)
+                m_console.Visible = !m_console.Visible;
+            var captured = m_console is { Visible: true, WantsPointer: true };
+            InputMapper.Apply(snapshot, world.Input, m_window.Size, RL.IsWindowFocused(), captured);
+            world.RunFrame(m_settings.FixedDt ?? m_window.FrameTime);
+            Audio?.Update();
+            m_frame++;
+        }
+        world.Renderer = null;
+        return 0;
+    }
+
+    public void Render(World world)
+    {
+        if (m_scene == null)
+            return;
+        m_window.BeginFrame(m_scene.BackgroundOf(world));
+        m_scene.Draw(world, m_window.Size);
+        DrawOverlay?.Invoke(world, m_window.Size);
+        DrawDebugConsole();
+        if (m_settings.ScreenshotPath is { } path && m_frame == ScreenshotFrame)
+        {
+            if (m_window.CaptureScreenshot(path))
+                m_log.Info($"Screenshot written to {path}");
+        }
+        m_window.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        Audio?.Dispose();
+        m_console?.Dispose();
+        m_scene?.Dispose();
+        m_window.Dispose();
+    }
+
+    private int ScreenshotFrame => m_settings.Frames is { } frames ? frames - 1 : DefaultScreenshotFrame;
+
+    private void DrawDebugConsole()
+    {
+        if (m_console == null)
+            return;
+        m_console.BeginFrame(m_window.FrameTime, m_window.Size);
+        if (m_console.Visible)
+            DrawConsole?.Invoke();
+        m_console.EndFrame();
+    }
+}

@@ -1,0 +1,168 @@
+namespace Tarvo.Engine.Raylib.Meshes;
+
+using Color = Raylib_cs.Color;
+
+/// <summary>
+/// Collects non-indexed triangles (position, normal, colour per vertex) on the CPU. Triangles are counter-clockwise
+/// seen from their front, which is the side raylib keeps when it culls back faces. Nothing here needs a GL context;
+/// <see cref="MeshLibrary"/> uploads the result.
+/// </summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> m_positions = new();
+    private readonly List<Vector3> m_normals = new();
+    private readonly List<Color> m_colors = new();
+
+    /// <summary>The colour given to vertices added without one.</summary>
+    public Color CurrentColor { get; set; } = Color.White;
+
+    public int VertexCount => m_positions.Count;
+    public int TriangleCount => m_positions.Count / 3;
+    public IReadOnlyList<Vector3> Positions => m_positions;
+    public IReadOnlyList<Vector3> Normals => m_normals;
+    public IReadOnlyList<Color> Colors => m_colors;
+
+    public MeshBuilder WithColor(Color color)
+    {
+        CurrentColor = color;
+        return this;
+    }
+
+    public void Clear()
+    {
+        m_positions.Clear();
+        m_normals.Clear();
+        m_colors.Clear();
+    }
+
+    /// <summary>Recolours one vertex, e.g. to shade a plane by distance after building it.</summary>
+    public void SetColor(int vertex, Color color) => m_colors[vertex] = color;
+
+    public void AddVertex(Vector3 position, Vector3 normal, Color color)
+    {
+        m_positions.Add(position);
+        m_normals.Add(normal);
+        m_colors.Add(color);
+    }
+
+    /// <summary>A flat-shaded triangle; its normal follows the counter-clockwise order a, b, c.</summary>
+    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c) => AddTriangle(a, b, c, CurrentColor);
+
+    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    {
+        var normal = FaceNormal(a, b, c);
+        AddVertex(a, normal, color);
+        AddVertex(b, normal, color);
+        AddVertex(c, normal, color);
+    }
+
+    /// <summary>A smooth-shaded triangle with the given vertex normals (normalised here).</summary>
+    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normalA, Vector3 normalB, Vector3 normalC)
+    {
+        AddVertex(a, SafeNormalize(normalA), CurrentColor);
+        AddVertex(b, SafeNormalize(normalB), CurrentColor);
+        AddVertex(c, SafeNormalize(normalC), CurrentColor);
+    }
+
+    /// <summary>A flat triangle turned so that its front faces <paramref name="outward"/>, whatever order it came in.</summary>
+    public void AddTriangleFacing(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color color)
+    {
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) < 0f)
+            (b, c) = (c, b);
+        AddTriangle(a, b, c, color);
+    }
+
+    /// <summary>Two flat triangles a-b-c and a-c-d.</summary>
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        AddTriangle(a, b, c);
+        AddTriangle(a, c, d);
+    }
+
+    public void AddQuadFacing(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Color color)
+    {
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) < 0f)
+            (b, d) = (d, b);
+        AddTriangle(a, b, c, color);
+        AddTriangle(a, c, d, color);
+    }
+
+    /// <summary>
+    /// Adds triangles from plain arrays (three vertices per triangle). Missing normals are computed flat; missing
+    /// colours take <see cref="CurrentColor"/>. A trailing partial triangle is ignored.
+    /// </summary>
+    public void AddArrays(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colors)
+    {
+        var usable = positions.Length - positions.Length % 3;
+        for (var i = 0; i < usable; i += 3)
+        {
+            var flat = FaceNormal(positions[i], positions[i + 1], positions[i + 2]);
+            for (var k = i; k < i + 3; k++)
+            {
+                var normal = k < normals.Length ? SafeNormalize(normals[k]) : flat;
+                AddVertex(positions[k], normal, k < colors.Length ? colors[k] : CurrentColor);
+            }
+        }
+    }
+
+    /// <summary>Copies another builder's triangles through a transform (e.g. leaves around a trunk), optionally tinted.</summary>
+    public void Append(MeshBuilder other, Matrix4x4 transform, Color? tint = null)
+    {
+        Matrix4x4.Invert(transform, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        // A mirroring transform flips winding; swap two vertices per triangle to keep the front outside.
+        var mirrored = transform.GetDeterminant() < 0f;
+        for (var i = 0; i < other.VertexCount; i += 3)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                var source = i + (mirrored && k > 0 ? 3 - k : k);
+                var color = other.m_colors[source];
+                if (tint is { } t)
+                    color = Multiply(color, t);
+                AddVertex(
+                    Vector3.Transform(other.m_positions[source], transform),
+                    SafeNormalize(Vector3.TransformNormal(other.m_normals[source], normalMatrix)),
+                    color);
+            }
+        }
+    }
+
+    /// <summary>Moves, turns and scales the vertices added since <paramref name="firstVertex"/>.</summary>
+    public void TransformFrom(int firstVertex, Matrix4x4 transform)
+    {
+        Matrix4x4.Invert(transform, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        for (var i = firstVertex; i < m_positions.Count; i++)
+        {
+            m_positions[i] = Vector3.Transform(m_positions[i], transform);
+            m_normals[i] = SafeNormalize(Vector3.TransformNormal(m_normals[i], normalMatrix));
+        }
+    }
+
+    public (Vector3 Min, Vector3 Max) Bounds()
+    {
+        if (m_positions.Count == 0)
+            return (Vector3.Zero, Vector3.Zero);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in m_positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
+
+    public static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c) => SafeNormalize(Vector3.Cross(b - a, c - a));
+
+    /// <summary>Unit length, or straight up for a zero vector, so a degenerate face never yields NaN.</summary>
+    public static Vector3 SafeNormalize(Vector3 v)
+    {
+        var length = v.Length();
+        return length > 1e-8f ? v / length : Vector3.UnitY;
+    }
+
+    private static Color Multiply(Color a, Color b) => new(
+        (byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+}

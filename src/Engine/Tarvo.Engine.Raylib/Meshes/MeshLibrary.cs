@@ -1,0 +1,115 @@
+using Tarvo.Engine.Diagnostics;
+
+namespace Tarvo.Engine.Raylib.Meshes;
+
+using Color = Raylib_cs.Color;
+
+/// <summary>A mesh uploaded by <see cref="MeshLibrary"/>; the default value refers to nothing and draws nothing.</summary>
+public readonly record struct MeshHandle(int Id)
+{
+    public bool IsValid => Id > 0;
+}
+
+/// <summary>
+/// Uploads generated meshes to the GPU once and hands out handles, cached by key. Needs the window's GL context:
+/// create it after <see cref="RaylibWindow"/> opens and dispose it before the window closes.
+/// </summary>
+public sealed class MeshLibrary : IDisposable
+{
+    private readonly ILog m_log;
+    private readonly Dictionary<string, MeshHandle> m_byKey = new();
+    private readonly List<Mesh> m_meshes = new() { default };
+    private readonly MeshBuilder m_scratch = new();
+
+    public MeshLibrary(ILog log) => m_log = log;
+
+    public int Count => m_byKey.Count;
+
+    public MeshHandle Get(Primitive primitive)
+    {
+        var key = PrimitiveKey(primitive);
+        if (m_byKey.TryGetValue(key, out var handle))
+            return handle;
+        m_scratch.Clear();
+        Primitives.Build(primitive, m_scratch);
+        return Upload(key, m_scratch);
+    }
+
+    /// <summary>Returns the mesh cached under <paramref name="key"/>, building and uploading it the first time.</summary>
+    public MeshHandle GetOrBuild(string key, Action<MeshBuilder> build)
+    {
+        if (m_byKey.TryGetValue(key, out var handle))
+            return handle;
+        m_scratch.Clear();
+        build(m_scratch);
+        return Upload(key, m_scratch);
+    }
+
+    public bool TryGet(string key, out MeshHandle handle) => m_byKey.TryGetValue(key, out handle);
+
+    /// <summary>Uploads the builder's triangles under <paramref name="key"/>, replacing a mesh already there.</summary>
+    public unsafe MeshHandle Upload(string key, MeshBuilder builder)
+    {
+        if (builder.VertexCount < 3)
+        {
+            m_log.Warning($"Mesh '{key}' has no triangles; nothing uploaded.");
+            return default;
+        }
+
+        var mesh = new Mesh(builder.VertexCount, builder.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        var positions = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var colors = mesh.ColorsAs<Color>();
+        for (var i = 0; i < builder.VertexCount; i++)
+        {
+            positions[i] = builder.Positions[i];
+            normals[i] = builder.Normals[i];
+            colors[i] = builder.Colors[i];
+        }
+        RL.UploadMesh(ref mesh, false);
+
+        if (m_byKey.TryGetValue(key, out var existing))
+        {
+            RL.UnloadMesh(m_meshes[existing.Id]);
+            m_meshes[existing.Id] = mesh;
+            return existing;
+        }
+        var handle = new MeshHandle(m_meshes.Count);
+        m_meshes.Add(mesh);
+        m_byKey[key] = handle;
+        return handle;
+    }
+
+    internal bool TryResolve(MeshHandle handle, out Mesh mesh)
+    {
+        if (handle.Id > 0 && handle.Id < m_meshes.Count)
+        {
+            mesh = m_meshes[handle.Id];
+            return true;
+        }
+        mesh = default;
+        return false;
+    }
+
+    public void Dispose()
+    {
+        for (var i = 1; i < m_meshes.Count; i++)
+            RL.UnloadMesh(m_meshes[i]);
+        m_meshes.RemoveRange(1, m_meshes.Count - 1);
+        m_byKey.Clear();
+    }
+
+    private static string PrimitiveKey(Primitive primitive) => primitive switch
+    {
+        Primitive.Box => "primitive:box",
+        Primitive.Sphere => "primitive:sphere",
+        Primitive.IcoSphere => "primitive:icosphere",
+        Primitive.Cylinder => "primitive:cylinder",
+        Primitive.Capsule => "primitive:capsule",
+        Primitive.Cone => "primitive:cone",
+        _ => "primitive:plane",
+    };
+}

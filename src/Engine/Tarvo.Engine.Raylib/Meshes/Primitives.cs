@@ -1,0 +1,50 @@
+namespace Tarvo.Engine.Raylib.Meshes;
+
+using Color = Raylib_cs.Color;
+
+/// <summary>
+/// The built-in unit shapes, centred on the origin: a 1×1×1 box, a sphere of diameter 1, a cylinder and a capsule of
+/// diameter 1 and height 2, a cone of diameter 1 and height 1, a 1×1 plane facing up. Scale them with the transform.
+/// </summary>
+public enum Primitive
+{
+    Box,
+    Sphere,
+    IcoSphere,
+    Cylinder,
+    Capsule,
+    Cone,
+    Plane,
+}
+
+public static class Primitives
+{
+    public static void Build(Primitive primitive, MeshBuilder builder)
+    {
+        builder.CurrentColor = Color.White;
+        switch (primitive)
+        {
+            case Primitive.Box:
+                MeshShapes.Box(builder, Vector3.Zero, Vector3.One);
+                break;
+            case Primitive.Sphere:
+                MeshShapes.UvSphere(builder, Vector3.Zero, 0.5f, 14, 9);
+                break;
+            case Primitive.IcoSphere:
+                MeshShapes.IcoSphere(builder, Vector3.Zero, 0.5f, 1);
+                break;
+            case Primitive.Cylinder:
+                MeshShapes.Cylinder(builder, Vector3.Zero, 0.5f, 0.5f, 2f, 12);
+                break;
+            case Primitive.Capsule:
+                MeshShapes.Capsule(builder, Vector3.Zero, 0.5f, 2f, 14, 4);
+                break;
+            case Primitive.Cone:
+                MeshShapes.Cone(builder, Vector3.Zero, 0.5f, 1f, 10);
+                break;
+            case Primitive.Plane:
+                MeshShapes.Plane(builder, Vector3.Zero, Vector2.One);
+                break;
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using Tarvo.Engine.Diagnostics;
+
+namespace Tarvo.Engine.Raylib.Rendering;
+
+using Color = Raylib_cs.Color;
+
+/// <summary>Per-draw surface settings of the lit shader.</summary>
+public readonly record struct Surface(float Gloss = 0f, float Wave = 0f, float Unlit = 0f)
+{
+    public static readonly Surface Matte = new();
+    /// <summary>Bent by the sea waves, with a sun glint.</summary>
+    public static readonly Surface Water = new(Gloss: 0.55f, Wave: 1f);
+    public static readonly Surface Shiny = new(Gloss: 0.35f);
+}
+
+/// <summary>
+/// The one lit shader and its material. Needs the GL context. Uniforms are looked up by name once and cached; the
+/// global properties are re-sent only when <see cref="ShaderGlobals.Version"/> changes.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    private readonly Dictionary<string, int> m_locations = new(StringComparer.Ordinal);
+    private readonly int m_glossLocation;
+    private readonly int m_waveLocation;
+    private readonly int m_unlitLocation;
+    private Material m_material;
+    private int m_appliedVersion = -1;
+    private ShaderGlobals? m_appliedGlobals;
+    private Surface m_surface = new(-1f, -1f, -1f);
+
+    public LitShader(ILog log)
+    {
+        var shader = RL.LoadShaderFromMemory(LitShaderSource.Vertex330, LitShaderSource.Fragment330);
+        if (shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            log.Warning("The GLSL 330 lit shader did not compile; trying the GLSL 100 one.");
+            shader = RL.LoadShaderFromMemory(LitShaderSource.Vertex100, LitShaderSource.Fragment100);
+        }
+        if (shader.Id == Rlgl.GetShaderIdDefault())
+            log.Error("The lit shader did not compile; drawing with raylib's default shader.");
+        Shader = shader;
+        m_material = RL.LoadMaterialDefault();
+        m_material.Shader = shader;
+        m_glossLocation = Location("_Gloss");
+        m_waveLocation = Location("_Wave");
+        m_unlitLocation = Location("_Unlit");
+    }
+
+    public Shader Shader { get; }
+
+    public Material Material => m_material;
+
+    /// <summary>Sends the globals the shader declares; cheap when nothing changed since the last call.</summary>
+    public void Apply(ShaderGlobals globals)
+    {
+        if (ReferenceEquals(globals, m_appliedGlobals) && globals.Version == m_appliedVersion)
+            return;
+        m_appliedGlobals = globals;
+        m_appliedVersion = globals.Version;
+        for (var i = 0; i < globals.Count; i++)
+        {
+            var entry = globals[i];
+            var location = Location(entry.Name);
+            if (location >= 0)
+                SetUniform(location, entry.Kind, entry.Value);
+        }
+    }
+
+    /// <summary>Prepares the material for one draw: tint into colDiffuse, surface settings into their uniforms.</summary>
+    public unsafe void PrepareDraw(Color tint, in Surface surface)
+    {
+        m_material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+        if (surface == m_surface)
+            return;
+        m_surface = surface;
+        SetFloat(m_glossLocation, surface.Gloss);
+        SetFloat(m_waveLocation, surface.Wave);
+        SetFloat(m_unlitLocation, surface.Unlit);
+    }
+
+    public void Dispose()
+    {
+        // Unloading the material also unloads its shader.
+        RL.UnloadMaterial(m_material);
+        m_material = default;
+    }
+
+    private int Location(string name)
+    {
+        if (!m_locations.TryGetValue(name, out var location))
+        {
+            location = RL.GetShaderLocation(Shader, name);
+            m_locations[name] = location;
+        }
+        return location;
+    }
+
+    private void SetFloat(int location, float value)
+    {
+        if (location >= 0)
+            RL.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+    }
+
+    private void SetUniform(int location, ShaderValueKind kind, Vector4 value)
+    {
+        switch (kind)
+        {
+            case ShaderValueKind.Float:
+                RL.SetShaderValue(Shader, location, value.X, ShaderUniformDataType.Float);
+                break;
+            case ShaderValueKind.Vector2:
+                RL.SetShaderValue(Shader, location, new Vector2(value.X, value.Y), ShaderUniformDataType.Vec2);
+                break;
+            case ShaderValueKind.Vector3:
+                RL.SetShaderValue(Shader, location, new Vector3(value.X, value.Y, value.Z), ShaderUniformDataType.Vec3);
+                break;
+            default:
+                RL.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+                break;
+        }
+    }
+}

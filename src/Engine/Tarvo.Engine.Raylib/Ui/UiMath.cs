@@ -1,0 +1,106 @@
+namespace Tarvo.Engine.Raylib.Ui;
+
+/// <summary>Pure layout helpers for the UI drawing code.</summary>
+public static class UiMath
+{
+    /// <summary>raylib's "roundness" (0..1 of the shorter side) that gives corners of <paramref name="radius"/>.</summary>
+    public static float Roundness(float width, float height, float radius)
+    {
+        var shorter = MathF.Min(width, height);
+        if (shorter <= 0f || radius <= 0f)
+            return 0f;
+        return Math.Clamp(radius * 2f / shorter, 0f, 1f);
+    }
+
+    /// <summary>Enough segments per corner that a curve looks round at its size, and no more.</summary>
+    public static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 2.5f), 3, 16);
+
+    public static Rectangle Inset(Rectangle rect, float amount) =>
+        new(rect.X + amount, rect.Y + amount, MathF.Max(0f, rect.Width - amount * 2f), MathF.Max(0f, rect.Height - amount * 2f));
+
+    /// <summary>Where a knob sits on a track: the value (clamped to 0..1) maps across the track less the knob.</summary>
+    public static float KnobCenter(float trackStart, float trackLength, float knobSize, float value) =>
+        trackStart + knobSize * 0.5f + (trackLength - knobSize) * Math.Clamp(value, 0f, 1f);
+
+    /// <summary>The offset of a joystick knob: the drag, limited to the base radius.</summary>
+    public static Vector2 ClampToRadius(Vector2 offset, float radius)
+    {
+        var length = offset.Length();
+        return length > radius && length > 0f ? offset * (radius / length) : offset;
+    }
+
+    /// <summary>Top-left corner of text of <paramref name="size"/> anchored at <paramref name="anchor"/>.</summary>
+    public static Vector2 Align(Vector2 anchor, Vector2 size, TextAlign align) => align switch
+    {
+        TextAlign.Center => anchor - size * 0.5f,
+        TextAlign.Right => new Vector2(anchor.X - size.X, anchor.Y - size.Y * 0.5f),
+        TextAlign.Left => new Vector2(anchor.X, anchor.Y - size.Y * 0.5f),
+        _ => anchor,
+    };
+}
+
+public enum TextAlign
+{
+    /// <summary>The position is the text's top-left corner.</summary>
+    TopLeft,
+    /// <summary>The position is the middle of the text's left edge.</summary>
+    Left,
+    Center,
+    /// <summary>The position is the middle of the text's right edge.</summary>
+    Right,
+}
+
+public interface ITextMeasure
+{
+    float Width(ReadOnlySpan<char> text, float size);
+}
+
+/// <summary>Breaks text into lines no wider than a limit, at spaces, keeping explicit line breaks.</summary>
+public static class TextWrapper
+{
+    /// <summary>
+    /// Appends the lines of <paramref name="text"/> to <paramref name="lines"/>. A single word longer than the limit
+    /// gets a line of its own rather than being cut.
+    /// </summary>
+    public static void Wrap(string text, float maxWidth, float size, ITextMeasure measure, List<string> lines)
+    {
+        var paragraphStart = 0;
+        while (paragraphStart <= text.Length)
+        {
+            var paragraphEnd = text.IndexOf('\n', paragraphStart);
+            if (paragraphEnd < 0)
+                paragraphEnd = text.Length;
+            WrapParagraph(text, paragraphStart, paragraphEnd, maxWidth, size, measure, lines);
+            paragraphStart = paragraphEnd + 1;
+        }
+    }
+
+    private static void WrapParagraph(string text, int start, int end, float maxWidth, float size, ITextMeasure measure,
+        List<string> lines)
+    {
+        var lineStart = -1;
+        var lineEnd = -1;
+        var i = start;
+        while (i < end)
+        {
+            while (i < end && text[i] == ' ')
+                i++;
+            if (i >= end)
+                break;
+            var wordStart = i;
+            while (i < end && text[i] != ' ')
+                i++;
+            if (lineStart < 0)
+            {
+                lineStart = wordStart;
+            }
+            else if (measure.Width(text.AsSpan(lineStart, i - lineStart), size) > maxWidth)
+            {
+                lines.Add(text.Substring(lineStart, lineEnd - lineStart));
+                lineStart = wordStart;
+            }
+            lineEnd = i;
+        }
+        lines.Add(lineStart < 0 ? string.Empty : text.Substring(lineStart, lineEnd - lineStart));
+    }
+}

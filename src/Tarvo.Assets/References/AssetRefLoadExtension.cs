@@ -1,0 +1,15 @@
+namespace Tarvo.Assets;
+
+public static class AssetRefLoadExtension
+{
+    /// <summary>
+    /// Calls back with the reference's load: at once when its existing load is done, on completion when it is
+    /// still loading, and after starting a load when there is none.
+    /// </summary>
+    public static void TryLoadOrCallback<T>(this ComponentReference<T> reference, AssetsProvider provider,
+        Action<ComponentLoad<T>> callback) where T : class
+    {
+        var load = reference.OperationHandle ?? reference.LoadAssetAsync(provider);
+        load.Completed += callback;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Modules.Core.Modules.Scripts.Model.GameData;
+
+/// <summary>An empty document, stored like every other one.</summary>
+public sealed class GameData;

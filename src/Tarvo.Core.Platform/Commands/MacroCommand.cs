@@ -1,0 +1,14 @@
+namespace Tarvo.Core.Platform.Commands;
+
+/// <summary>A command made of child commands, which are added before it is executed.</summary>
+public abstract class MacroCommand : AbstractCommand
+{
+    public abstract void Add(ICommand command);
+}
+
+/// <summary>How a macro command runs its children.</summary>
+public enum MacroCommandType
+{
+    Sequence = 0,
+    Parallel = 1,
+}

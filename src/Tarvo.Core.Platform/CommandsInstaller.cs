@@ -1,0 +1,50 @@
+using Autofac;
+using Tarvo.Core.Platform.Commands;
+using Tarvo.Core.Platform.Waiters;
+using Tarvo.Engine.Injection;
+
+namespace Tarvo.Core.Platform;
+
+/// <summary>
+/// Container bindings of the command factories and the waiters controller. The container must also hold the
+/// <c>World</c> (whose frame loop waiters poll) and <c>ILog</c>, as the project context binds them.
+/// </summary>
+public sealed class CommandsInstaller : Installer
+{
+    public override void InstallBindings() => Bind(Container);
+
+    public static void Bind(ContainerBuilder builder)
+    {
+        // Factories make a new command on every call: a command is single-use.
+        builder.RegisterType<ActionCommand>().InstancePerDependency();
+        builder.RegisterType<SequenceCommand>().InstancePerDependency();
+        builder.RegisterType<ParallelCommand>().InstancePerDependency();
+        builder.RegisterType<CustomMacroCommandsFactory>().As<IFactory<MacroCommandType, MacroCommand?>>().SingleInstance();
+        builder.RegisterType<MacroCommandsFactory>().SingleInstance();
+
+        // One controller for the application, so the waiters sequence is built and cached once.
+        builder.RegisterType<WaitersController>().AsSelf().As<IWaitersController>().SingleInstance()
+            .OnActivated(e =>
+            {
+                Injector.Inject(e.Instance, e.Context.Resolve<ILifetimeScope>());
+                e.Instance.Init();
+            });
+    }
+}
+
+public static class WaiterBindings
+{
+    /// <summary>Binds a waiter (one instance for the application); its [Inject] members are filled when it is created.</summary>
+    public static void BindWaiter<TWaiter>(this ContainerBuilder builder) where TWaiter : AbstractWaiter
+    {
+        builder.RegisterType<TWaiter>().AsSelf().As<IWaiter>().SingleInstance()
+            .OnActivated(e => Injector.Inject(e.Instance, e.Context.Resolve<ILifetimeScope>()));
+    }
+
+    /// <summary>Binds an existing waiter object; its [Inject] members are filled when the container first hands it out.</summary>
+    public static void BindWaiter(this ContainerBuilder builder, AbstractWaiter waiter)
+    {
+        builder.RegisterInstance(waiter).As<IWaiter>()
+            .OnActivated(e => Injector.Inject(e.Instance, e.Context.Resolve<ILifetimeScope>()));
+    }
+}
