@@ -72,6 +72,9 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         if (!m_window.IsOpen)
             return 1;
         world.Renderer = this;
+        if (Audio is { DeviceReady: true })
+            world.Audio = new RaylibAudioDevice(Audio);
+        world.Haptics = new GamepadHaptics(m_input);
         if (m_canvases != null)
             world.UI.TextMeasurer = m_canvases;
         world.Time.TargetFrameRate = 60;

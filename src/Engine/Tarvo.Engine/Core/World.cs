@@ -1,6 +1,8 @@
 using Autofac;
 using Tarvo.Engine.Animation;
 using Tarvo.Engine.Assets;
+using Tarvo.Engine.Audio;
+using Tarvo.Engine.Haptics;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Input;
@@ -60,6 +62,12 @@ public sealed class World : IDisposable
     public TweenRunner Tweens { get; }
     public AnimatorSystem Animators { get; } = new();
     public RenderScene Rendering { get; } = new();
+
+    /// <summary>Where sounds play; silent until the host plugs in a sound card.</summary>
+    public IAudioDevice Audio { get; set; } = new SilentAudioDevice();
+
+    /// <summary>The vibration device; silent (counting requests) unless the host has one.</summary>
+    public IHaptics Haptics { get; set; } = new SilentHaptics();
 
     /// <summary>Assets by key or GUID; loads complete on a later frame.</summary>
     public AssetCatalog Assets { get; }
