@@ -119,12 +119,10 @@ public sealed class World : IDisposable
     /// <summary>Builds a template's hierarchy, injects it from <paramref name="scope"/>, then awakes it.</summary>
     public GameObject Instantiate(Template template, Transform? parent = null, ILifetimeScope? scope = null)
     {
-        GameObject? root = null;
         Lifecycle.BeginDeferral();
         try
         {
-            root = template.Build(this, parent);
-            return root;
+            return template.Build(this, parent);
         }
         finally
         {
@@ -146,10 +144,11 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>Copies the object of <paramref name="original"/> and returns the copy's matching component.</summary>
     public T Instantiate<T>(T original, Transform? parent = null, ILifetimeScope? scope = null) where T : Component
     {
+        var index = IndexAmongSameType(original);
         var copy = Instantiate(original.GameObject, parent, scope);
-        var index = original.GameObject.Components.Count(c => !c.IsDestroyed && c.GetType() == original.GetType() && IndexBefore(original, c));
         var matches = copy.GetComponents<T>();
         return matches.Count > index ? matches[index] : copy.GetComponent<T>()!;
     }
@@ -286,17 +285,17 @@ public sealed class World : IDisposable
         Lifecycle.EndDeferral(injectFrom == null ? null : c => Injector.Inject(c, injectFrom));
     }
 
-    private static bool IndexBefore(Component original, Component candidate)
+    private static int IndexAmongSameType(Component component)
     {
-        var components = original.GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        var index = 0;
+        foreach (var other in component.GameObject.Components)
         {
-            if (components[i] == original)
-                return false;
-            if (components[i] == candidate)
-                return true;
+            if (other == component)
+                return index;
+            if (!other.IsDestroyed && other is not null && component.GetType().IsInstanceOfType(other))
+                index++;
         }
-        return false;
+        return index;
     }
 
     private GameObject CreatePrefabHolder()
