@@ -17,16 +17,19 @@ public abstract class PrefabInstaller : Installer
     public static void BindPrefab(ContainerBuilder container, Component template)
     {
         var type = template.GetType();
+        var key = new object();
         var registration = RegistrationBuilder
             .ForDelegate(type, (context, _) => Instantiate(context, template))
             .As(type)
             .As(ServiceInterfaces(type))
+            .Keyed(key, type)
             .SingleInstance()
             // A scene object is destroyed with its scene, not with the container.
-            .ExternallyOwned()
-            // Created when the container is built: such a service starts itself on its scene object.
-            .AutoActivate();
+            .ExternallyOwned();
         container.RegisterComponent(RegistrationBuilder.CreateRegistration(registration));
+        // Created when the container is built, in binding order (the service starts itself on its scene object);
+        // the key reaches this very registration even when another template of the same type is bound too.
+        container.RegisterBuildCallback(scope => scope.ResolveKeyed(key, type));
     }
 
     private static Component Instantiate(IComponentContext context, Component template)
