@@ -1,0 +1,8 @@
+namespace Tarvo.Core.UI;
+
+/// <summary>Settings of the framework's ready-made panels.</summary>
+public sealed class CoreUIConfig
+{
+    /// <summary>How long a notification popup stays up, in seconds.</summary>
+    public float NotificationLifeTimeSeconds { get; set; } = 2f;
+}
