@@ -13,12 +13,12 @@ public static class TransformExtension
         return children;
     }
 
-    /// <summary>The <typeparamref name="T"/> of each direct child that has one.</summary>
+    /// <summary>The <typeparamref name="T"/> (a component, or the transform itself) of each direct child that has one.</summary>
     public static List<T> GetAllChildrenList<T>(this Transform t) where T : class
     {
         var found = new List<T>();
         for (var i = 0; i < t.ChildCount; i++)
-            if (t.GetChild(i).GameObject.GetComponent<T>() is { } component)
+            if (Of<T>(t.GetChild(i)) is { } component)
                 found.Add(component);
         return found;
     }
@@ -39,11 +39,13 @@ public static class TransformExtension
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).GameObject;
-            if (child.ActiveSelf && child.GetComponent<T>() is { } component)
+            if (child.ActiveSelf && Of<T>(child.Transform) is { } component)
                 found.Add(component);
         }
         return found;
     }
+
+    private static T? Of<T>(Transform child) where T : class => child as T ?? child.GameObject.GetComponent<T>();
 
     /// <summary>Copies <paramref name="template"/> under <paramref name="t"/> with the template's local pose, active; none without a template.</summary>
     public static GameObject? AddChild(this Transform t, GameObject? template)

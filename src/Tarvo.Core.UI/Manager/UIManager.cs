@@ -57,9 +57,13 @@ public sealed class UIManager : Component
         m_layerTemplate = layerTemplate;
     }
 
-    /// <summary>Fills the type-to-key table from the loaded assemblies; run once the manager is injected.</summary>
+    /// <summary>
+    /// Fills the type-to-key table from the loaded assemblies; run once the manager is injected. Generated assemblies
+    /// (proxies, serializers) are left out: they hold no tables and may not list their types.
+    /// </summary>
     [Inject]
-    public void Initialize() => m_panelGuids = PanelGuidTable.Build(AppDomain.CurrentDomain.GetAssemblies(), Log);
+    public void Initialize() =>
+        m_panelGuids = PanelGuidTable.Build(AppDomain.CurrentDomain.GetAssemblies().Where(a => !a.IsDynamic), Log);
 
     /// <summary>The registered panels by asset key.</summary>
     public IReadOnlyDictionary<string, UIPanel> Panels => m_panels;

@@ -48,11 +48,7 @@ public sealed class ConfirmPopupPanel : UIMessageBoard<ConfirmPopupPanelData>
         ShowData();
     }
 
-    public override void ShowPanel(bool showInstant)
-    {
-        base.ShowPanel(showInstant);
-        m_button?.Button?.Select();
-    }
+    protected override Selectable? DefaultFocus => m_button?.Button;
 
     public void OnClick() => Answer(Data?.Button);
 

@@ -63,11 +63,7 @@ public sealed class DialoguePopupPanel : UIMessageBoard<DialoguePopupPanelData>
         SetMessage();
     }
 
-    public override void ShowPanel(bool showInstant)
-    {
-        base.ShowPanel(showInstant);
-        m_confirmButton?.Button?.Select();
-    }
+    protected override Selectable? DefaultFocus => m_confirmButton?.Button;
 
     public void OnConfirmButtonClick() => Answer(Data?.ConfirmButton);
 

@@ -53,6 +53,8 @@ internal sealed class UiFixture : IDisposable
     public List<string> Journal { get; } = new();
     public UIManager Manager => Resolve<UIManager>();
 
+    public ILifetimeScope Scope => m_container;
+
     public T Resolve<T>() where T : notnull => m_container.Resolve<T>();
 
     public void RunFrames(int frames) => Host.RunFrames(frames);
