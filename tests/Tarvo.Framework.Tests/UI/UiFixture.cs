@@ -38,7 +38,7 @@ internal sealed class UiFixture : IDisposable
         World.Assets.Register(null, BrokenKey, () => World.BuildPrefab(new DelegateTemplate("NoPanel", (w, p) => w.CreateObject("NoPanel", p))));
 
         var context = new ProjectContext();
-        context.Installers.Add(new Core.UI.Main.Installer(managerTemplate));
+        context.Installers.Add(new global::Tarvo.Core.UI.Main.Installer(managerTemplate));
         context.Installers.Add(new TestBindings(configure));
         m_container = context.Build(World);
         Signals = Resolve<SignalBus>();

@@ -144,7 +144,6 @@ public sealed class World : IDisposable
         }
     }
 
-<<<<<<< HEAD
     /// <summary>
     /// Copies an existing object and its children into a scope made for the copy: <paramref name="scopeFor"/> gets the
     /// copy's root after it is built and before anything in it is injected or awake, so the copy's own components can
@@ -166,9 +165,7 @@ public sealed class World : IDisposable
         }
     }
 
-=======
     /// <summary>Copies the object of <paramref name="original"/> and returns the copy's matching component.</summary>
->>>>>>> main
     public T Instantiate<T>(T original, Transform? parent = null, ILifetimeScope? scope = null) where T : Component
     {
         var index = IndexAmongSameType(original);
