@@ -252,6 +252,9 @@ public sealed class UIManager : Component
 
     protected override void OnDestroy()
     {
+        // A world shutting down takes its panels with it; there are no more frames to run unload commands in.
+        if (World.IsDisposed)
+            return;
         // Unloaded from the last registered to the first.
         var keys = new List<string>(m_panels.Keys);
         for (var i = keys.Count - 1; i >= 0; i--)
