@@ -55,12 +55,14 @@ public sealed class LoadModulePrefabCommand : AbstractCommand
     private ModuleContext Instantiate(GameObject prefab)
     {
         ModuleContext? context = null;
-        m_world.Instantiate(prefab, null, root =>
+        var instance = m_world.Instantiate(prefab, null, root =>
         {
             context = root.AddComponent<ModuleContext>();
             var installer = root.GetComponent<PrefabModuleInstaller>()!;
             return context.CreateScope(m_applicationContainer, builder => installer.InstallBindings(builder, m_log));
         });
+        // A module lives until it is unloaded, not until the scene that happened to be active goes.
+        m_world.KeepAlive(instance);
         return context!;
     }
 
