@@ -1,4 +1,5 @@
 using Autofac;
+using Autofac.Builder;
 using Tarvo.Core.Platform.Commands;
 using Tarvo.Core.Platform.Waiters;
 using Tarvo.Engine.Injection;
@@ -15,15 +16,27 @@ public sealed class CommandsInstaller : Installer
 
     public static void Bind(ContainerBuilder builder)
     {
+        BindCommands(builder);
+        BindWaitersController(builder);
+    }
+
+    /// <summary>The factories of action, sequence and parallel commands and the macro commands factory.</summary>
+    public static void BindCommands(ContainerBuilder builder)
+    {
         // Factories make a new command on every call: a command is single-use.
         builder.RegisterType<ActionCommand>().InstancePerDependency();
         builder.RegisterType<SequenceCommand>().InstancePerDependency();
         builder.RegisterType<ParallelCommand>().InstancePerDependency();
         builder.RegisterType<CustomMacroCommandsFactory>().As<IFactory<MacroCommandType, MacroCommand?>>().SingleInstance();
         builder.RegisterType<MacroCommandsFactory>().SingleInstance();
+    }
 
+    /// <summary>The waiters controller; the caller may go on configuring the registration (for example to create it eagerly).</summary>
+    public static IRegistrationBuilder<WaitersController, ConcreteReflectionActivatorData, SingleRegistrationStyle> BindWaitersController(
+        ContainerBuilder builder)
+    {
         // One controller for the application, so the waiters sequence is built and cached once.
-        builder.RegisterType<WaitersController>().AsSelf().As<IWaitersController>().SingleInstance()
+        return builder.RegisterType<WaitersController>().AsSelf().As<IWaitersController>().SingleInstance()
             .OnActivated(e =>
             {
                 Injector.Inject(e.Instance, e.Context.Resolve<ILifetimeScope>());

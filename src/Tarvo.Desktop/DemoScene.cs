@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
+using Tarvo.Engine.UI;
 
 namespace Tarvo.Desktop;
 
@@ -28,6 +29,7 @@ internal static class DemoScene
             AddPalm(world, at);
 
         var crowd = world.CreateObject("crowd").AddComponent<DemoCrowd>();
+        crowd.Joystick = BuildHud(world);
         for (var i = 0; i < 10; i++)
         {
             var worker = AddPrimitive(world, $"worker {i}", MeshShape.Capsule, Vector3.Zero, new Vector3(0.6f, 0.6f, 0.6f),
@@ -35,6 +37,30 @@ internal static class DemoScene
             worker.AddComponent<BlobShadow>().Radius = 0.45f;
             crowd.Workers.Add(worker.Transform);
         }
+    }
+
+    private static FloatingJoystick BuildHud(World world)
+    {
+        var canvas = UiFactory.CreateCanvas(world, "HUD");
+        var joystick = UiFactory.CreateJoystick("Joystick", canvas.Transform, 110f);
+
+        var counter = UiFactory.CreateImage("Coins", canvas.Transform, Color.White);
+        counter.CornerRadius = 40;
+        counter.Shadow = true;
+        counter.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(340, 84), new Vector2(0, -70));
+        var coin = UiFactory.CreateImage("Coin", counter.Transform, Color.White, "ui/coin");
+        coin.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(50, 0));
+        var amount = UiFactory.CreateText("Amount", counter.Transform, "1,250", 40);
+        amount.Color = Color.FromBytes(50, 50, 60);
+        amount.Alignment = TextAnchor.MiddleCenter;
+        amount.RectTransform!.OffsetMin = new Vector2(70, 0);
+
+        var hint = UiFactory.CreateText("Hint", canvas.Transform, "Drag, WASD or the left stick to move the crew", 30);
+        hint.Alignment = TextAnchor.LowerCenter;
+        hint.Color = Color.White;
+        hint.Shadow = true;
+        hint.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(1200, 60), new Vector2(0, 60));
+        return joystick;
     }
 
     private static void AddPalm(World world, Vector3 at)
@@ -65,8 +91,8 @@ internal sealed class DemoCrowd : Component
     private const float IslandRadiusZ = 8f;
 
     public readonly List<Transform> Workers = new();
+    public FloatingJoystick? Joystick;
     private Vector3 m_centre;
-    private Vector2 m_dragOrigin;
 
     protected override void Update()
     {
@@ -84,16 +110,7 @@ internal sealed class DemoCrowd : Component
 
     private Vector2 ReadDirection()
     {
-        var input = World.Input;
-        var direction = input.KeyboardMove + input.GamepadStick;
-        if (input.PointerPressed)
-            m_dragOrigin = input.PointerPosition;
-        if (input.PointerHeld)
-        {
-            var drag = input.PointerPosition - m_dragOrigin;
-            if (drag.Length() > 8f)
-                direction += new Vector2(drag.X, -drag.Y) / MathF.Max(drag.Length(), 60f);
-        }
+        var direction = Joystick?.Direction ?? Vector2.Zero;
         return direction.Length() > 1f ? Vector2.Normalize(direction) : direction;
     }
 

@@ -1,7 +1,10 @@
 using R3;
+using Tarvo.Core.Loading;
 using Tarvo.Engine;
+using Tarvo.Engine.Assets;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Hosting;
+using Tarvo.Engine.Injection;
 using Tarvo.Engine.Storage;
 
 namespace Tarvo.Desktop;
@@ -22,11 +25,29 @@ internal static class DesktopProgram
         log.Info($"Tarvo Isles starting; data folder {options.DataDir}");
 
         using var world = new World(log);
-        world.Prefs = new Prefs(options.DataDir, log);
+        var prefs = world.Prefs = new Prefs(options.DataDir, log);
         UseWorldForReactiveStreams(world);
-        DemoScene.Build(world);
+        RegisterContent(world, prefs);
+        using var container = BuildProjectContext(world);
+        world.Scenes.LoadSceneAsync(CoreLoader.StartupSceneIndex);
 
         return options.Headless ? RunHeadless(world, options) : DesktopWindow.Run(world, options);
+    }
+
+    /// <summary>The build list (the start-up scene, then the game) and the installers the start-up adds.</summary>
+    private static void RegisterContent(World world, Prefs prefs)
+    {
+        world.Scenes.Register(StartupScene.Name, (_, w) => StartupScene.Build(w));
+        // The demo island stands in for the game scene until the level flow arrives.
+        world.Scenes.Register("Game", (_, w) => DemoScene.Build(w));
+        Resources.Register(CoreLoaderConfigs.ResourceName, new CoreLoaderConfigs([new DesktopInstaller(prefs)]));
+    }
+
+    private static Autofac.ILifetimeScope BuildProjectContext(World world)
+    {
+        var context = new ProjectContext();
+        CoreLoadingInstaller.ProjectContextRegistration(context);
+        return context.Build(world);
     }
 
     private static int RunHeadless(World world, ProgramOptions options)

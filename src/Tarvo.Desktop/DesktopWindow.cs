@@ -17,6 +17,7 @@ internal static class DesktopWindow
         using var host = new RaylibHost(settings, world.Log);
         if (!host.IsOpen)
             return 1;
+        host.DrawConsole = new DebugConsole(world).Draw;
         var exitCode = host.Run(world);
         world.Log.Info($"Closed after {world.Time.FrameCount} frames");
         return exitCode;

@@ -41,6 +41,33 @@ public class RoutineAndTimerTests
         Assert.True(routine.IsDone);
     }
 
+    /// <summary>Starts a routine from its Update once, recording the frames the routine runs in.</summary>
+    private sealed class StartsInUpdate : Component
+    {
+        public readonly List<int> Frames = new();
+        private bool m_started;
+
+        protected internal override void Update()
+        {
+            if (m_started)
+                return;
+            m_started = true;
+            StartRoutine(Steps(Frames, World));
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_inside_a_frame_waits_for_the_next_frame_before_it_resumes()
+    {
+        using var host = new HeadlessHost(step: 0.1f);
+        var starter = host.World.CreateObject("o").AddComponent<StartsInUpdate>();
+
+        host.RunFrames(10);
+
+        // Started in frame 1's Update; its null is over in frame 2, the half second at frame 7.
+        Assert.Equal([1, 2, 7, -8, 8], starter.Frames);
+    }
+
     [Fact]
     public void Deactivating_the_owner_stops_its_routines()
     {

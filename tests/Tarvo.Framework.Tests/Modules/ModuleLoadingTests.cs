@@ -176,12 +176,36 @@ public class ModuleLoadingTests
         using var f = new ModulesFixture();
         var context = new ProjectContext();
         context.Installers.Add(new Tarvo.Core.Platform.CommandsInstaller());
-        ModulesFramework.RegisterHooks(context, f.World);
+        ModulesFramework.RegisterHooks(context);
         using var scope = context.Build(f.World);
 
         Assert.Null(scope.Resolve<ModulesController>().TryShowModule("RateUsModule", null));
         Assert.Contains(f.Errors, e => e.StartsWith("No LoaderConfigs at the resource path 'LoaderConfigs'"));
         Assert.NotNull(scope.Resolve<AssetsProvider>());
+    }
+
+    private sealed class OrderedInstaller(int order) : Installer
+    {
+        public override int Order => order;
+        public override void InstallBindings()
+        {
+        }
+    }
+
+    [Fact]
+    public void The_loader_configuration_joins_the_installer_assets_by_order_and_the_configs_installer_is_added()
+    {
+        var context = new ProjectContext();
+        var early = new OrderedInstaller(-100);
+        var late = new OrderedInstaller(10);
+        context.InstallerAssets.Add(late);
+        context.InstallerAssets.Add(early);
+        var loaderConfigs = new LoaderConfigs();
+        var configsInstaller = new ConfigsInstaller();
+
+        ModulesFramework.AddLoaderInstallers(context, loaderConfigs, configsInstaller);
+
+        Assert.Equal<Installer>([early, loaderConfigs, configsInstaller, late], context.InstallerAssets);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Autofac;
 using Modules.Core.Modules.Scripts.ReworkModules;
 using Modules.Core.Modules.Scripts.ReworkModules.Loading;
 using Modules.Core.Modules.Scripts.ReworkModules.Modules;
+using Tarvo.Assets;
 using Tarvo.Core.Platform;
 using Tarvo.Engine;
 using Tarvo.Engine.Diagnostics;
@@ -76,11 +77,13 @@ internal sealed class ModulesFixture : IDisposable
     /// <summary>Builds the application container with these configurations, through the framework's install hooks.</summary>
     public ModulesFixture StartWithMain(LoadingModuleConfig? main, params LoadingModuleConfig[] configs)
     {
-        World.Assets.Register(LoaderConfigs.RESOURCE_PATH, () => new LoaderConfigs { MainModuleConfig = main, Configs = configs });
+        var loaderConfigs = new LoaderConfigs { MainModuleConfig = main, Configs = configs };
         var context = new ProjectContext();
         context.Installers.Add(new CommandsInstaller());
         context.Installers.Add(new StorageInstaller(m_prefs));
-        ModulesFramework.RegisterHooks(context, World);
+        // The program's hook reads the same from the (process-wide) resources, which parallel tests cannot share.
+        CoreAssetsInstaller.RegisterHook(context);
+        context.AddPreInstallHook(c => ModulesFramework.AddLoaderInstallers(c, loaderConfigs, null));
         Scope = context.Build(World);
         return this;
     }

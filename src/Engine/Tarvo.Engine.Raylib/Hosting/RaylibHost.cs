@@ -3,6 +3,7 @@ using Tarvo.Engine.Input;
 using Tarvo.Engine.Raylib.Audio;
 using Tarvo.Engine.Raylib.Debugging;
 using Tarvo.Engine.Raylib.Input;
+using Tarvo.Engine.Raylib.Ui;
 
 namespace Tarvo.Engine.Raylib.Hosting;
 
@@ -34,6 +35,9 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
     private readonly RaylibWindow m_window;
     private readonly RaylibInput m_input = new();
     private SceneRenderer? m_scene;
+    private UiFonts? m_fonts;
+    private UiRenderer? m_ui;
+    private UiDrawListRenderer? m_canvases;
     private ImGuiBridge? m_console;
     private int m_frame;
 
@@ -45,6 +49,9 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         if (!m_window.IsOpen)
             return;
         m_scene = new SceneRenderer(log);
+        m_fonts = new UiFonts(AssetLocator.Find(AssetLocator.UiFont) ?? AssetLocator.UiFont, log);
+        m_ui = new UiRenderer(m_fonts);
+        m_canvases = new UiDrawListRenderer(m_ui);
         m_console = new ImGuiBridge();
         Audio = new RaylibAudio(log);
     }
@@ -65,6 +72,11 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         if (!m_window.IsOpen)
             return 1;
         world.Renderer = this;
+        if (Audio is { DeviceReady: true })
+            world.Audio = new RaylibAudioDevice(Audio);
+        world.Haptics = new GamepadHaptics(m_input);
+        if (m_canvases != null)
+            world.UI.TextMeasurer = m_canvases;
         world.Time.TargetFrameRate = 60;
         while (!m_window.ShouldClose && (m_settings.Frames is not { } limit || m_frame < limit))
         {
@@ -88,6 +100,7 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
             return;
         m_window.BeginFrame(m_scene.BackgroundOf(world));
         m_scene.Draw(world, m_window.Size);
+        m_canvases?.Draw(world.UI.DrawList);
         DrawOverlay?.Invoke(world, m_window.Size);
         DrawDebugConsole();
         if (m_settings.ScreenshotPath is { } path && m_frame == ScreenshotFrame)
@@ -102,6 +115,8 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
     {
         Audio?.Dispose();
         m_console?.Dispose();
+        m_ui?.Dispose();
+        m_fonts?.Dispose();
         m_scene?.Dispose();
         m_window.Dispose();
     }

@@ -29,34 +29,10 @@ public sealed class ParticleRenderer : IDisposable
         var alive = system.Alive;
         if (alive.Length == 0)
             return;
-        var forward = Vector3.Normalize(camera.Target - camera.Position);
-        var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up));
-        var up = Vector3.Cross(right, forward);
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        if (look == ParticleLook.Sparkle)
-            Rlgl.SetBlendMode(BlendMode.Additive);
-        Rlgl.SetTexture((look == ParticleLook.Sparkle ? m_sparkle : m_puff).Id);
-        Rlgl.Begin(DrawMode.Quads);
+        var (right, up) = Begin(camera, look);
         foreach (ref readonly var particle in alive)
-        {
-            var half = particle.Size * 0.5f;
-            var color = particle.Color;
-            var r = right * half;
-            var u = up * half;
-            var p = particle.Position;
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            Corner(p - r - u, 0f, 1f);
-            Corner(p + r - u, 1f, 1f);
-            Corner(p + r + u, 1f, 0f);
-            Corner(p - r + u, 0f, 0f);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.EnableDepthMask();
+            Quad(particle.Position, particle.Size * 0.5f, particle.Color, right, up);
+        End();
     }
 
     /// <summary>Draws particles simulated by the engine; <paramref name="mirrorX"/> maps engine space to drawing space.</summary>
@@ -64,29 +40,42 @@ public sealed class ParticleRenderer : IDisposable
     {
         if (particles.Length == 0)
             return;
+        var (right, up) = Begin(camera, look);
+        foreach (ref readonly var particle in particles)
+        {
+            var p = mirrorX ? particle.Position with { X = -particle.Position.X } : particle.Position;
+            Quad(p, particle.Size * 0.5f, ColorUtil.ToRaylib(particle.Color), right, up);
+        }
+        End();
+    }
+
+    private (Vector3 Right, Vector3 Up) Begin(Camera3D camera, ParticleLook look)
+    {
         var forward = Vector3.Normalize(camera.Target - camera.Position);
         var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up));
         var up = Vector3.Cross(right, forward);
-
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         if (look == ParticleLook.Sparkle)
             Rlgl.SetBlendMode(BlendMode.Additive);
         Rlgl.SetTexture((look == ParticleLook.Sparkle ? m_sparkle : m_puff).Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (ref readonly var particle in particles)
-        {
-            var half = particle.Size * 0.5f;
-            var color = ColorUtil.ToRaylib(particle.Color);
-            var r = right * half;
-            var u = up * half;
-            var p = mirrorX ? particle.Position with { X = -particle.Position.X } : particle.Position;
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            Corner(p - r - u, 0f, 1f);
-            Corner(p + r - u, 1f, 1f);
-            Corner(p + r + u, 1f, 0f);
-            Corner(p - r + u, 0f, 0f);
-        }
+        return (right, up);
+    }
+
+    private static void Quad(Vector3 p, float half, Color color, Vector3 right, Vector3 up)
+    {
+        var r = right * half;
+        var u = up * half;
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Corner(p - r - u, 0f, 1f);
+        Corner(p + r - u, 1f, 1f);
+        Corner(p + r + u, 1f, 0f);
+        Corner(p - r + u, 0f, 0f);
+    }
+
+    private static void End()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();

@@ -1,6 +1,8 @@
 using Autofac;
 using Tarvo.Engine.Animation;
 using Tarvo.Engine.Assets;
+using Tarvo.Engine.Audio;
+using Tarvo.Engine.Haptics;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Input;
@@ -61,6 +63,12 @@ public sealed class World : IDisposable
     public AnimatorSystem Animators { get; } = new();
     public RenderScene Rendering { get; } = new();
 
+    /// <summary>Where sounds play; silent until the host plugs in a sound card.</summary>
+    public IAudioDevice Audio { get; set; } = new SilentAudioDevice();
+
+    /// <summary>The vibration device; silent (counting requests) unless the host has one.</summary>
+    public IHaptics Haptics { get; set; } = new SilentHaptics();
+
     /// <summary>Assets by key or GUID; loads complete on a later frame.</summary>
     public AssetCatalog Assets { get; }
 
@@ -111,12 +119,10 @@ public sealed class World : IDisposable
     /// <summary>Builds a template's hierarchy, injects it from <paramref name="scope"/>, then awakes it.</summary>
     public GameObject Instantiate(Template template, Transform? parent = null, ILifetimeScope? scope = null)
     {
-        GameObject? root = null;
         Lifecycle.BeginDeferral();
         try
         {
-            root = template.Build(this, parent);
-            return root;
+            return template.Build(this, parent);
         }
         finally
         {
@@ -159,10 +165,11 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>Copies the object of <paramref name="original"/> and returns the copy's matching component.</summary>
     public T Instantiate<T>(T original, Transform? parent = null, ILifetimeScope? scope = null) where T : Component
     {
+        var index = IndexAmongSameType(original);
         var copy = Instantiate(original.GameObject, parent, scope);
-        var index = original.GameObject.Components.Count(c => !c.IsDestroyed && c.GetType() == original.GetType() && IndexBefore(original, c));
         var matches = copy.GetComponents<T>();
         return matches.Count > index ? matches[index] : copy.GetComponent<T>()!;
     }
@@ -299,17 +306,17 @@ public sealed class World : IDisposable
         Lifecycle.EndDeferral(injectFrom == null ? null : c => Injector.Inject(c, injectFrom));
     }
 
-    private static bool IndexBefore(Component original, Component candidate)
+    private static int IndexAmongSameType(Component component)
     {
-        var components = original.GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        var index = 0;
+        foreach (var other in component.GameObject.Components)
         {
-            if (components[i] == original)
-                return false;
-            if (components[i] == candidate)
-                return true;
+            if (other == component)
+                return index;
+            if (!other.IsDestroyed && other is not null && component.GetType().IsInstanceOfType(other))
+                index++;
         }
-        return false;
+        return index;
     }
 
     private GameObject CreatePrefabHolder()

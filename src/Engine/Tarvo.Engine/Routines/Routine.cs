@@ -20,6 +20,9 @@ public sealed class Routine
     internal object? Waiting;
     internal bool AtEndOfFrame;
 
+    /// <summary>The frame in which the routine was started (the frame count at that moment).</summary>
+    internal int StartFrame;
+
     public void Stop()
     {
         if (IsDone)

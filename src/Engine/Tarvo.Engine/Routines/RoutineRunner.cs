@@ -6,7 +6,9 @@ namespace Tarvo.Engine.Routines;
 
 /// <summary>
 /// Resumes routines once per frame after Update (or at the end of the frame for <see cref="WaitForEndOfFrame"/>).
-/// A routine owned by a component stops when the component is disabled or its object deactivated or destroyed.
+/// A routine started during a frame (from Start or Update, say) first resumes in the next frame, so waiting for one
+/// frame always spans a frame boundary. A routine owned by a component stops when the component is disabled or its
+/// object deactivated or destroyed.
 /// </summary>
 public sealed class RoutineRunner(GameTime time, ILog log)
 {
@@ -17,7 +19,7 @@ public sealed class RoutineRunner(GameTime time, ILog log)
 
     public Routine Start(IEnumerator body, Component? owner = null)
     {
-        var routine = new Routine(this, body, owner);
+        var routine = new Routine(this, body, owner) { StartFrame = time.FrameCount };
         m_running.Add(routine);
         Advance(routine);
         return routine;
@@ -52,6 +54,8 @@ public sealed class RoutineRunner(GameTime time, ILog log)
         {
             var routine = m_batch[i];
             if (routine.IsDone || routine.AtEndOfFrame != endOfFrame || IsWaiting(routine))
+                continue;
+            if (!endOfFrame && routine.StartFrame == time.FrameCount)
                 continue;
             Advance(routine);
         }

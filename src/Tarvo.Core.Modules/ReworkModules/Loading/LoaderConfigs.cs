@@ -16,6 +16,7 @@ public class LoaderConfigs : Installer, IOrder
 
     private LoadingModuleConfig? m_mainModuleConfig;
     private IReadOnlyList<LoadingModuleConfig> m_configs = [];
+    private bool m_missing;
 
     public override int Order => -50;
 
@@ -23,8 +24,8 @@ public class LoaderConfigs : Installer, IOrder
 
     public IReadOnlyList<LoadingModuleConfig> Configs { get => m_configs; init => m_configs = value; }
 
-    /// <summary>The asset at the resource path "LoaderConfigs", or none.</summary>
-    public static LoaderConfigs? Load(AssetCatalog catalog) => catalog.LoadResource<LoaderConfigs>(RESOURCE_PATH);
+    /// <summary>The asset at the resource path "LoaderConfigs"; an empty one (which logs an error when installed) when there is none.</summary>
+    public static LoaderConfigs Load() => Resources.Load<LoaderConfigs>(RESOURCE_PATH) ?? new LoaderConfigs { m_missing = true };
 
     public override void InstallBindings()
     {
@@ -40,8 +41,15 @@ public class LoaderConfigs : Installer, IOrder
             config.InstallBindings(container);
         foreach (var config in m_configs)
             container.RegisterBuildCallback(scope => config.Init(scope));
-        container.RegisterBuildCallback(scope => ReportSharedNames(scope.Resolve<ILog>()));
+        container.RegisterBuildCallback(scope => ReportProblems(scope.Resolve<ILog>()));
         new MetaCoreInstaller().Install(container);
+    }
+
+    private void ReportProblems(ILog log)
+    {
+        if (m_missing)
+            log.Error($"No {nameof(LoaderConfigs)} at the resource path '{RESOURCE_PATH}'; no module is configured.");
+        ReportSharedNames(log);
     }
 
     /// <summary>Logs an error for every configuration whose name an earlier one already has; lookups use the earlier one.</summary>

@@ -1,5 +1,5 @@
 using Tarvo.Assets;
-using Tarvo.Engine;
+using Tarvo.Engine.Assets;
 using Tarvo.Engine.Injection;
 
 namespace Modules.Core.Modules.Scripts.ReworkModules.Loading;
@@ -7,24 +7,20 @@ namespace Modules.Core.Modules.Scripts.ReworkModules.Loading;
 /// <summary>Hooks the module framework into the application container before it installs.</summary>
 public static class ModulesFramework
 {
-    public static void RegisterHooks(ProjectContext context, World world)
+    /// <summary>Call before the project context is built; the configuration comes from the resources.</summary>
+    public static void RegisterHooks(ProjectContext context)
     {
         CoreAssetsInstaller.RegisterHook(context);
-        context.AddPreInstallHook(c => AddLoaderInstallers(c, world));
+        context.AddPreInstallHook(static c =>
+            AddLoaderInstallers(c, LoaderConfigs.Load(), Resources.Load<ConfigsInstaller>(ConfigsInstaller.RESOURCE_PATH)));
     }
 
-    /// <summary>Puts the loader configuration (and the "ConfigsInstaller" resource, when there is one) among the installer assets, by order.</summary>
-    public static void AddLoaderInstallers(ProjectContext context, World world)
+    /// <summary>Puts the loader configuration (and the configuration installer, when there is one) among the installer assets, by order.</summary>
+    public static void AddLoaderInstallers(ProjectContext context, LoaderConfigs loaderConfigs, ConfigsInstaller? configsInstaller)
     {
-        var loaderConfigs = LoaderConfigs.Load(world.Assets);
-        if (loaderConfigs == null)
-        {
-            world.Log.Error($"No {nameof(LoaderConfigs)} at the resource path '{LoaderConfigs.RESOURCE_PATH}'; no module is configured.");
-            loaderConfigs = new LoaderConfigs();
-        }
-        var installers = context.InstallerAssets;
+        var installers = new List<Installer>(context.InstallerAssets);
         installers.Insert(0, loaderConfigs);
-        if (world.Assets.LoadResource<ConfigsInstaller>(ConfigsInstaller.RESOURCE_PATH) is { } configsInstaller)
+        if (configsInstaller != null)
             installers.Add(configsInstaller);
         context.InstallerAssets = installers.OrderBy(i => i.Order).ToList();
     }

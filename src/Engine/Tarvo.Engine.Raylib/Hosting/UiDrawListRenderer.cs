@@ -1,0 +1,126 @@
+using Tarvo.Engine.Raylib.Ui;
+using Tarvo.Engine.UI;
+
+namespace Tarvo.Engine.Raylib.Hosting;
+
+using Color = Raylib_cs.Color;
+
+/// <summary>
+/// Draws the engine's UI draw list with the backend's UI renderer: rounded rects with borders and shadows, sprites
+/// and laid-out text. Sprites are drawn shapes looked up by key (<see cref="BuiltInSprites"/>); an unknown key
+/// draws as a plain rect of the command's colour, so a missing picture never leaves a hole.
+/// </summary>
+public sealed class UiDrawListRenderer : ITextMeasurer
+{
+    private readonly UiRenderer m_ui;
+    private readonly List<TextLine> m_lines = new();
+
+    public UiDrawListRenderer(UiRenderer ui) => m_ui = ui;
+
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize) =>
+        text.IsEmpty ? new Vector2(0, fontSize * 1.2f) : m_ui.MeasureText(text, fontSize) with { Y = fontSize * 1.2f };
+
+    public void Draw(UiDrawList list)
+    {
+        foreach (ref readonly var command in list.Commands)
+        {
+            switch (command.Kind)
+            {
+                case UiDrawKind.Rect:
+                    DrawRect(command);
+                    break;
+                case UiDrawKind.Sprite:
+                    DrawSprite(command);
+                    break;
+                case UiDrawKind.Text:
+                    DrawText(command);
+                    break;
+            }
+        }
+    }
+
+    private void DrawRect(in UiDrawCommand command)
+    {
+        var style = new BoxStyle(ColorUtil.ToRaylib(command.Color), command.CornerRadius, command.BorderWidth,
+            ColorUtil.ToRaylib(command.BorderColor));
+        if (command.Shadow)
+            style = style.WithShadow(MathF.Max(6f, command.CornerRadius), command.ShadowOffset, ColorUtil.ToRaylib(command.ShadowColor));
+        m_ui.Box(ToRectangle(command.ScreenRect), style);
+    }
+
+    private void DrawSprite(in UiDrawCommand command)
+    {
+        if (!BuiltInSprites.TryDraw(m_ui, command))
+            DrawRect(command);
+    }
+
+    private void DrawText(in UiDrawCommand command)
+    {
+        if (string.IsNullOrEmpty(command.Text))
+            return;
+        var rect = command.ScreenRect;
+        var size = command.FontSize;
+        m_lines.Clear();
+        var total = TextLayout.Measure(this, command.Text, size, command.WordWrap ? rect.Width : 0f, m_lines);
+        var fraction = command.Alignment.ToFraction();
+        var lineHeight = size * 1.2f;
+        var y = rect.Y + (rect.Height - total.Y) * fraction.Y;
+        var color = ColorUtil.ToRaylib(command.Color);
+        var style = new TextStyle(size, color, TextAlign.TopLeft,
+            ShadowOffset: command.Shadow ? command.ShadowOffset : default,
+            Shadow: command.Shadow ? ColorUtil.ToRaylib(command.ShadowColor) : default);
+        var text = command.Text.AsSpan();
+        foreach (var line in m_lines)
+        {
+            var x = rect.X + (rect.Width - line.Width) * fraction.X;
+            m_ui.Text(text.Slice(line.Start, line.Length), new Vector2(x, y + (lineHeight - size) * 0.5f), style);
+            y += lineHeight;
+        }
+    }
+
+    internal static Rectangle ToRectangle(Rect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+}
+
+/// <summary>Pictures drawn from shapes, by sprite key, so the game needs no image files.</summary>
+public static class BuiltInSprites
+{
+    public const string Circle = "ui/circle";
+    public const string Coin = "ui/coin";
+    public const string Worker = "ui/worker";
+    public const string Star = "ui/star";
+    public const string Arrow = "ui/arrow";
+    public const string Ring = "ui/ring";
+
+    public static bool TryDraw(UiRenderer ui, in UiDrawCommand command)
+    {
+        var rect = command.ScreenRect;
+        var center = rect.Center;
+        var radius = MathF.Min(rect.Width, rect.Height) * 0.5f;
+        var color = ColorUtil.ToRaylib(command.Color);
+        switch (command.Sprite)
+        {
+            case Circle:
+                ui.Circle(center, radius, color);
+                return true;
+            case Ring:
+                ui.Ring(center, radius * 0.78f, radius, color);
+                return true;
+            case Coin:
+                ui.PushAlpha(command.Color.A);
+                ui.CoinIcon(center, radius);
+                ui.PopAlpha();
+                return true;
+            case Worker:
+                ui.WorkerIcon(center, rect.Height, color);
+                return true;
+            case Star:
+                ui.Star(center, radius, radius * 0.45f, color);
+                return true;
+            case Arrow:
+                ui.Arrow(new Vector2(rect.X, center.Y), new Vector2(rect.XMax, center.Y), rect.Height * 0.35f, color);
+                return true;
+            default:
+                return false;
+        }
+    }
+}

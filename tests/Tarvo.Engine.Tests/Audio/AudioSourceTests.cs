@@ -1,0 +1,43 @@
+using Tarvo.Engine.Audio;
+using Tarvo.Engine.Haptics;
+using Tarvo.Engine.Hosting;
+
+namespace Tarvo.Engine.Tests.Audio;
+
+public class AudioSourceTests
+{
+    private static readonly AudioClip Chime = new("chime", [0]);
+
+    [Fact]
+    public void Sources_play_through_the_silent_device_when_there_is_no_sound_card()
+    {
+        using var host = new HeadlessHost();
+        var device = (SilentAudioDevice)host.World.Audio;
+        var source = host.World.CreateObject("speaker").AddComponent<AudioSource>();
+        source.Clip = Chime;
+
+        source.Play();
+        source.PlayOneShot(Chime);
+        source.Mute = true;
+        source.PlayOneShot(Chime);
+        source.Loop = true;
+        source.Play();
+
+        Assert.Equal(2, device.OneShotCount);
+        Assert.Equal(1, device.LoopCount);
+        Assert.True(source.IsPlaying);
+        source.GameObject.SetActive(false);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void The_silent_haptics_device_counts_requests()
+    {
+        using var host = new HeadlessHost();
+        host.World.Haptics.Play(HapticPattern.LightImpact);
+        var haptics = (SilentHaptics)host.World.Haptics;
+        Assert.Equal(1, haptics.PlayCount);
+        Assert.Equal(HapticPattern.LightImpact, haptics.LastPattern);
+        Assert.False(haptics.IsSupported);
+    }
+}
