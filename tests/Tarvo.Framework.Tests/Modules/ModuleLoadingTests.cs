@@ -184,6 +184,46 @@ public class ModuleLoadingTests
         Assert.NotNull(scope.Resolve<AssetsProvider>());
     }
 
+    private sealed class PrefsInstaller(Tarvo.Engine.Storage.Prefs prefs) : Installer
+    {
+        public override void InstallBindings() => Container.RegisterInstance(prefs).ExternallyOwned();
+    }
+
+    [Fact]
+    public void Through_the_program_hooks_the_core_start_up_runs_the_module_sub_loader_to_the_main_module()
+    {
+        using var f = new ModulesFixture();
+        using var folder = new Support.TempFolder();
+        using var prefs = new Tarvo.Engine.Storage.Prefs(folder.Path, f.World.Log);
+        var menu = f.AssetModule<MenuModule>(Keep);
+        Resources.Register(LoaderConfigs.RESOURCE_PATH, new LoaderConfigs { MainModuleConfig = menu, Configs = [menu] });
+        try
+        {
+            var context = new ProjectContext();
+            context.Installers.Add(new PrefsInstaller(prefs));
+            Tarvo.Core.Loading.CoreLoadingInstaller.ProjectContextRegistration(context);
+            ModulesFramework.RegisterHooks(context);
+            using var scope = context.Build(f.World);
+
+            var subLoaders = scope.Resolve<Tarvo.Core.Loading.SubLoaders.AppSubLoadersController>();
+            Assert.Contains(subLoaders.AppSubLoaders, s => s is ModulesAppSubLoader);
+            var startUp = subLoaders.GetLoader();
+            var results = new List<bool>();
+            startUp.Completed += (_, result) => results.Add(result);
+            startUp.Execute();
+            Assert.True(f.Host.RunUntil(() => results.Count > 0, 30));
+            f.Host.RunFrames(2);
+
+            Assert.Equal([true], results);
+            Assert.Equal(1f, subLoaders.LoadingProgress.CurrentValue);
+            Assert.True(scope.Resolve<ModulesContainer>().GetModule("MenuModule").IsShowed.CurrentValue);
+        }
+        finally
+        {
+            Resources.Unregister(LoaderConfigs.RESOURCE_PATH);
+        }
+    }
+
     private sealed class OrderedInstaller(int order) : Installer
     {
         public override int Order => order;
