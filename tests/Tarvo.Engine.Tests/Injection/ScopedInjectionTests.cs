@@ -1,5 +1,4 @@
 using Autofac;
-using Tarvo.Engine.Assets;
 using Tarvo.Engine.Hosting;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Scenes;
@@ -90,20 +89,5 @@ public class ScopedInjectionTests
         var loaded = scene.RootObjects[0].GetComponent<Owner>()!;
         Assert.Same(loaded, loaded.SelfInAwake);
         made!.Dispose();
-    }
-
-    [Fact]
-    public void A_resource_loads_at_once_and_a_missing_or_mistyped_one_is_none()
-    {
-        using var host = new HeadlessHost();
-        var catalog = host.World.Assets;
-        var loads = 0;
-        catalog.Register("LoaderConfigs", () => { loads++; return new Service(); });
-
-        Assert.NotNull(catalog.LoadResource<Service>("LoaderConfigs"));
-        Assert.Same(catalog.LoadResource<Service>("LoaderConfigs"), catalog.LoadResource<Service>("LoaderConfigs"));
-        Assert.Equal(1, loads);
-        Assert.Null(catalog.LoadResource<TextAsset>("LoaderConfigs"));
-        Assert.Null(catalog.LoadResource<Service>("ConfigsInstaller"));
     }
 }

@@ -60,26 +60,6 @@ public sealed class AssetCatalog
         return keys;
     }
 
-    /// <summary>
-    /// Loads an asset at once, as resources by name are: none when nothing is registered there or it is not a
-    /// <typeparamref name="T"/> (an error line when it fails to load). The asset stays in memory.
-    /// </summary>
-    public T? LoadResource<T>(string keyOrGuid) where T : class
-    {
-        var entry = Find(keyOrGuid);
-        if (entry == null)
-            return null;
-        if (entry.Asset == null && TryLoad(entry) is { } problem)
-        {
-            Log.Error(problem);
-            return null;
-        }
-        if (entry.Asset is not T asset)
-            return null;
-        entry.References++;
-        return asset;
-    }
-
     public AssetHandle<T> LoadAsync<T>(string keyOrGuid) where T : class
     {
         var entry = Find(keyOrGuid);
