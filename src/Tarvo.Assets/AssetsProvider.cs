@@ -27,13 +27,18 @@ public sealed class AssetsProvider
     /// <summary>Raised once the assets labelled "Preload" have all loaded (or failed).</summary>
     public event Action? PreloadCompleted;
 
+    /// <summary>False when an asset of the last finished preload failed to load.</summary>
+    public bool PreloadSucceeded { get; private set; } = true;
+
     /// <summary>Loads every asset labelled "Preload" and keeps it in memory; then raises <see cref="PreloadCompleted"/>.</summary>
     public void PreloadAssets()
     {
         var locations = m_catalog.GetKeysByLabel(PRELOAD_LABEL);
         var pending = locations.Count;
+        var failed = 0;
         if (pending == 0)
         {
+            PreloadSucceeded = true;
             PreloadCompleted?.Invoke();
             return;
         }
@@ -41,10 +46,14 @@ public sealed class AssetsProvider
         {
             var handle = m_catalog.LoadAsync<object>(location);
             m_preloaded.Add(handle);
-            handle.Completed += _ =>
+            handle.Completed += h =>
             {
-                if (--pending == 0)
-                    PreloadCompleted?.Invoke();
+                if (!h.Succeeded)
+                    failed++;
+                if (--pending > 0)
+                    return;
+                PreloadSucceeded = failed == 0;
+                PreloadCompleted?.Invoke();
             };
         }
     }

@@ -1,4 +1,9 @@
 using R3;
+using Tarvo.Ads;
+using Tarvo.Ads.Analytics;
+using Tarvo.Ads.Analytics.Sdk;
+using Tarvo.Ads.Analytics.Sinks;
+using Tarvo.Core.Ads;
 using Tarvo.Core.Loading;
 using Tarvo.Engine;
 using Tarvo.Engine.Assets;
@@ -27,7 +32,7 @@ internal static class DesktopProgram
         using var world = new World(log);
         var prefs = world.Prefs = new Prefs(options.DataDir, log);
         UseWorldForReactiveStreams(world);
-        RegisterContent(world, prefs);
+        RegisterContent(world, prefs, options.DataDir);
         using var container = BuildProjectContext(world);
         world.Scenes.LoadSceneAsync(CoreLoader.StartupSceneIndex);
 
@@ -35,12 +40,27 @@ internal static class DesktopProgram
     }
 
     /// <summary>The build list (the start-up scene, then the game) and the installers the start-up adds.</summary>
-    private static void RegisterContent(World world, Prefs prefs)
+    private static void RegisterContent(World world, Prefs prefs, string dataDir)
     {
         world.Scenes.Register(StartupScene.Name, (_, w) => StartupScene.Build(w));
         // The demo island stands in for the game scene until the level flow arrives.
         world.Scenes.Register("Game", (_, w) => DemoScene.Build(w));
-        Resources.Register(CoreLoaderConfigs.ResourceName, new CoreLoaderConfigs([new DesktopInstaller(prefs)]));
+        var analytics = new TarvoAdsInstaller(new AnalyticsOutputConfig(dataDir), AnalyticsSinks(world));
+        Resources.Register(CoreLoaderConfigs.ResourceName, new CoreLoaderConfigs([new DesktopInstaller(prefs), analytics]));
+    }
+
+    /// <summary>All five sinks; nothing leaves the machine, so the product-analytics endpoint is a reserved name.</summary>
+    private static AnalyticsManager[] AnalyticsSinks(World world)
+    {
+        var sinks = AnalyticsSinkPrefabs.BuildAll(world);
+        foreach (var sink in sinks)
+            if (sink is AmplitudeAnalyticsManager amplitude)
+            {
+                amplitude.AmplitudeKey = new CrossPlatformKey("tarvo-desktop", "tarvo-desktop");
+                amplitude.ProdUrl = "https://analytics.tarvo.invalid/events";
+                amplitude.DevUrl = "https://analytics-dev.tarvo.invalid/events";
+            }
+        return sinks;
     }
 
     private static Autofac.ILifetimeScope BuildProjectContext(World world)

@@ -14,6 +14,9 @@ public sealed class CrossPlatformKey
     [JsonProperty("m_androidKey")] private string? m_androidKey = "";
     [JsonProperty("m_iosKey")] private string? m_iosKey = "";
 
+    /// <summary>No text for either platform.</summary>
+    public static readonly CrossPlatformKey Empty = new();
+
     public CrossPlatformKey()
     {
     }

@@ -1,4 +1,5 @@
 using Autofac;
+using Modules.Core.Modules.Scripts.ReworkModules.Loading;
 using Tarvo.Core;
 using Tarvo.Core.Ads;
 using Tarvo.Core.Analytics;
@@ -7,6 +8,9 @@ using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Hosting;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Localization;
+using Tarvo.Framework.Tests.UI;
+using Tarvo.Modules.Core.UI.MessageBoards;
+using Tarvo.Core.UI;
 
 namespace Tarvo.Framework.Tests.Ads;
 
@@ -50,6 +54,23 @@ public class AdsStateCheckerUiTests : IDisposable
         ads.TryShowRewardedVideo(null, null, null, "level_revive");
 
         Assert.Empty(m_popups.Messages);
+    }
+
+    [Fact]
+    public void With_the_module_framework_installed_the_message_appears_in_the_panel_managers_notification_popup()
+    {
+        using var ui = new UiFixture(configure: b =>
+        {
+            new CoreInstaller().Install(b);
+            new MetaCoreInstaller().Install(b);
+        });
+        Assert.IsType<AdsStateCheckerUi>(ui.Resolve<IAdsStateChecker>());
+        ui.Resolve<TarvoAdsSimulationConfig>().RewardCase = TarvoAdsSimulationConfig.AdsRewardCase.NoInternet;
+
+        ui.Resolve<IAds>().TryShowRewardedVideo(null, null, null, "level_revive");
+
+        Assert.True(ui.Host.RunUntil(() => ui.Manager.TryGetPanel<NotificationPopupPanel>() is { State: PanelState.Show }, 120));
+        Assert.Equal("Error, try again", ui.Manager.TryGetPanel<NotificationPopupPanel>()!.Message!.Value);
     }
 
     /// <summary>The core bindings, then what the module framework adds: the UI checker, a popup and a string table.</summary>

@@ -144,6 +144,27 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>
+    /// Copies an existing object and its children into a scope made for the copy: <paramref name="scopeFor"/> gets the
+    /// copy's root after it is built and before anything in it is injected or awake, so the copy's own components can
+    /// be bound in the scope that then injects them (a module's sub-container). Components it adds wait as well.
+    /// </summary>
+    public GameObject Instantiate(GameObject original, Transform? parent, Func<GameObject, ILifetimeScope> scopeFor)
+    {
+        ILifetimeScope? scope = null;
+        Lifecycle.BeginDeferral();
+        try
+        {
+            var copy = ObjectCloner.Clone(this, original, parent);
+            scope = scopeFor(copy);
+            return copy;
+        }
+        finally
+        {
+            EndInstantiation(scope);
+        }
+    }
+
     /// <summary>Copies the object of <paramref name="original"/> and returns the copy's matching component.</summary>
     public T Instantiate<T>(T original, Transform? parent = null, ILifetimeScope? scope = null) where T : Component
     {

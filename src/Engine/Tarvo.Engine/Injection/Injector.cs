@@ -24,22 +24,27 @@ public static class Injector
 
     private static InjectionPoint[] PointsOf(Type type) => s_points.GetOrAdd(type, static t =>
     {
-        var points = new List<InjectionPoint>();
+        var hierarchy = new List<Type>();
         for (var current = t; current != null && current != typeof(object); current = current.BaseType)
+            hierarchy.Add(current);
+        // Base classes first. Every field and property is filled before any injection method runs, so a method
+        // (a base class's Init, say) can already use what a subclass receives.
+        hierarchy.Reverse();
+        var points = new List<InjectionPoint>();
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var current in hierarchy)
         {
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
             foreach (var field in current.GetFields(flags))
                 if (field.GetCustomAttribute<InjectAttribute>() is { } attribute)
                     points.Add(new InjectionPoint(attribute, field.FieldType, (o, v) => field.SetValue(o, v)));
             foreach (var property in current.GetProperties(flags))
                 if (property.GetCustomAttribute<InjectAttribute>() is { } attribute && property.CanWrite)
                     points.Add(new InjectionPoint(attribute, property.PropertyType, (o, v) => property.SetValue(o, v)));
+        }
+        foreach (var current in hierarchy)
             foreach (var method in current.GetMethods(flags))
                 if (method.GetCustomAttribute<InjectAttribute>() is { } attribute)
                     points.Add(InjectionPoint.ForMethod(attribute, method));
-        }
-        // Base-class members first, as their values may be used by subclass injection methods.
-        points.Reverse();
         return points.ToArray();
     });
 

@@ -1,3 +1,4 @@
+using Autofac;
 using Tarvo.Engine.Diagnostics;
 
 namespace Tarvo.Engine.Scenes;
@@ -63,10 +64,17 @@ public sealed class SceneManager
     }
 
     public SceneOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) =>
-        Request(buildIndex >= 0 && buildIndex < m_buildList.Count ? m_buildList[buildIndex] : null, $"#{buildIndex}", mode);
+        Request(buildIndex >= 0 && buildIndex < m_buildList.Count ? m_buildList[buildIndex] : null, $"#{buildIndex}", mode, null);
 
     public SceneOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) =>
-        Request(FindDefinition(name), name, mode);
+        Request(FindDefinition(name), name, mode, null);
+
+    /// <summary>
+    /// Loads a scene whose components are injected from a scope of its own: <paramref name="scopeFor"/> gets the
+    /// built scene (objects it creates go into that scene) before anything in it is injected or awake.
+    /// </summary>
+    public SceneOperation LoadSceneAsync(string name, LoadSceneMode mode, Func<Scene, ILifetimeScope>? scopeFor) =>
+        Request(FindDefinition(name), name, mode, scopeFor);
 
     public SceneOperation UnloadSceneAsync(Scene scene)
     {
@@ -98,14 +106,16 @@ public sealed class SceneManager
             DestroyRoots(scene);
     }
 
-    private SceneOperation Request(SceneDefinition? definition, string requested, LoadSceneMode mode)
+    private SceneOperation Request(SceneDefinition? definition, string requested, LoadSceneMode mode,
+        Func<Scene, ILifetimeScope>? scopeFor)
     {
         var operation = new SceneOperation();
-        m_requests.Enqueue(() => Load(definition, requested, mode, operation));
+        m_requests.Enqueue(() => Load(definition, requested, mode, scopeFor, operation));
         return operation;
     }
 
-    private void Load(SceneDefinition? definition, string requested, LoadSceneMode mode, SceneOperation operation)
+    private void Load(SceneDefinition? definition, string requested, LoadSceneMode mode,
+        Func<Scene, ILifetimeScope>? scopeFor, SceneOperation operation)
     {
         if (definition == null)
         {
@@ -124,20 +134,22 @@ public sealed class SceneManager
         operation.Scene = scene;
         if (mode == LoadSceneMode.Single || ActiveScene is { BuildIndex: -1, RootObjects.Count: 0 })
             ActiveScene = scene;
-        Build(definition, scene);
+        Build(definition, scene, scopeFor);
         SceneLoaded?.Invoke(scene, mode);
         operation.Complete(true);
     }
 
-    private void Build(SceneDefinition definition, Scene scene)
+    private void Build(SceneDefinition definition, Scene scene, Func<Scene, ILifetimeScope>? scopeFor)
     {
         var previous = m_buildTarget;
         m_buildTarget = scene;
-        // The scene's components are injected from the root scope before any of them awakes.
+        ILifetimeScope? scope = null;
+        // The scene's components are injected (from its own scope, else the root scope) before any of them awakes.
         m_world.Lifecycle.BeginDeferral();
         try
         {
             definition.Build(scene, m_world);
+            scope = scopeFor?.Invoke(scene);
         }
         catch (Exception e)
         {
@@ -146,7 +158,7 @@ public sealed class SceneManager
         finally
         {
             m_buildTarget = previous;
-            m_world.EndInstantiation(null);
+            m_world.EndInstantiation(scope);
         }
     }
 

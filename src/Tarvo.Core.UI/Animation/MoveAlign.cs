@@ -1,0 +1,17 @@
+namespace Tarvo.Core.UI;
+
+/// <summary>The side a panel slides in from and out to, horizontally.</summary>
+public enum MoveHorizontalAlign
+{
+    Center = 0,
+    Left = 1,
+    Right = 2,
+}
+
+/// <summary>The side a panel slides in from and out to, vertically.</summary>
+public enum MoveVerticalAlign
+{
+    Center = 0,
+    Top = 1,
+    Bottom = 2,
+}

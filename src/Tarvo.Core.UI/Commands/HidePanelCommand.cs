@@ -1,0 +1,51 @@
+using R3;
+using Tarvo.Engine;
+
+namespace Tarvo.Core.UI.Commands;
+
+/// <summary>Plays a panel's hide, then unloads it; completes with the unload's result.</summary>
+public sealed class HidePanelCommand : PanelCommand
+{
+    private readonly bool m_isInstanceAnim;
+    private readonly UnloadPanelCommand.Factory m_unloadPanelCommandFactory;
+    private IDisposable? m_disposable;
+
+    public HidePanelCommand(UIPanel panel, bool isInstanceAnim, UnloadPanelCommand.Factory unloadPanelCommandFactory, World world)
+        : base(world)
+    {
+        Panel = panel;
+        PanelId = panel.PanelId;
+        m_isInstanceAnim = isInstanceAnim;
+        m_unloadPanelCommandFactory = unloadPanelCommandFactory;
+    }
+
+    protected override void Start()
+    {
+        m_disposable = Observable.EveryUpdate(World.FrameProvider).Subscribe(this, static (_, command) => command.Poll());
+        try
+        {
+            Panel!.HidePanel(m_isInstanceAnim);
+        }
+        catch (Exception e)
+        {
+            World.Log.Exception(e, $"Hiding panel '{PanelId}'");
+        }
+    }
+
+    private void Poll()
+    {
+        var panel = Panel!;
+        if (panel.State != PanelState.Hide && !panel.IsDestroyed)
+            return;
+        m_disposable?.Dispose();
+        m_disposable = null;
+        var unload = m_unloadPanelCommandFactory.Create(panel);
+        unload.Completed += (_, result) => Complete(result);
+        unload.Execute();
+    }
+
+    public sealed class Factory(Func<UIPanel, bool, HidePanelCommand> create)
+    {
+        public HidePanelCommand Create(UIPanel panel, bool isInstanceAnim) => create(panel, isInstanceAnim);
+    }
+}

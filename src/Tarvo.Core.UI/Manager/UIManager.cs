@@ -1,0 +1,300 @@
+using Autofac;
+using Tarvo.Core.UI.Commands;
+using Tarvo.Engine;
+using Tarvo.Engine.Injection;
+using Tarvo.Engine.Rendering;
+
+namespace Tarvo.Core.UI;
+
+/// <summary>
+/// The single owner of every panel. Requests by panel class or asset key become panel commands that start on the
+/// next frame; a panel enters the registry when its show completes and leaves it when its hide, unload or change
+/// completes, so there is at most one registered panel per key. Panels sit in layers, one canvas per sort order.
+/// Main thread only.
+/// </summary>
+public sealed class UIManager : Component
+{
+    [SerializeField] private Camera? m_uiCamera;
+    [SerializeField] private List<string> m_startPanels = new();
+    [SerializeField] private Transform? m_layersRoot;
+    [SerializeField] private PanelLayer? m_layerTemplate;
+
+    private readonly Dictionary<string, UIPanel> m_panels = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, PanelLayer> m_layers = new();
+    private readonly List<PanelCommand> m_commandsInProgress = new();
+    private readonly List<UIPanel> m_tickBuffer = new();
+    private readonly Action<Tarvo.Core.Platform.Commands.ICommand, bool> m_forgetCommand;
+    private Dictionary<string, string> m_panelGuids = new(StringComparer.Ordinal);
+
+    [Inject] private ILifetimeScope m_container = null!;
+    [Inject] private LoadPanelCommand.Factory m_loadPanelCommandFactory = null!;
+    [Inject] private ShowPanelCommand.Factory m_showPanelCommandFactory = null!;
+    [Inject] private HidePanelCommand.Factory m_hidePanelCommandFactory = null!;
+    [Inject] private UnloadPanelCommand.Factory m_unloadPanelCommandFactory = null!;
+    [Inject] private ChangePanelCommand.Factory m_changePanelCommandFactory = null!;
+    [Inject] private UpdatePanelCommand.Factory m_updatePanelCommandFactory = null!;
+    [Inject] private SignalBus m_signalBus = null!;
+
+    public UIManager() => m_forgetCommand = (command, _) => m_commandsInProgress.Remove((PanelCommand)command);
+
+    public event Action<UIPanel>? EventPanelShow;
+    public event Action<UIPanel>? EventPanelChange;
+    public event Action<UIPanel>? EventPanelHide;
+
+    public Camera? UiCamera
+    {
+        get => m_uiCamera;
+        set => m_uiCamera = value;
+    }
+
+    /// <summary>Asset keys of the panels shown when the manager starts, in order.</summary>
+    public List<string> StartPanels => m_startPanels;
+
+    /// <summary>Sets the configured parts; used by code that builds manager templates.</summary>
+    public void Configure(Transform layersRoot, PanelLayer layerTemplate)
+    {
+        m_layersRoot = layersRoot;
+        m_layerTemplate = layerTemplate;
+    }
+
+    /// <summary>
+    /// Fills the type-to-key table from the loaded assemblies; run once the manager is injected. Generated assemblies
+    /// (proxies, serializers) are left out: they hold no tables and may not list their types.
+    /// </summary>
+    [Inject]
+    public void Initialize() =>
+        m_panelGuids = PanelGuidTable.Build(AppDomain.CurrentDomain.GetAssemblies().Where(a => !a.IsDynamic), Log);
+
+    /// <summary>The registered panels by asset key.</summary>
+    public IReadOnlyDictionary<string, UIPanel> Panels => m_panels;
+
+    /// <summary>Every command made through <see cref="RegisterCommand"/> that has not completed yet.</summary>
+    public IReadOnlyList<PanelCommand> CommandsInProgress => m_commandsInProgress;
+
+    public string GetGuidByPanelType<T>() where T : UIPanel => GetGuidByPanelType(typeof(T));
+
+    public string GetGuidByPanelType(Type panelType)
+    {
+        var name = panelType.FullName ?? throw new InvalidOperationException($"Name null for type {panelType}");
+        return m_panelGuids.TryGetValue(name, out var guid) ? guid : throw new KeyNotFoundException($"Panel '{name}' not found");
+    }
+
+    public bool IsShow<T>() where T : UIPanel => IsShow(GetGuidByPanelType<T>());
+
+    /// <summary>Registered and fully shown: a panel still showing or already hiding counts as not shown.</summary>
+    public bool IsShow(string panelGuid) => m_panels.TryGetValue(panelGuid, out var panel) && panel.State == PanelState.Show;
+
+    public void LoadPanel(string panelGuid, Action<bool>? onLoadAction = null)
+    {
+        var command = m_loadPanelCommandFactory.Create(panelGuid);
+        command.Completed += (_, result) => onLoadAction?.Invoke(result);
+        command.Execute();
+    }
+
+    public PanelCommand ShowPanel<T>(UIPanelData? data = null, ILifetimeScope? injectContainer = null, Action? showAction = null,
+        bool showInstant = false) where T : UIPanel =>
+        ShowPanel(GetGuidByPanelType<T>(), data, injectContainer, showAction, showInstant);
+
+    /// <summary>
+    /// Shows a panel; a shown one is updated with <paramref name="data"/> instead (without <paramref name="showAction"/>),
+    /// and one whose show is already running returns that command, dropping these arguments.
+    /// </summary>
+    public PanelCommand ShowPanel(string panelGuid, UIPanelData? data = null, ILifetimeScope? injectContainer = null,
+        Action? showAction = null, bool showInstant = false)
+    {
+        if (IsShow(panelGuid))
+            return Run(m_updatePanelCommandFactory.Create(m_panels[panelGuid], data));
+        if (FindInProgress<ShowPanelCommand>(panelGuid) is { } running)
+            return running;
+
+        var command = m_showPanelCommandFactory.Create(panelGuid, m_uiCamera, data, injectContainer ?? m_container, showInstant);
+        command.Completed += (_, result) =>
+        {
+            if (!result || command.Panel == null)
+                return;
+            m_panels[panelGuid] = command.Panel;
+            showAction?.Invoke();
+            EventPanelShow?.Invoke(command.Panel);
+        };
+        return Run(command);
+    }
+
+    public PanelCommand? HidePanel<T>(Action? hideAction = null, bool hideInstant = false) where T : UIPanel =>
+        HidePanel(GetGuidByPanelType<T>(), hideAction, hideInstant);
+
+    /// <summary>
+    /// Hides a registered panel and cancels a show of it still in progress. Returns the hide command (the running one
+    /// when a hide is already under way, without calling <paramref name="hideAction"/>), or none when nothing is shown.
+    /// </summary>
+    public PanelCommand? HidePanel(string panelGuid, Action? hideAction = null, bool hideInstant = false)
+    {
+        if (FindInProgress<HidePanelCommand>(panelGuid) is { } hiding)
+            return hiding;
+        FindInProgress<ShowPanelCommand>(panelGuid)?.Cancel();
+        if (!m_panels.TryGetValue(panelGuid, out var panel))
+            return null;
+
+        var command = m_hidePanelCommandFactory.Create(panel, hideInstant);
+        command.Completed += (_, result) =>
+        {
+            if (!result)
+                return;
+            Unregister(panelGuid, panel);
+            hideAction?.Invoke();
+            EventPanelHide?.Invoke(panel);
+        };
+        Run(command);
+        m_signalBus.Fire(new StartHidePanelSignal(panel, command));
+        return command;
+    }
+
+    public void UpdatePanel<T>(UIPanelData? data) where T : UIPanel => UpdatePanel(GetGuidByPanelType<T>(), data);
+
+    /// <summary>Hands new data to a registered panel; nothing when the key is not registered.</summary>
+    public void UpdatePanel(string panelGuid, UIPanelData? data)
+    {
+        if (m_panels.TryGetValue(panelGuid, out var panel))
+            Run(m_updatePanelCommandFactory.Create(panel, data));
+    }
+
+    /// <summary>
+    /// Replaces the registered panel of class <typeparamref name="T1"/> by one of class <typeparamref name="T2"/>, which
+    /// is registered once shown. Nothing when no <typeparamref name="T1"/> is registered.
+    /// </summary>
+    public PanelCommand? ChangePanel<T1, T2>(UIPanelData? data = null, ILifetimeScope? injectContainer = null,
+        Action? changeAction = null, bool changeInstance = false) where T1 : UIPanel where T2 : UIPanel
+    {
+        var hidingGuid = GetGuidByPanelType<T1>();
+        var showingGuid = GetGuidByPanelType<T2>();
+        if (!m_panels.TryGetValue(hidingGuid, out var hiding))
+            return null;
+
+        var command = m_changePanelCommandFactory.Create(hiding, showingGuid, m_uiCamera, data, injectContainer ?? m_container,
+            changeInstance);
+        command.Completed += (_, result) =>
+        {
+            changeAction?.Invoke();
+            Unregister(hidingGuid, hiding);
+            EventPanelChange?.Invoke(hiding);
+            if (result && command.ShownPanel != null)
+            {
+                m_panels[showingGuid] = command.ShownPanel;
+                EventPanelShow?.Invoke(command.ShownPanel);
+            }
+        };
+        return Run(command);
+    }
+
+    /// <summary>Destroys a registered panel without animation; an unregistered key is a lookup failure.</summary>
+    public PanelCommand UnloadPanel(string panelGuid)
+    {
+        if (!m_panels.TryGetValue(panelGuid, out var panel))
+            throw new KeyNotFoundException($"Panel '{panelGuid}' not found");
+        var command = m_unloadPanelCommandFactory.Create(panel);
+        command.Completed += (_, _) => Unregister(panelGuid, panel);
+        return Run(command);
+    }
+
+    public UIPanel? TryGetPanel(string panelGuid) => m_panels.GetValueOrDefault(panelGuid);
+
+    public T? TryGetPanel<T>(string panelGuid) where T : UIPanel => m_panels.GetValueOrDefault(panelGuid) as T;
+
+    /// <summary>The first registered panel that is a <typeparamref name="T"/>.</summary>
+    public T? TryGetPanel<T>() where T : UIPanel
+    {
+        foreach (var panel in m_panels.Values)
+            if (panel is T match)
+                return match;
+        return null;
+    }
+
+    public PanelLayer GetOrCreateLayer(int order) => m_layers.TryGetValue(order, out var layer) ? layer : CreateLayer(order);
+
+    /// <summary>Destroys a layer left without panels.</summary>
+    public void TryDestroyLayer(PanelLayer layer)
+    {
+        if (layer.HasPanel)
+            return;
+        if (m_layers.TryGetValue(layer.LayerOrder, out var registered) && registered == layer)
+            m_layers.Remove(layer.LayerOrder);
+        World.Destroy(layer.GameObject);
+    }
+
+    public void RegisterCommand(PanelCommand command)
+    {
+        m_commandsInProgress.Add(command);
+        command.Completed += m_forgetCommand;
+    }
+
+    protected override void Start()
+    {
+        foreach (var key in m_startPanels)
+            ShowPanel(key);
+    }
+
+    protected override void Update()
+    {
+        // A copy, so a panel's Tick may show or hide panels.
+        m_tickBuffer.Clear();
+        m_tickBuffer.AddRange(m_panels.Values);
+        foreach (var panel in m_tickBuffer)
+        {
+            try
+            {
+                panel.Tick();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Tick of panel '{panel.PanelId}'");
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        // A world shutting down takes its panels with it; there are no more frames to run unload commands in.
+        if (World.IsDisposed)
+            return;
+        // Unloaded from the last registered to the first.
+        var keys = new List<string>(m_panels.Keys);
+        for (var i = keys.Count - 1; i >= 0; i--)
+            if (m_panels.ContainsKey(keys[i]))
+                UnloadPanel(keys[i]);
+    }
+
+    private PanelCommand Run(PanelCommand command)
+    {
+        RegisterCommand(command);
+        command.Execute();
+        return command;
+    }
+
+    private T? FindInProgress<T>(string panelGuid) where T : PanelCommand
+    {
+        foreach (var command in m_commandsInProgress)
+            if (command is T match && match.PanelId == panelGuid)
+                return match;
+        return null;
+    }
+
+    /// <summary>
+    /// Drops the key only while it still names <paramref name="panel"/>: a panel shown again while its old instance
+    /// was hiding keeps its registration when the old hide completes.
+    /// </summary>
+    private void Unregister(string panelGuid, UIPanel panel)
+    {
+        if (m_panels.TryGetValue(panelGuid, out var registered) && registered == panel)
+            m_panels.Remove(panelGuid);
+    }
+
+    private PanelLayer CreateLayer(int order)
+    {
+        if (m_layerTemplate == null)
+            throw new InvalidOperationException("The UI manager has no layer template.");
+        var copy = World.Instantiate(m_layerTemplate.GameObject, m_layersRoot ?? Transform, m_container);
+        var layer = copy.GetComponent<PanelLayer>()!;
+        layer.SetLayer(order);
+        m_layers[order] = layer;
+        return layer;
+    }
+}

@@ -1,0 +1,85 @@
+using Tarvo.Core.Ui.Widgets;
+using Tarvo.Core.UI;
+using Tarvo.Engine.Injection;
+using Tarvo.Engine.UI;
+
+namespace Tarvo.Modules.Core.UI.MessageBoards;
+
+public sealed class DialoguePopupPanelData : UIPanelData
+{
+    public DialoguePopupPanelData(string message = "", UiMessageBoardButton? confirmButton = null,
+        UiMessageBoardButton? declineButton = null)
+    {
+        Message = message;
+        ConfirmButton = confirmButton ?? new UiMessageBoardButton();
+        DeclineButton = declineButton ?? new UiMessageBoardButton();
+    }
+
+    public string Message { get; set; }
+    public UiMessageBoardButton ConfirmButton { get; set; }
+    public UiMessageBoardButton DeclineButton { get; set; }
+}
+
+/// <summary>A popup with a message, a confirm and a decline button.</summary>
+public sealed class DialoguePopupPanel : UIMessageBoard<DialoguePopupPanelData>
+{
+    [SerializeField] private Text? m_message;
+    [SerializeField] private Text? m_confirmButtonName;
+    [SerializeField] private Text? m_declineButtonName;
+    [SerializeField] private ButtonWidget? m_confirmButton;
+    [SerializeField] private ButtonWidget? m_declineButton;
+    private string m_confirmButtonDefaultName = "";
+    private string m_declineButtonDefaultName = "";
+
+    public Text? Message => m_message;
+    public Text? ConfirmButtonName => m_confirmButtonName;
+    public Text? DeclineButtonName => m_declineButtonName;
+    public ButtonWidget? ConfirmButton => m_confirmButton;
+    public ButtonWidget? DeclineButton => m_declineButton;
+
+    public void Configure(Text message, ButtonWidget confirmButton, Text confirmButtonName, ButtonWidget declineButton,
+        Text declineButtonName)
+    {
+        m_message = message;
+        m_confirmButton = confirmButton;
+        m_confirmButtonName = confirmButtonName;
+        m_declineButton = declineButton;
+        m_declineButtonName = declineButtonName;
+    }
+
+    public override void Initialize(UIPanelData? data)
+    {
+        base.Initialize(data);
+        SetMessage();
+        if (m_confirmButtonName != null)
+            m_confirmButtonName.Value = Data?.ConfirmButton.LabelOr(m_confirmButtonDefaultName) ?? m_confirmButtonDefaultName;
+        if (m_declineButtonName != null)
+            m_declineButtonName.Value = Data?.DeclineButton.LabelOr(m_declineButtonDefaultName) ?? m_declineButtonDefaultName;
+    }
+
+    public override void UpdatePanel(UIPanelData? data)
+    {
+        base.UpdatePanel(data);
+        SetMessage();
+    }
+
+    protected override Selectable? DefaultFocus => m_confirmButton?.Button;
+
+    public void OnConfirmButtonClick() => Answer(Data?.ConfirmButton);
+
+    public void OnDeclineButtonClick() => Answer(Data?.DeclineButton);
+
+    protected override void Awake()
+    {
+        m_confirmButtonDefaultName = m_confirmButtonName?.Value ?? "";
+        m_declineButtonDefaultName = m_declineButtonName?.Value ?? "";
+        m_confirmButton?.AddListener(OnConfirmButtonClick);
+        m_declineButton?.AddListener(OnDeclineButtonClick);
+    }
+
+    private void SetMessage()
+    {
+        if (m_message != null)
+            m_message.Value = Data?.Message ?? "";
+    }
+}

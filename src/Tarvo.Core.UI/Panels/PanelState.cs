@@ -1,0 +1,9 @@
+namespace Tarvo.Core.UI;
+
+public enum PanelState
+{
+    Hide = 0,
+    Show = 1,
+    Hiding = 2,
+    Showing = 3,
+}
