@@ -29,6 +29,7 @@ internal sealed class ModulesFixture : IDisposable
     public ModulesFixture()
     {
         Host = new HeadlessHost(new Logger(Log));
+        World.Input.ScreenSize = new System.Numerics.Vector2(1920, 1080);
         m_prefs = new Prefs(m_folder.Path, Host.World.Log);
     }
 
@@ -81,6 +82,7 @@ internal sealed class ModulesFixture : IDisposable
         var context = new ProjectContext();
         context.Installers.Add(new CommandsInstaller());
         context.Installers.Add(new StorageInstaller(m_prefs));
+        context.Installers.Add(new global::Tarvo.Core.UI.Main.Installer());
         // The program's hook reads the same from the (process-wide) resources, which parallel tests cannot share.
         CoreAssetsInstaller.RegisterHook(context);
         context.AddPreInstallHook(c => ModulesFramework.AddLoaderInstallers(c, loaderConfigs, null));
