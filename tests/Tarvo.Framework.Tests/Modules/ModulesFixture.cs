@@ -1,4 +1,5 @@
 using Autofac;
+using Meta.UI.MessageBoards;
 using Modules.Core.Modules.Scripts.ReworkModules;
 using Modules.Core.Modules.Scripts.ReworkModules.Loading;
 using Modules.Core.Modules.Scripts.ReworkModules.Modules;
@@ -74,6 +75,39 @@ internal sealed class ModulesFixture : IDisposable
             Scenes = [new SceneLoadingSettings { Name = sceneName }],
         };
     }
+
+    /// <summary>Registers a panel asset whose root carries a <typeparamref name="TPanel"/> (shown at once: no animation).</summary>
+    public PanelAssetReference PanelAsset<TPanel>(string key) where TPanel : Tarvo.Core.UI.UIPanel, new()
+    {
+        GameObject? prefab = null;
+        World.Assets.Register(null, key, () => prefab ??= World.BuildPrefab(new DelegateTemplate(typeof(TPanel).Name, (w, parent) =>
+        {
+            var root = Tarvo.Core.UI.Templates.PanelBuilder.CreateRoot(w, parent, typeof(TPanel).Name);
+            root.GameObject.AddComponent<TPanel>();
+            return root.GameObject;
+        })));
+        return new PanelAssetReference(key);
+    }
+
+    /// <summary>Makes the loading panel raise its visual at once and hold the screen for a quarter second after.</summary>
+    public void LoadingVisualAtOnce()
+    {
+        GameObject? prefab = null;
+        World.Assets.Register(null, Tarvo.Core.UI.Templates.FrameworkPanels.KeyOf(typeof(LoadingPanel)), () =>
+        {
+            if (prefab != null)
+                return prefab;
+            prefab = World.BuildPrefab(Tarvo.Core.UI.Templates.FrameworkPanelTemplates.Loading);
+            var panel = prefab.GetComponent<LoadingPanel>()!;
+            panel.DelayBeforeShow = 0f;
+            panel.MinShowLoadingDuration = 0.25f;
+            return prefab;
+        });
+    }
+
+    public Tarvo.Core.UI.UIManager Ui => Scope.Resolve<Tarvo.Core.UI.UIManager>();
+
+    public bool LoadingShown => Ui.IsShow<LoadingPanel>();
 
     /// <summary>Builds the application container with these configurations, through the framework's install hooks.</summary>
     public ModulesFixture StartWithMain(LoadingModuleConfig? main, params LoadingModuleConfig[] configs)
