@@ -35,6 +35,7 @@ public sealed class MetaCoreInstaller : Installer
         container.RegisterType<LoadModuleByConfigCommand>();
         container.RegisterType<HideModuleOperation>();
         container.RegisterType<ShowModuleOperation>();
+        container.RegisterType<HideLoadingOperation>();
         container.RegisterType<PreloadAssetsCommand>();
 
         SignalBus.DeclareSignal<ShowModuleSignal>(container, optionalSubscribers: true);
