@@ -5,6 +5,7 @@ using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Injection;
 using Tarvo.GameCore.GameStates;
 using Tarvo.GameCore.Levels;
+using Tarvo.ResultScreen;
 using Tarvo.Storage.DataModels;
 
 namespace Tarvo.GameCore;
@@ -24,6 +25,7 @@ public class GameCoreInstaller : SceneModuleInstaller
         // One per module container: every state, panel and level of this module shares it.
         container.RegisterType<StateManagerProxy>().AsSelf().AsImplementedInterfaces().InstancePerLifetimeScope();
         SignalBus.DeclareSignal<SessionArgs>(container, optionalSubscribers: true);
+        ResultScreenInstaller.Bind(container);
         BindLevelLoader(container, roots, log);
     }
 
