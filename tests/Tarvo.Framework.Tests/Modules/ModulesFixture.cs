@@ -107,6 +107,9 @@ internal sealed class ModulesFixture : IDisposable
 
     public Tarvo.Core.UI.UIManager Ui => Scope.Resolve<Tarvo.Core.UI.UIManager>();
 
+    /// <summary>More application bindings (services the modules under test need), installed last.</summary>
+    public Action<ContainerBuilder>? ExtraBindings { get; set; }
+
     public bool LoadingShown => Ui.IsShow<LoadingPanel>();
 
     /// <summary>Builds the application container with these configurations, through the framework's install hooks.</summary>
@@ -120,6 +123,8 @@ internal sealed class ModulesFixture : IDisposable
         // The program's hook reads the same from the (process-wide) resources, which parallel tests cannot share.
         CoreAssetsInstaller.RegisterHook(context);
         context.AddPreInstallHook(c => ModulesFramework.AddLoaderInstallers(c, loaderConfigs, null));
+        if (ExtraBindings != null)
+            context.Installers.Add(new BindingsInstaller(ExtraBindings));
         Scope = context.Build(World);
         return this;
     }
@@ -172,6 +177,11 @@ internal sealed class ModulesFixture : IDisposable
         Host.Dispose();
         m_prefs.Dispose();
         m_folder.Dispose();
+    }
+
+    private sealed class BindingsInstaller(Action<ContainerBuilder> bind) : Installer
+    {
+        public override void InstallBindings() => bind(Container);
     }
 
     private sealed class StorageInstaller(Prefs prefs) : Installer
