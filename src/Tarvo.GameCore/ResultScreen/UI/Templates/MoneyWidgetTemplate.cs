@@ -96,6 +96,7 @@ public static class MoneyWidgetTemplate
         parts.ReplayShort = CreateActionButton(group, "ReplayShort", ReplayLabel, new Vector2(300, 110), Anchors.TopCenter,
             new Vector2(0, -100), Teal);
         parts.ReplayShort.GameObject.SetActive(false);
+        parts.PlainGroup = group.GameObject;
         group.GameObject.SetActive(false);
     }
 }
