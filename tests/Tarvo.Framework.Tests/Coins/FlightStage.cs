@@ -49,11 +49,17 @@ internal sealed class FlightStage : IDisposable
         return coins;
     }
 
-    public Recorder Fly(FlyItemLogic logic, double amount, TransformPool pool, object? owner = null, int seed = 7)
+    public Recorder Fly(FlyItemLogic logic, double amount, TransformPool pool, object? owner = null, int seed = 7,
+        Transform? targetTransform = null)
     {
         var recorder = new Recorder(World);
-        logic.StartFlyItem(new FlyItemData(amount, Target, Start, pool) { Owner = owner, Random = new RandomGenerator(seed) },
-            recorder.Step, recorder.Complete);
+        var data = new FlyItemData(amount, Target, Start, pool)
+        {
+            Owner = owner,
+            Random = new RandomGenerator(seed),
+            TargetTransform = targetTransform,
+        };
+        logic.StartFlyItem(data, recorder.Step, recorder.Complete);
         return recorder;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Modules.Core.Modules.Scripts.Coins;
 using Modules.Core.Modules.Scripts.Coins.Fly;
 using Tarvo.Engine.UI;
 
@@ -69,13 +70,25 @@ public sealed class FlyMultipleItemLogicTests
             Assert.InRange(flight.Times[i] - flight.Times[i - 1], logic.MinFlyInterval - 0.02, logic.MaxFlyInterval + 0.02);
     }
 
-    [Fact]
-    public void A_coin_lands_on_the_target_point_and_goes_back_to_the_pool_as_it_lands()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_coin_lands_on_the_target_where_it_is_on_arrival_and_goes_back_to_the_pool_as_it_lands(bool targetMoves)
     {
         using var stage = new FlightStage();
         var pool = stage.NewPool();
         var logic = new FlyMultipleItemLogic();
-        var flight = stage.Fly(logic, 2, pool);
+        var counter = UiFactory.CreateRect("Counter", stage.Canvas.Transform);
+        counter.Place(Anchors.TopLeft, new Vector2(10, 10));
+        ScreenPoints.Place(counter, new Vector2(FlightStage.Target.X, FlightStage.Target.Y));
+        var flight = stage.Fly(logic, 2, pool, targetTransform: counter);
+        var landing = new Vector2(FlightStage.Target.X, FlightStage.Target.Y);
+        if (targetMoves)
+        {
+            stage.Host.RunSeconds(1f);
+            landing = new Vector2(1500, 100);
+            ScreenPoints.Place(counter, landing);
+        }
         RectTransform? first = null;
         Vector2 lastSeen = default;
 
@@ -90,8 +103,8 @@ public sealed class FlyMultipleItemLogicTests
         }, 300));
 
         Assert.False(first!.GameObject.ActiveSelf);
-        Assert.Equal(FlightStage.Target.X, lastSeen.X, 1f);
-        Assert.Equal(FlightStage.Target.Y, lastSeen.Y, 1f);
+        Assert.Equal(landing.X, lastSeen.X, 1f);
+        Assert.Equal(landing.Y, lastSeen.Y, 1f);
         Assert.Single(FlightStage.ActiveCoins(pool));
     }
 

@@ -151,6 +151,9 @@ public class FlyMultipleItemLogic : FlyItemLogic
     private sealed class FlyingItem(TransformPool pool, Flight flight, double share)
     {
         private RectTransform? m_item;
+        private Transform? m_target;
+        private Vector2 m_fixedTarget;
+        private Vector2 m_takeOff;
 
         public Sequence CreateTimeline(TweenRunner tweens, FlyItemData data, Vector3 direction, float flyDelay, FlyMultipleItemLogic logic)
         {
@@ -159,17 +162,32 @@ public class FlyMultipleItemLogic : FlyItemLogic
             item.SetAsLastSibling();
             ScreenPoints.Place(item, new Vector2(data.StartPosition.X, data.StartPosition.Y));
             var scattered = item.AnchoredPosition + logic.m_explosionRadius * new Vector2(direction.X, direction.Y);
-            var target = new Vector2(data.TargetPosition.X, data.TargetPosition.Y);
+            m_fixedTarget = new Vector2(data.TargetPosition.X, data.TargetPosition.Y);
+            m_target = data.TargetTransform;
             return tweens.Sequence()
                 .AppendInterval(SpawnDelay)
                 .Append(tweens.To(() => item.AnchoredPosition, p => item.AnchoredPosition = p, scattered, logic.m_waitTime)
                     .SetEase(Ease.OutCirc).SetTarget(item))
                 .AppendInterval(flyDelay)
-                .Append(tweens.To(() => item.LocalToScreenPoint(Vector2.Zero), p => ScreenPoints.Place(item, p), target, logic.m_flyTime)
-                    .SetEase(logic.m_animType).SetTarget(item))
+                .Append(tweens.Value(0f, 1f, logic.m_flyTime, FlyTowardsTarget)
+                    .SetEase(logic.m_animType).SetTarget(item).OnStart(TakeOff))
                 .AppendCallback(Land)
                 .SetTarget(item)
                 .OnKill(Release);
+        }
+
+        private void TakeOff()
+        {
+            if (m_item != null)
+                m_takeOff = m_item.LocalToScreenPoint(Vector2.Zero);
+        }
+
+        private void FlyTowardsTarget(float progress)
+        {
+            if (m_item == null)
+                return;
+            var target = (m_target == null || m_target.GameObject.IsDestroyed ? null : ScreenPoints.Of(m_target)) ?? m_fixedTarget;
+            ScreenPoints.Place(m_item, Vector2.Lerp(m_takeOff, target, progress));
         }
 
         private void Land()

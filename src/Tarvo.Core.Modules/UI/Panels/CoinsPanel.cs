@@ -207,6 +207,7 @@ public class CoinsPanel : UiPanel<CoinsPanelData>
         {
             Owner = this,
             Random = Random,
+            TargetTransform = m_targetTag,
         };
         m_flyItemLogic.StartFlyItem(data, flight.OnStep, flight.OnCompleted);
     }
