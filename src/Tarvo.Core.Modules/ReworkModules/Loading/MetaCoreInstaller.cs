@@ -13,7 +13,8 @@ namespace Modules.Core.Modules.Scripts.ReworkModules.Loading;
 
 /// <summary>
 /// The module framework's services: data models, the start-up sub-loader, the command and operation factories, the
-/// signals (with the coins panel's announcement and prefab), and the rewarded-video checker that tells the player in a popup when no video is ready.
+/// signals (with the coins panel's announcement and prefab), and the rewarded-video checker that tells the player in a
+/// popup when no video is ready.
 /// </summary>
 public sealed class MetaCoreInstaller : Installer
 {
