@@ -135,7 +135,8 @@ internal sealed class GameFlowFixture : IDisposable
     public void RunUntilSubLevelShown()
     {
         RunUntilState<SubLevelStartState>();
-        Assert.True(Host.RunUntil(() => Loader.IsLevelShowed, 30), "the sub-level was never shown");
+        var target = User.GetTargetLevelId(Config);
+        Assert.True(Host.RunUntil(() => Loader.IsLevelShowed && Loader.CurrentLevelId == target, 30), $"the sub-level {target} was never shown");
     }
 
     /// <summary>Plays every sub-level of the current level to its completion and runs to the next menu.</summary>
