@@ -9,7 +9,8 @@ namespace Tarvo.Core;
 
 /// <summary>
 /// The application's base services, installed before every other installer. The ad and analytics services are
-/// defaults: a later installer's binding of <see cref="IAds"/> or <see cref="IAnalytics"/> replaces them.
+/// defaults: a later installer's binding of <see cref="IAds"/>, <see cref="AbstractAdConfig"/>,
+/// <see cref="TarvoAdsSimulationConfig"/> or <see cref="IAnalytics"/> replaces them.
 /// </summary>
 public sealed class CoreInstaller : Installer
 {
@@ -18,11 +19,18 @@ public sealed class CoreInstaller : Installer
         // The project context installs the bus itself; a bare container gets one here.
         Container.RegisterType<SignalBus>().AsSelf().SingleInstance().IfNotRegistered(typeof(SignalBus));
         CommandsInstaller.BindCommands(Container);
-        Container.RegisterInstance(new TarvoAdsSimulationConfig());
         StorageBindings.Bind(Container);
-        Container.RegisterType<TarvoAdsSimulator>().As<IAds>().SingleInstance();
-        Container.RegisterType<AdsStateChecker>().As<IAdsStateChecker>().SingleInstance();
+        BindAds();
         Container.RegisterType<TarvoAnalitycsDummy>().As<IAnalytics>().SingleInstance();
         SignalBus.DeclareSignal<AdsInitedSignal>(Container, optionalSubscribers: true);
+    }
+
+    private void BindAds()
+    {
+        Container.RegisterInstance(new TarvoAdsSimulationConfig());
+        // The simulator's config carries the shared ad rules until an ad installer binds its own config.
+        Container.Register(static c => c.Resolve<TarvoAdsSimulationConfig>()).As<AbstractAdConfig>();
+        AdsBindings.BindAdManager<TarvoAdsSimulator>(Container);
+        Container.RegisterType<AdsStateChecker>().As<IAdsStateChecker>().SingleInstance();
     }
 }

@@ -2,16 +2,6 @@ using Tarvo.Engine;
 
 namespace Tarvo.Core.Ads;
 
-/// <summary>Decides whether a rewarded video may be offered now.</summary>
-public interface IAdsStateChecker
-{
-    bool IsUnderShowing { set; }
-    bool IsAdsAvailable(string placement);
-
-    /// <summary>Called when a rewarded video has ended in any way (reward, close, error).</summary>
-    void RewardVideoCallback();
-}
-
 /// <summary>
 /// Refuses a rewarded video while one is showing, while none is ready, and for a short guard time after the last
 /// one ended, so a double tap cannot start a second video.
@@ -26,7 +16,7 @@ public class AdsStateChecker : IAdsStateChecker
         Timer = 3,
     }
 
-    private const float GuardSeconds = 0.5f;
+    public const float GuardSeconds = 0.5f;
 
     // Lazy: the ad service itself asks this checker, so neither can take the other in its constructor.
     private readonly Lazy<IAds> m_ads;
@@ -50,6 +40,8 @@ public class AdsStateChecker : IAdsStateChecker
             case CantShowReason.None:
                 return true;
             case CantShowReason.NotAvailable:
+                if (m_ads.Value is AbstractAdManager manager)
+                    manager.OnAdFailedEvent(AdEvents.RewardedFail, AdEvents.RewardedVideoNotReady, placement);
                 ShowErrorNotAvailable();
                 return false;
             default:

@@ -1,91 +1,62 @@
-using R3;
 using Tarvo.Core.Analytics;
 using Tarvo.Engine;
+using Tarvo.Engine.Storage;
 using static Tarvo.Core.Ads.TarvoAdsSimulationConfig;
 
 namespace Tarvo.Core.Ads;
 
 /// <summary>
-/// The ad service bound while no mediation is: a rewarded video "plays" for a short delay and ends as configured,
-/// so reward flows can be exercised without a network. Interstitials and banners show nothing; nothing is reported.
+/// The ad service bound while no ad network is: a rewarded video "plays" on a full-screen view for
+/// <see cref="TarvoAdsSimulationConfig.DelayToEndAds"/> seconds and ends as the configured case says, so reward flows
+/// can be exercised without a network. The shared ad rules and analytics of <see cref="AbstractAdManager"/> apply as
+/// with a real network. Banners show nothing; interstitials only when the config asks for them.
 /// </summary>
-public sealed class TarvoAdsSimulator : IAds
+public sealed class TarvoAdsSimulator : AbstractAdManager
 {
-    private const string ErrorCode = "-1";
+    private const string RewardedTitle = "Rewarded video (simulated)";
+    private const string RewardedCountdown = "Reward in ";
+    private const string InterstitialTitle = "Ad (simulated)";
+    private const string InterstitialCountdown = "Closes in ";
 
     private readonly TarvoAdsSimulationConfig m_simulationConfig;
-    private readonly IAdsStateChecker m_adsStateChecker;
-    private readonly World m_world;
-    private bool m_isRewardShowing;
-    private IDisposable? m_videoTimer;
+    private readonly Action m_onAdTimeUp;
+    private readonly Action m_onClosePressed;
+    private SimulatedAdView? m_view;
+    private IDisposable? m_adTimer;
+    private Action? m_onAdEnd;
+    private Action? m_onAdClosedEarly;
 
-    public TarvoAdsSimulator(TarvoAdsSimulationConfig simulationConfig, IAdsStateChecker adsStateChecker, World world)
+    public TarvoAdsSimulator(TarvoAdsSimulationConfig simulationConfig, AbstractAdConfig adsConfig, IAnalytics analytics,
+        IAdsStateChecker adsStateChecker, World world, Prefs? prefs = null)
+        : base(adsConfig, analytics, adsStateChecker, world, prefs)
     {
         m_simulationConfig = simulationConfig;
-        m_adsStateChecker = adsStateChecker;
-        m_world = world;
+        RewardWatchedCallback = () =>
+        {
+            RewardedVideoAdRewardedEvent();
+            RewardedVideoAdClosedEvent();
+        };
+        RewardClosedCallback = RewardedVideoAdClosedEvent;
+        NoInternetCallback = () => RewardedVideoAdShowFailedEvent(AdEvents.NotShownErrorCode);
+        m_onAdTimeUp = OnAdTimeUp;
+        m_onClosePressed = OnClosePressed;
     }
 
-    public event Action<bool>? EventRewardedVideoAvailabilityChanged;
-    public event Action? EventRewardedVideoAdShowFailed;
-    public event Action? EventRewardedVideoAdRequested;
-    public event Action? EventRewardedVideoAdStarted;
-    public event Action? EventRewardedVideoAdRewarded;
-    public event Action? EventRewardedVideoAdCanceled;
-    public event Action? EventRewardedVideoAdClosed;
+    public override string AdSystemName => nameof(TarvoAdsSimulator);
 
-    // Nothing is clicked and no interstitial or banner is shown in a simulation.
-    public event Action? EventRewardedVideoAdClicked { add { } remove { } }
-    public event Action? EventInterstitialAdRequested { add { } remove { } }
-    public event Action? EventInterstitialAdClicked { add { } remove { } }
-    public event Action? EventInterstitialAdClosed { add { } remove { } }
-    public event Action? EventInterstitialAdShowFailed { add { } remove { } }
-    public event Action? EventBannerAdClicked { add { } remove { } }
+    /// <summary>The three ways a simulated rewarded video ends.</summary>
+    public Action RewardWatchedCallback { get; }
+    public Action RewardClosedCallback { get; }
+    public Action NoInternetCallback { get; }
 
-    /// <summary>The outcomes prepared for the rewarded video in progress.</summary>
-    public Action? RewardWatchedCallback { get; private set; }
-    public Action? RewardClosedCallback { get; private set; }
-    public Action? NoInternetCallback { get; private set; }
+    /// <summary>The full-screen view of the ad playing now, if any.</summary>
+    public SimulatedAdView? View => m_view;
 
-    public bool IsSkipRewardedVideo { get; set; }
-    public bool IsSkipInterstitial { get; set; }
-    public bool IsRewardedVideoAvailable => GetRewardAvailability();
-    public bool IsInterstitialAvailable => true;
+    public override bool IsRewardedVideoAvailable => GetRewardAvailability();
 
     public bool GetRewardAvailability() => m_simulationConfig.RewardCase != AdsRewardCase.NoInternet;
 
-    public void TryShowRewardedVideo(Action? onClosed, Action? onFinishedSuccess, Action<string>? onError, string placement)
-    {
-        if (!m_adsStateChecker.IsAdsAvailable(placement) || m_isRewardShowing || m_simulationConfig.RewardCase == AdsRewardCase.None)
-        {
-            onError?.Invoke(ErrorCode);
-            return;
-        }
-        m_adsStateChecker.IsUnderShowing = true;
-        var release = m_adsStateChecker.RewardVideoCallback;
-        var closed = onClosed + release;
-        var finishedSuccess = onFinishedSuccess + release;
-        Action<string> error = code =>
-        {
-            onError?.Invoke(code);
-            release();
-        };
-        RewardWatchedCallback = () =>
-        {
-            EventRewardedVideoAdClosed?.Invoke();
-            finishedSuccess();
-        };
-        RewardClosedCallback = () =>
-        {
-            closed();
-            EventRewardedVideoAdClosed?.Invoke();
-            EventRewardedVideoAdCanceled?.Invoke();
-        };
-        NoInternetCallback = () => error(ErrorCode);
-        InvokeSimulation(GetCallback());
-    }
-
-    /// <summary>The prepared outcome of the configured case.</summary>
+    /// <summary>The ending of the configured case; none for <see cref="AdsRewardCase.None"/>.</summary>
     public Action? GetCallback() => m_simulationConfig.RewardCase switch
     {
         AdsRewardCase.RewardWatched => RewardWatchedCallback,
@@ -94,50 +65,95 @@ public sealed class TarvoAdsSimulator : IAds
         _ => null,
     };
 
-    public void InvokeSimulation(Action? callback)
+    /// <summary>Plays a simulated rewarded video that ends with <paramref name="callback"/>, or is closed early without a reward.</summary>
+    public void InvokeSimulation(Action callback) =>
+        Play(RewardedTitle, RewardedCountdown, callback, RewardClosedCallback);
+
+    public override bool ShowInterstitial(string placement) =>
+        m_simulationConfig.SimulateInterstitials && base.ShowInterstitial(placement);
+
+    public override void Dispose()
     {
-        var noInternet = m_simulationConfig.RewardCase == AdsRewardCase.NoInternet;
-        EventRewardedVideoAvailabilityChanged?.Invoke(!noInternet);
-        EventRewardedVideoAdRequested?.Invoke();
-        if (noInternet)
+        StopAd();
+        base.Dispose();
+    }
+
+    protected override void OnInitialize() => RewardedVideoAvailabilityChangedEvent(GetRewardAvailability());
+
+    protected override bool IsRewardedVideoReady() => m_simulationConfig.RewardCase != AdsRewardCase.None;
+
+    protected override void ShowRewardedVideo()
+    {
+        RewardedVideoAvailabilityChangedEvent(GetRewardAvailability());
+        base.ShowRewardedVideo();
+        var callback = GetCallback();
+        if (callback == null || callback == NoInternetCallback)
         {
-            EventRewardedVideoAdShowFailed?.Invoke();
-            callback?.Invoke();
+            NoInternetCallback();
             return;
         }
-        EventRewardedVideoAdStarted?.Invoke();
-        m_isRewardShowing = true;
-        // Real time: a video plays on while the game is paused.
-        m_videoTimer?.Dispose();
-        m_videoTimer = Observable.Timer(TimeSpan.FromSeconds(m_simulationConfig.DelayToEndAds), m_world.RealtimeProvider)
-            .Subscribe(_ =>
-            {
-                m_videoTimer = null;
-                EventRewardedVideoAdRewarded?.Invoke();
-                callback?.Invoke();
-                m_isRewardShowing = false;
-            });
+        RewardedVideoAdOpenedEvent();
+        InvokeSimulation(callback);
     }
 
-    public bool ShowInterstitial(string placement) => false;
+    protected override bool IsInterstitialReady() => m_simulationConfig.SimulateInterstitials;
 
-    public void DisplayBanner()
+    protected override void ShowInterstitial()
+    {
+        base.ShowInterstitial();
+        Play(InterstitialTitle, InterstitialCountdown, InterstitialAdClosedEvent, InterstitialAdClosedEvent);
+    }
+
+    // A simulated interstitial is always there: nothing to load.
+    protected override void LoadInterstitial()
     {
     }
 
-    public void HideBanner()
+    // No banner is simulated: it never loads, so it is never shown.
+    protected override void LoadBanner()
     {
     }
 
-    public void ClearInterstitialTimer()
+    protected override void ShowBanner()
     {
     }
 
-    public void StopInterstitialCooldown()
+    protected override void HideBannerView()
     {
     }
 
-    public void OnShareAdsDataValueSet(AnalyticsStatus status)
+    private void Play(string title, string countdownPrefix, Action onEnd, Action onClosedEarly)
     {
+        StopAd();
+        var seconds = Math.Max(0f, m_simulationConfig.DelayToEndAds);
+        m_onAdEnd = onEnd;
+        m_onAdClosedEarly = onClosedEarly;
+        m_view = SimulatedAdView.Show(World, title, countdownPrefix, World.Time.UnscaledTime + seconds);
+        m_view.CloseRequested += m_onClosePressed;
+        m_adTimer = StartTimer(seconds, m_onAdTimeUp);
+    }
+
+    private void OnAdTimeUp() => Finish(m_onAdEnd);
+
+    private void OnClosePressed() => Finish(m_onAdClosedEarly);
+
+    // The view goes before the ending runs, so whatever the ending opens is not under it.
+    private void Finish(Action? ending)
+    {
+        StopAd();
+        ending?.Invoke();
+    }
+
+    private void StopAd()
+    {
+        m_adTimer?.Dispose();
+        m_adTimer = null;
+        if (m_view != null)
+        {
+            m_view.CloseRequested -= m_onClosePressed;
+            m_view.Close();
+            m_view = null;
+        }
+        m_onAdEnd = m_onAdClosedEarly = null;
     }
 }

@@ -176,6 +176,7 @@ public class ModuleLoadingTests
         using var f = new ModulesFixture();
         var context = new ProjectContext();
         context.Installers.Add(new Tarvo.Core.Platform.CommandsInstaller());
+        context.Installers.Add(new global::Tarvo.Core.UI.Main.Installer());
         ModulesFramework.RegisterHooks(context);
         using var scope = context.Build(f.World);
 
@@ -201,6 +202,7 @@ public class ModuleLoadingTests
         {
             var context = new ProjectContext();
             context.Installers.Add(new PrefsInstaller(prefs));
+            context.Installers.Add(new global::Tarvo.Core.UI.Main.Installer());
             Tarvo.Core.Loading.CoreLoadingInstaller.ProjectContextRegistration(context);
             ModulesFramework.RegisterHooks(context);
             using var scope = context.Build(f.World);

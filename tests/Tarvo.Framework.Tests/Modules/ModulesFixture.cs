@@ -1,4 +1,5 @@
 using Autofac;
+using Meta.UI.MessageBoards;
 using Modules.Core.Modules.Scripts.ReworkModules;
 using Modules.Core.Modules.Scripts.ReworkModules.Loading;
 using Modules.Core.Modules.Scripts.ReworkModules.Modules;
@@ -29,6 +30,7 @@ internal sealed class ModulesFixture : IDisposable
     public ModulesFixture()
     {
         Host = new HeadlessHost(new Logger(Log));
+        World.Input.ScreenSize = new System.Numerics.Vector2(1920, 1080);
         m_prefs = new Prefs(m_folder.Path, Host.World.Log);
     }
 
@@ -74,6 +76,39 @@ internal sealed class ModulesFixture : IDisposable
         };
     }
 
+    /// <summary>Registers a panel asset whose root carries a <typeparamref name="TPanel"/> (shown at once: no animation).</summary>
+    public PanelAssetReference PanelAsset<TPanel>(string key) where TPanel : Tarvo.Core.UI.UIPanel, new()
+    {
+        GameObject? prefab = null;
+        World.Assets.Register(null, key, () => prefab ??= World.BuildPrefab(new DelegateTemplate(typeof(TPanel).Name, (w, parent) =>
+        {
+            var root = Tarvo.Core.UI.Templates.PanelBuilder.CreateRoot(w, parent, typeof(TPanel).Name);
+            root.GameObject.AddComponent<TPanel>();
+            return root.GameObject;
+        })));
+        return new PanelAssetReference(key);
+    }
+
+    /// <summary>Makes the loading panel raise its visual at once and hold the screen for a quarter second after.</summary>
+    public void LoadingVisualAtOnce()
+    {
+        GameObject? prefab = null;
+        World.Assets.Register(null, Tarvo.Core.UI.Templates.FrameworkPanels.KeyOf(typeof(LoadingPanel)), () =>
+        {
+            if (prefab != null)
+                return prefab;
+            prefab = World.BuildPrefab(Tarvo.Core.UI.Templates.FrameworkPanelTemplates.Loading);
+            var panel = prefab.GetComponent<LoadingPanel>()!;
+            panel.DelayBeforeShow = 0f;
+            panel.MinShowLoadingDuration = 0.25f;
+            return prefab;
+        });
+    }
+
+    public Tarvo.Core.UI.UIManager Ui => Scope.Resolve<Tarvo.Core.UI.UIManager>();
+
+    public bool LoadingShown => Ui.IsShow<LoadingPanel>();
+
     /// <summary>Builds the application container with these configurations, through the framework's install hooks.</summary>
     public ModulesFixture StartWithMain(LoadingModuleConfig? main, params LoadingModuleConfig[] configs)
     {
@@ -81,6 +116,7 @@ internal sealed class ModulesFixture : IDisposable
         var context = new ProjectContext();
         context.Installers.Add(new CommandsInstaller());
         context.Installers.Add(new StorageInstaller(m_prefs));
+        context.Installers.Add(new global::Tarvo.Core.UI.Main.Installer());
         // The program's hook reads the same from the (process-wide) resources, which parallel tests cannot share.
         CoreAssetsInstaller.RegisterHook(context);
         context.AddPreInstallHook(c => ModulesFramework.AddLoaderInstallers(c, loaderConfigs, null));

@@ -44,7 +44,11 @@ public sealed class ShowModuleOperation : ModuleOperation
         m_sequenceCommand.Execute();
     }
 
-    private void ShowLoading(Action<bool> done) => done(true);
+    private void ShowLoading(Action<bool> done)
+    {
+        Services.ShowLoadingPanel();
+        done(true);
+    }
 
     private void LoadModuleStep(Action<bool> done) =>
         LoadModule(m_moduleName, m_args, (result, module) =>
@@ -56,12 +60,10 @@ public sealed class ShowModuleOperation : ModuleOperation
 
     private void HideLoading(Action<bool> done)
     {
-        if (!m_hideLoading)
-        {
+        if (m_hideLoading)
+            Services.HideLoadingPanelWhenAllowed(() => done(true));
+        else
             done(true);
-            return;
-        }
-        done(true);
     }
 
     private void ShowModuleStep(Action<bool> done)

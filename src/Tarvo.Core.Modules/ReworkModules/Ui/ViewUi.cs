@@ -1,0 +1,38 @@
+using Modules.Core.Modules.Scripts.ReworkModules.Modules;
+using Modules.Core.Modules.Scripts.ReworkModules.Ui.Panels;
+using Modules.Core.Modules.Scripts.ReworkModules.Views;
+using Tarvo.Core.UI;
+using Module = Modules.Core.Modules.Scripts.ReworkModules.Modules.Module;
+
+namespace Modules.Core.Modules.Scripts.ReworkModules.Ui;
+
+/// <summary>
+/// The UI of a module view: it shows and hides its start panel with the module. It takes no part in loading and does
+/// not make the module dependent.
+/// </summary>
+public abstract class ViewUi<TView, TModule> : DependedUi<TView, ModuleViewBase>
+    where TView : ModuleViewBase
+    where TModule : Module
+{
+    public TView View => DependObject;
+    public TModule Module => (TModule)View.BaseModule;
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        Subscribe(Module.IsShowed, Follow);
+    }
+
+    protected override UIPanelData CreatePanelData() => new ModuleUiPanelData<TModule>(Module);
+}
+
+/// <summary>The UI of a view of a module shown with arguments.</summary>
+public abstract class ViewUiWithArgs<TView, TModule, TShowArgs> : ViewUi<TView, TModule>
+    where TView : ModuleViewBase
+    where TModule : ModuleWithArgs<TShowArgs>
+    where TShowArgs : BaseModule.AbstractArgs
+{
+    public TShowArgs? Args => Module.Args;
+
+    protected override UIPanelData CreatePanelData() => new ModuleWithArgsUiPanelData<TModule, TShowArgs>(Module);
+}

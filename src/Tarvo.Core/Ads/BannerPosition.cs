@@ -1,0 +1,8 @@
+namespace Tarvo.Core.Ads;
+
+/// <summary>Where the banner sits, centred horizontally.</summary>
+public enum BannerPosition
+{
+    Top = 1,
+    Bottom = 2,
+}
