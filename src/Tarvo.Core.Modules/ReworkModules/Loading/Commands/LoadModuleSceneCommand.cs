@@ -5,7 +5,10 @@ using Tarvo.Engine.Scenes;
 
 namespace Modules.Core.Modules.Scripts.ReworkModules.Loading.Commands;
 
-/// <summary>Loads a module scene into a sub-container of its own, where the scene's module registers itself.</summary>
+/// <summary>
+/// Loads a module scene into a sub-container of its own, where the scene's module registers itself; a
+/// <see cref="SceneModuleInstaller"/> on a root of the scene installs that sub-container.
+/// </summary>
 public sealed class LoadModuleSceneCommand : LoadSceneCommand
 {
     public new delegate LoadModuleSceneCommand Factory(SceneLoadingSettings sceneSettings);
@@ -32,7 +35,14 @@ public sealed class LoadModuleSceneCommand : LoadSceneCommand
     private ILifetimeScope BindScene(Scene scene)
     {
         var roots = scene.RootObjects.ToArray();
+        var installer = SceneModuleInstaller.Find(roots);
         m_context = m_world.CreateObject(CONTEXT_OBJECT_NAME).AddComponent<ModuleContext>();
-        return m_context.CreateScope(m_applicationContainer, builder => ModuleBindings.Bind(builder, roots, m_log), scene);
+        return m_context.CreateScope(m_applicationContainer, builder =>
+        {
+            if (installer != null)
+                installer.InstallBindings(builder, roots, m_log);
+            else
+                ModuleBindings.Bind(builder, roots, m_log);
+        }, scene);
     }
 }

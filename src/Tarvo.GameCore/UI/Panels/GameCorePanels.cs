@@ -1,0 +1,20 @@
+using Tarvo.Engine;
+
+namespace Tarvo.GameCore.UI.Panels;
+
+/// <summary>Registers the game core's panels as prefabs in the asset catalogue under their panel-table keys.</summary>
+public static class GameCorePanels
+{
+    /// <summary>The menu's asset key in the framework's default panel table.</summary>
+    public static string MenuPanelKey => global::Meta.UI.UIPanels.Panels[typeof(MenuPanel).FullName!];
+
+    /// <summary>Registers the menu unless a prefab is registered under its key already; it is built on its first load.</summary>
+    public static void Register(World world)
+    {
+        var key = MenuPanelKey;
+        if (world.Assets.Contains(key))
+            return;
+        GameObject? prefab = null;
+        world.Assets.Register(null, key, () => prefab ??= world.BuildPrefab(MenuPanelTemplate.Template));
+    }
+}

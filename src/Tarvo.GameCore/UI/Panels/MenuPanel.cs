@@ -1,0 +1,134 @@
+using System.Numerics;
+using Modules.Core.Modules.Scripts.Model.User;
+using Modules.Core.Modules.Scripts.ReworkModules;
+using Tarvo.Core.Ui.Widgets;
+using Tarvo.Core.UI;
+using Tarvo.Core.Utils.Formatting;
+using Tarvo.Engine;
+using Tarvo.Engine.Injection;
+using Tarvo.Engine.Tweening;
+using Tarvo.Engine.UI;
+using Tarvo.GameCore.GameStates;
+
+namespace Tarvo.GameCore.UI.Panels;
+
+/// <summary>
+/// The menu between levels: the island to play next, the coins, and the big start button (mouse, Enter or gamepad
+/// A), which asks the flow to move on once per show. After a completed level it also offers the rate-us module.
+/// </summary>
+public class MenuPanel : UiPanel<MenuPanelData>
+{
+    public const string RateUsModuleName = "RateUsModule";
+    public const string LevelFormat = "Isle {0}";
+    public const string ClearedFormat = "Isle {0} cleared!";
+
+    [Inject] private IStateComplete m_stateComplete = null!;
+    [Inject] private ModulesController m_modulesController = null!;
+    [Inject] private GameCoreConfig m_gameCoreConfig = null!;
+    [Inject(Optional = true)] private User? m_user = null;
+
+    [SerializeField] private ButtonWidget? m_startButton;
+    [SerializeField] private Text? m_levelLabel;
+    [SerializeField] private Text? m_coinsLabel;
+    [SerializeField] private GameObject? m_clearedBadge;
+    [SerializeField] private Text? m_clearedLabel;
+    [SerializeField] private Transform? m_pulse;
+
+    private Tween? m_pulseTween;
+    private bool m_started;
+    private bool m_focusPending;
+
+    public ButtonWidget? StartButton => m_startButton;
+    public Text? LevelLabel => m_levelLabel;
+    public GameObject? ClearedBadge => m_clearedBadge;
+
+    public void Configure(ButtonWidget startButton, Text levelLabel, Text coinsLabel, GameObject clearedBadge, Text clearedLabel,
+        Transform pulse)
+    {
+        m_startButton = startButton;
+        m_levelLabel = levelLabel;
+        m_coinsLabel = coinsLabel;
+        m_clearedBadge = clearedBadge;
+        m_clearedLabel = clearedLabel;
+        m_pulse = pulse;
+    }
+
+    public override void Initialize(UIPanelData? data)
+    {
+        base.Initialize(data);
+        ShowData();
+    }
+
+    public override void UpdatePanel(UIPanelData? data)
+    {
+        base.UpdatePanel(data);
+        ShowData();
+    }
+
+    public override void ShowPanel(bool showInstant)
+    {
+        base.ShowPanel(showInstant);
+        m_started = false;
+        m_focusPending = true;
+        m_startButton?.SetInteractable(true);
+        StartPulse();
+        if (Data is { LevelCompleted: true } && m_gameCoreConfig.ShowRateUs)
+            m_modulesController.TryShowModule(RateUsModuleName, null);
+    }
+
+    public override void HidePanel(bool hideInstant)
+    {
+        m_startButton?.SetInteractable(false);
+        m_pulseTween?.Kill();
+        m_pulseTween = null;
+        base.HidePanel(hideInstant);
+    }
+
+    public override void Tick()
+    {
+        base.Tick();
+        // The button takes focus once the panel has faded in, so Enter or gamepad A start at once.
+        if (!m_focusPending || State != PanelState.Show)
+            return;
+        m_focusPending = false;
+        m_startButton?.Button?.Select();
+    }
+
+    /// <summary>The start button: the flow moves on, once per show.</summary>
+    public void OnStartGame()
+    {
+        if (m_started)
+            return;
+        m_started = true;
+        m_stateComplete.OnStateComplete();
+    }
+
+    protected override void Awake() => m_startButton?.AddListener(OnStartGame);
+
+    protected override void OnDestroy()
+    {
+        m_pulseTween?.Kill();
+        base.OnDestroy();
+    }
+
+    private void ShowData()
+    {
+        var levelNumber = (m_user?.Data.CurrentLevelIndex.Value ?? 0) + 1;
+        if (m_levelLabel != null)
+            m_levelLabel.Value = string.Format(LevelFormat, levelNumber);
+        if (m_coinsLabel != null)
+            m_coinsLabel.Value = GameStrings.GetMoneyShortVariant(m_user?.CoinsCount ?? 0, "0");
+        var cleared = Data is { LevelCompleted: true };
+        m_clearedBadge?.SetActive(cleared);
+        if (cleared && m_clearedLabel != null)
+            m_clearedLabel.Value = string.Format(ClearedFormat, levelNumber - 1);
+    }
+
+    private void StartPulse()
+    {
+        if (m_pulse == null || m_pulseTween != null)
+            return;
+        m_pulse.LocalScale = Vector3.One;
+        m_pulseTween = m_pulse.TweenScale(1.06f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Tarvo.Core.UI;
+using Tarvo.Core.UI.Templates;
+using Tarvo.Engine;
+using Tarvo.Engine.UI;
+
+namespace Tarvo.GameCore.UI.Panels;
+
+/// <summary>
+/// The menu's layout on the 1920×1080 reference screen: the game's name over a soft shade at the top, the coins in
+/// the corner, and at the bottom the island card with the big pulsing start button.
+/// </summary>
+public static class MenuPanelTemplate
+{
+    public const string GameTitle = "Tarvo Isles";
+    public const string Tagline = "Clear the garbage, sail to the next island";
+    public const string StartLabel = "PLAY";
+
+    // Built-in sprite names the renderer draws as shapes.
+    private const string CoinSprite = "ui/coin";
+    private const string StarSprite = "ui/star";
+
+    private static readonly Color Sun = Color.FromBytes(255, 196, 61);
+    private static readonly Color Play = Color.FromBytes(255, 138, 61);
+    private static readonly Color PlayBorder = Color.FromBytes(255, 226, 170);
+    private static readonly Color Shade = new(0.02f, 0.12f, 0.18f, 1f);
+
+    public static Template Template { get; } = new DelegateTemplate(nameof(MenuPanel), Build);
+
+    private static GameObject Build(World world, Transform? parent)
+    {
+        var root = PanelBuilder.CreateRoot(world, parent, nameof(MenuPanel));
+        var panel = root.GameObject.AddComponent<MenuPanel>();
+        AddShade(root, Anchors.TopCenter, 0.55f);
+        AddShade(root, Anchors.BottomCenter, 0.3f);
+
+        var body = UiFactory.CreateRect("Body", root);
+        body.Stretch();
+        AddTitle(body);
+        var coins = AddCoins(body);
+        var (cleared, clearedLabel) = AddClearedBadge(body);
+        var level = AddIslandCard(body);
+        var (button, pulse) = AddStartButton(body);
+
+        panel.Configure(button, level, coins, cleared.GameObject, clearedLabel, pulse);
+        PanelBuilder.AddShowHide(panel, body, new UIPanelAnimator.Config(speed: 1.2f, useScale: true),
+            new UIPanelAnimator.Config(speed: 1.6f, useScale: true));
+        return root.GameObject;
+    }
+
+    /// <summary>Stacked bands, each a little taller and as faint: a smooth shade from the screen edge, so white text reads over bright sea.</summary>
+    private static void AddShade(RectTransform root, Vector2 edge, float strength)
+    {
+        const int bands = 12;
+        const float step = 30f;
+        for (var i = 0; i < bands; i++)
+        {
+            var band = UiFactory.CreateImage($"Shade{i}", root, Shade with { A = strength / bands });
+            band.RaycastTarget = false;
+            var rect = band.RectTransform!;
+            rect.SetAnchors(new Vector2(0, edge.Y), new Vector2(1, edge.Y));
+            rect.Pivot = new Vector2(0.5f, edge.Y);
+            rect.SizeDelta = new Vector2(0, step * (i + 1));
+            rect.AnchoredPosition = Vector2.Zero;
+        }
+    }
+
+    private static void AddTitle(RectTransform body)
+    {
+        var title = Label(body, "Title", GameTitle, 150, Color.White, Anchors.TopCenter, new Vector2(1500, 190), new Vector2(0, -70));
+        title.Bold = true;
+        title.ShadowOffset = new Vector2(0, -8);
+        var tagline = Label(body, "Tagline", Tagline, 44, Color.FromBytes(230, 248, 250), Anchors.TopCenter, new Vector2(1500, 70),
+            new Vector2(0, -262));
+        tagline.Shadow = true;
+    }
+
+    private static Text AddCoins(RectTransform body)
+    {
+        var pill = Pill(body, "Coins", Anchors.TopRight, new Vector2(300, 92), new Vector2(-48, -48));
+        var coin = UiFactory.CreateImage("Coin", pill.Transform, Color.White, CoinSprite);
+        coin.RectTransform!.Place(Anchors.MiddleLeft, new Vector2(72, 72), new Vector2(12, 0));
+        var amount = Label(pill.RectTransform!, "Amount", "0", 46, PanelStyle.Ink, Anchors.MiddleRight, new Vector2(200, 80), new Vector2(-24, 0));
+        amount.Bold = true;
+        amount.Alignment = TextAnchor.MiddleRight;
+        return amount;
+    }
+
+    private static (Image Badge, Text Label) AddClearedBadge(RectTransform body)
+    {
+        var badge = UiFactory.CreateImage("Cleared", body, Sun);
+        badge.CornerRadius = 36;
+        badge.Shadow = true;
+        badge.RectTransform!.Place(Anchors.BottomCenter, new Vector2(560, 80), new Vector2(0, 470));
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var star = UiFactory.CreateImage(side < 0 ? "StarLeft" : "StarRight", badge.Transform, Color.White, StarSprite);
+            star.RectTransform!.Place(Anchors.Center, new Vector2(54, 54), new Vector2(side * 236, 2));
+        }
+        var label = Label(badge.RectTransform, "Label", "", 40, Color.FromBytes(120, 64, 8), Anchors.Center, new Vector2(420, 70));
+        label.Bold = true;
+        return (badge, label);
+    }
+
+    private static Text AddIslandCard(RectTransform body)
+    {
+        var card = Pill(body, "Island", Anchors.BottomCenter, new Vector2(440, 116), new Vector2(0, 330));
+        var level = Label(card.RectTransform!, "Level", "", 64, PanelStyle.Ink, Anchors.Center, new Vector2(420, 100));
+        level.Bold = true;
+        return level;
+    }
+
+    private static (Tarvo.Core.Ui.Widgets.ButtonWidget Button, Transform Pulse) AddStartButton(RectTransform body)
+    {
+        var pulse = UiFactory.CreateRect("Pulse", body);
+        pulse.Place(Anchors.BottomCenter, new Vector2(600, 176), new Vector2(0, 110));
+        var button = PanelBuilder.CreateButton(pulse, "StartButton", StartLabel, Play, new Vector2(600, 176), Anchors.Center, Vector2.Zero);
+        var image = (Image)button.Button!.TargetGraphic!;
+        image.CornerRadius = 88;
+        image.BorderWidth = 6;
+        image.BorderColor = PlayBorder;
+        image.ShadowOffset = new Vector2(0, -12);
+        var label = PanelBuilder.Label(button.Button);
+        label.FontSize = 88;
+        label.Shadow = true;
+        return (button, pulse);
+    }
+
+    private static Image Pill(RectTransform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var pill = UiFactory.CreateImage(name, parent, PanelStyle.Window);
+        pill.CornerRadius = size.Y / 2;
+        pill.BorderWidth = 4;
+        pill.BorderColor = PanelStyle.WindowBorder;
+        pill.Shadow = true;
+        pill.ShadowOffset = new Vector2(0, -8);
+        pill.RaycastTarget = false;
+        pill.RectTransform!.Place(anchor, size, position);
+        return pill;
+    }
+
+    private static Text Label(RectTransform parent, string name, string value, float size, Color color, Vector2 anchor,
+        Vector2 box, Vector2 position = default)
+    {
+        var text = UiFactory.CreateText(name, parent, value, size);
+        text.Color = color;
+        text.Shadow = color == Color.White;
+        text.RectTransform!.Place(anchor, box, position);
+        return text;
+    }
+}
