@@ -1,19 +1,35 @@
 using ImGuiNET;
 using Tarvo.Engine;
+using Tarvo.GameCore.Debug;
 
 namespace Tarvo.Desktop;
 
-/// <summary>The debug console (F1): frame figures and the world's clock. Game tools add their own sections.</summary>
-internal sealed class DebugConsole(World world)
+/// <summary>
+/// The debug console (F1): frame figures and the world's clock, sections added by the program, and the actions the
+/// game adds by category (the game flow's requests, say).
+/// </summary>
+internal sealed class DebugConsole(World world) : IDebugOptions
 {
     private readonly List<(string Title, Action Draw)> m_sections = new();
+    private readonly List<(string Category, List<(string Name, Action Action)> Actions)> m_categories = new();
 
     public void AddSection(string title, Action draw) => m_sections.Add((title, draw));
+
+    public void AddAction(string category, string name, Action action)
+    {
+        var index = m_categories.FindIndex(c => c.Category == category);
+        if (index < 0)
+        {
+            m_categories.Add((category, new List<(string, Action)>()));
+            index = m_categories.Count - 1;
+        }
+        m_categories[index].Actions.Add((name, action));
+    }
 
     public void Draw()
     {
         ImGui.SetNextWindowPos(new System.Numerics.Vector2(16, 16), ImGuiCond.FirstUseEver);
-        ImGui.SetNextWindowSize(new System.Numerics.Vector2(360, 260), ImGuiCond.FirstUseEver);
+        ImGui.SetNextWindowSize(new System.Numerics.Vector2(360, 300), ImGuiCond.FirstUseEver);
         if (ImGui.Begin("Debug console"))
         {
             var time = world.Time;
@@ -22,6 +38,8 @@ internal sealed class DebugConsole(World world)
             var scale = time.TimeScale;
             if (ImGui.SliderFloat("time scale", ref scale, 0f, 4f))
                 time.TimeScale = scale;
+            foreach (var (category, actions) in m_categories)
+                DrawCategory(category, actions);
             foreach (var (title, draw) in m_sections)
             {
                 if (ImGui.CollapsingHeader(title))
@@ -29,5 +47,24 @@ internal sealed class DebugConsole(World world)
             }
         }
         ImGui.End();
+    }
+
+    private void DrawCategory(string category, List<(string Name, Action Action)> actions)
+    {
+        if (!ImGui.CollapsingHeader(category, ImGuiTreeNodeFlags.DefaultOpen))
+            return;
+        foreach (var (name, action) in actions)
+        {
+            if (!ImGui.Button(name))
+                continue;
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                world.Log.Exception(e, $"Debug action '{category}/{name}'");
+            }
+        }
     }
 }

@@ -1,16 +1,16 @@
 using Autofac;
 using Tarvo.Core.Ads;
-using Tarvo.Core.Loading.SubLoaders;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Storage;
+using Tarvo.GameCore.Debug;
 
 namespace Tarvo.Desktop;
 
 /// <summary>
-/// What the desktop program itself brings to the container: its preference store, the start-up's sub-loader, and a
+/// What the desktop program itself brings to the container: its preference store, its debug console, and a
 /// simulated ad long enough for a player to see it.
 /// </summary>
-internal sealed class DesktopInstaller(Prefs prefs) : Installer
+internal sealed class DesktopInstaller(Prefs prefs, DebugConsole console) : Installer
 {
     private const float SimulatedAdSeconds = 3f;
 
@@ -18,7 +18,7 @@ internal sealed class DesktopInstaller(Prefs prefs) : Installer
     {
         // The world owns the store and closes it at exit.
         Container.RegisterInstance(prefs).ExternallyOwned();
-        Container.RegisterType<PlaceholderSubLoader>().As<IAppSubLoader>().SingleInstance();
+        Container.RegisterInstance(console).AsSelf().As<IDebugOptions>().ExternallyOwned();
         Container.RegisterInstance(new TarvoAdsSimulationConfig { DelayToEndAds = SimulatedAdSeconds });
     }
 }

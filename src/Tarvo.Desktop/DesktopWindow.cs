@@ -6,7 +6,7 @@ namespace Tarvo.Desktop;
 /// <summary>Runs the world in the desktop window.</summary>
 internal static class DesktopWindow
 {
-    public static int Run(World world, ProgramOptions options)
+    public static int Run(World world, DebugConsole console, ProgramOptions options)
     {
         var settings = new RaylibHostSettings
         {
@@ -17,7 +17,7 @@ internal static class DesktopWindow
         using var host = new RaylibHost(settings, world.Log);
         if (!host.IsOpen)
             return 1;
-        host.DrawConsole = new DebugConsole(world).Draw;
+        host.DrawConsole = console.Draw;
         var exitCode = host.Run(world);
         world.Log.Info($"Closed after {world.Time.FrameCount} frames");
         return exitCode;

@@ -34,7 +34,7 @@ public class PanelTableTests
         var table = PanelGuidTable.Build([typeof(UIManager).Assembly, typeof(PanelTableTests).Assembly, TableWithoutPanels()],
             new Logger(sink));
 
-        Assert.False(table.ContainsKey("Tarvo.GameCore.UI.Panels.MenuPanel"));
+        Assert.False(table.ContainsKey("Tarvo.Modules.Shop.Ui.ShopPanel"));
         Assert.Equal(UiFixture.InstantKey, table["Tests.NamedTwice"]);
         Assert.Equal(UiFixture.TopKey, table["Tests.OnlyInLaterTable"]);
         Assert.Contains(sink.Errors, e => e.Contains("Broken.TableWithoutPanels"));

@@ -1,4 +1,5 @@
 using Autofac;
+using Modules.Core.Modules.Scripts.Coins;
 using Modules.Core.Modules.Scripts.Model;
 using Modules.Core.Modules.Scripts.ReworkModules.Loading.Commands;
 using Modules.Core.Modules.Scripts.ReworkModules.Operations;
@@ -12,7 +13,8 @@ namespace Modules.Core.Modules.Scripts.ReworkModules.Loading;
 
 /// <summary>
 /// The module framework's services: data models, the start-up sub-loader, the command and operation factories, the
-/// signals, and the rewarded-video checker that tells the player in a popup when no video is ready.
+/// signals (with the coins panel's announcement and prefab), and the rewarded-video checker that tells the player in a
+/// popup when no video is ready.
 /// </summary>
 public sealed class MetaCoreInstaller : Installer
 {
@@ -40,5 +42,6 @@ public sealed class MetaCoreInstaller : Installer
 
         SignalBus.DeclareSignal<ShowModuleSignal>(container, optionalSubscribers: true);
         SignalBus.DeclareSignal<HideModuleSignal>(container, optionalSubscribers: true);
+        CoinsBindings.Bind(container);
     }
 }

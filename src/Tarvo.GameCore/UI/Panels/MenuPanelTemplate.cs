@@ -31,8 +31,8 @@ public static class MenuPanelTemplate
     {
         var root = PanelBuilder.CreateRoot(world, parent, nameof(MenuPanel));
         var panel = root.GameObject.AddComponent<MenuPanel>();
-        AddShade(root, Anchors.TopCenter, 0.34f);
-        AddShade(root, Anchors.BottomCenter, 0.22f);
+        AddShade(root, Anchors.TopCenter, 0.55f);
+        AddShade(root, Anchors.BottomCenter, 0.3f);
 
         var body = UiFactory.CreateRect("Body", root);
         body.Stretch();
@@ -48,18 +48,19 @@ public static class MenuPanelTemplate
         return root.GameObject;
     }
 
-    /// <summary>Three bands of falling strength: a gradient from the screen edge, so white text reads over bright sea.</summary>
+    /// <summary>Stacked bands, each a little taller and as faint: a smooth shade from the screen edge, so white text reads over bright sea.</summary>
     private static void AddShade(RectTransform root, Vector2 edge, float strength)
     {
-        float[] alphas = [1f, 0.55f, 0.22f];
-        for (var i = 0; i < alphas.Length; i++)
+        const int bands = 12;
+        const float step = 30f;
+        for (var i = 0; i < bands; i++)
         {
-            var band = UiFactory.CreateImage($"Shade{i}", root, Shade with { A = strength * alphas[i] });
+            var band = UiFactory.CreateImage($"Shade{i}", root, Shade with { A = strength / bands });
             band.RaycastTarget = false;
             var rect = band.RectTransform!;
             rect.SetAnchors(new Vector2(0, edge.Y), new Vector2(1, edge.Y));
             rect.Pivot = new Vector2(0.5f, edge.Y);
-            rect.SizeDelta = new Vector2(0, 120 * (i + 1));
+            rect.SizeDelta = new Vector2(0, step * (i + 1));
             rect.AnchoredPosition = Vector2.Zero;
         }
     }

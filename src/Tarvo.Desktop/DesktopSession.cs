@@ -1,0 +1,109 @@
+using Modules.Core.Modules.Scripts.ReworkModules.Loading;
+using R3;
+using Tarvo.Ads;
+using Tarvo.Ads.Analytics;
+using Tarvo.Ads.Analytics.Sdk;
+using Tarvo.Ads.Analytics.Sinks;
+using Tarvo.Core.Ads;
+using Tarvo.Core.Loading;
+using Tarvo.Engine;
+using Tarvo.Engine.Assets;
+using Tarvo.Engine.Diagnostics;
+using Tarvo.Engine.Injection;
+using Tarvo.Engine.Storage;
+
+namespace Tarvo.Desktop;
+
+/// <summary>
+/// One run of the program, up to its first frame: the data folder and log, the world with its content and the
+/// application container, and the start-up scene requested. The window or the headless loop then drives it.
+/// </summary>
+internal sealed class DesktopSession : IDisposable
+{
+    private readonly FileLogSink m_fileSink;
+    private readonly Autofac.ILifetimeScope m_container;
+
+    private DesktopSession(ProgramOptions options, params ILogSink[] extraSinks)
+    {
+        Directory.CreateDirectory(options.DataDir);
+        if (options.Reset)
+            ResetProgress(options.DataDir);
+        m_fileSink = new FileLogSink(Path.Combine(options.DataDir, "log.txt"));
+        Log = new Logger([new ConsoleLogSink(), m_fileSink, .. extraSinks]);
+        Log.Info($"Tarvo Isles starting; data folder {options.DataDir}");
+
+        World = new World(Log);
+        var prefs = World.Prefs = new Prefs(options.DataDir, Log);
+        Console = new DebugConsole(World);
+        UseWorldForReactiveStreams(World);
+        RegisterContent(World, prefs, options);
+        m_container = BuildProjectContext(World);
+        World.Scenes.LoadSceneAsync(CoreLoader.StartupSceneIndex);
+    }
+
+    public ILog Log { get; }
+    public World World { get; }
+    public DebugConsole Console { get; }
+    public Autofac.ILifetimeScope Container => m_container;
+
+    public static DesktopSession Open(ProgramOptions options, params ILogSink[] extraSinks) => new(options, extraSinks);
+
+    public void Dispose()
+    {
+        m_container.Dispose();
+        World.Dispose();
+        m_fileSink.Dispose();
+    }
+
+    /// <summary>The build list (the start-up scene, then the game), the game's content and the installers the start-up adds.</summary>
+    private void RegisterContent(World world, Prefs prefs, ProgramOptions options)
+    {
+        world.Scenes.Register(StartupScene.Name, (_, w) => StartupScene.Build(w));
+        world.Scenes.Register(GameScene.Name, (_, w) => GameScene.Build(w, options.Autoplay));
+        GameContent.RegisterAssets(world);
+        var analytics = new TarvoAdsInstaller(new AnalyticsOutputConfig(options.DataDir), AnalyticsSinks(world));
+        Resources.Register(CoreLoaderConfigs.ResourceName,
+            new CoreLoaderConfigs([new DesktopInstaller(prefs, Console), analytics, new Tarvo.Core.UI.Main.Installer()]));
+        Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(GameContent.GameCoreConfig()));
+    }
+
+    /// <summary>All five sinks; nothing leaves the machine, so the product-analytics endpoint is a reserved name.</summary>
+    private static AnalyticsManager[] AnalyticsSinks(World world)
+    {
+        var sinks = AnalyticsSinkPrefabs.BuildAll(world);
+        foreach (var sink in sinks)
+            if (sink is AmplitudeAnalyticsManager amplitude)
+            {
+                amplitude.AmplitudeKey = new CrossPlatformKey("tarvo-desktop", "tarvo-desktop");
+                amplitude.ProdUrl = "https://analytics.tarvo.invalid/events";
+                amplitude.DevUrl = "https://analytics-dev.tarvo.invalid/events";
+            }
+        return sinks;
+    }
+
+    private static Autofac.ILifetimeScope BuildProjectContext(World world)
+    {
+        var context = new ProjectContext();
+        CoreLoadingInstaller.ProjectContextRegistration(context);
+        ModulesFramework.RegisterHooks(context);
+        return context.Build(world);
+    }
+
+    /// <summary>
+    /// R3's default timers and frame streams follow this world's loop, so timers and `EveryUpdate` fire on the main
+    /// thread inside the frame; a failing subscriber is logged instead of lost.
+    /// </summary>
+    private static void UseWorldForReactiveStreams(World world)
+    {
+        ObservableSystem.DefaultTimeProvider = world.TimeProvider;
+        ObservableSystem.DefaultFrameProvider = world.FrameProvider;
+        ObservableSystem.RegisterUnhandledExceptionHandler(e => world.Log.Exception(e, "Unhandled exception in a reactive stream"));
+    }
+
+    /// <summary>Removes saved progress; the log and analytics files stay for reading.</summary>
+    private static void ResetProgress(string dataDir)
+    {
+        foreach (var file in Directory.EnumerateFiles(dataDir, "prefs.db*"))
+            File.Delete(file);
+    }
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Tarvo.Engine;
+using Tarvo.Engine.Rendering;
+using Tarvo.GameCore;
+
+namespace Tarvo.Desktop;
+
+/// <summary>
+/// The game scene (build index 1): the game-core module with its flow machine and level loader, and the camera it
+/// turns on when it is shown. Loaded at start-up as the game-core module's scene.
+/// </summary>
+internal static class GameScene
+{
+    public const string Name = "Game";
+
+    public static void Build(World world, bool autoplay)
+    {
+        var root = GameCoreScene.Build(world);
+        var camera = world.CreateObject("Main Camera", root.Transform).AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 16, -14);
+        camera.Transform.LookAt(new Vector3(0, 0, 1));
+        camera.Background = Color.FromBytes(40, 190, 200);
+        root.GetComponent<GameCoreModule>()!.ModuleCamera = camera;
+        if (autoplay)
+            root.AddComponent<Autoplay>();
+    }
+}

@@ -1,0 +1,98 @@
+using System.Collections;
+using Tarvo.Engine;
+using Tarvo.Engine.Injection;
+using Tarvo.Engine.Routines;
+using Tarvo.Engine.Storage;
+
+/// <summary>
+/// Plays short haptic ticks for game events and keeps the player's haptics switch. While one tick's window is open,
+/// ordinary requests are dropped, so a burst of pick-ups buzzes once per window.
+/// </summary>
+public sealed class VibrateManager : Component
+{
+    public const string EnabledKey = "IsVibroEnabled";
+
+    private static VibrateManager? s_instance;
+
+    [Inject(Optional = true)] private Prefs? m_prefs;
+    private Routine? m_vibrateCoroutine;
+    // Where the switch lives when no preference store was given (a tool, a test): on, for this run only.
+    private bool m_enabledWithoutStore = true;
+
+    /// <summary>The manager created last.</summary>
+    public static VibrateManager? Instance => s_instance;
+
+    /// <summary>The store of the switch: the one injected or set here, else the world's.</summary>
+    public Prefs? Prefs { get => m_prefs ?? World.Prefs; set => m_prefs = value; }
+
+    /// <summary>The player's haptics switch; a fresh install has it on.</summary>
+    public bool IsVibroEnabled
+    {
+        get => Prefs is { } prefs ? prefs.GetInt(EnabledKey, 1) == 1 : m_enabledWithoutStore;
+        set
+        {
+            m_enabledWithoutStore = value;
+            if (Prefs is not { } prefs)
+                return;
+            prefs.SetInt(EnabledKey, value ? 1 : 0);
+            prefs.Save();
+        }
+    }
+
+    /// <summary>True while a tick's window is open.</summary>
+    public bool IsTicking => m_vibrateCoroutine is { IsDone: false };
+
+    /// <summary>A manager on an object of its own that lives across scene loads.</summary>
+    public static VibrateManager Create(World world, Prefs? prefs = null)
+    {
+        var holder = world.CreateObject(nameof(VibrateManager));
+        world.KeepAlive(holder);
+        var manager = holder.AddComponent<VibrateManager>();
+        manager.Prefs = prefs;
+        return manager;
+    }
+
+    public void EnableVibration(bool enable) => IsVibroEnabled = enable;
+
+    /// <summary>Plays a tick unless the switch is off or, without <paramref name="isForce"/>, a window is open.</summary>
+    public void Vibrate(VibrateType type, bool isForce = false)
+    {
+        if (!IsVibroEnabled)
+            return;
+        if (!Enum.IsDefined(type))
+        {
+            Log.Error($"VibrateManager: {(int)type} is not a vibrate type.");
+            return;
+        }
+        if (IsTicking)
+        {
+            if (!isForce)
+                return;
+            StopRoutine(m_vibrateCoroutine);
+        }
+        m_vibrateCoroutine = StartRoutine(Tick(type));
+    }
+
+    protected override void Awake() => s_instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this)
+            s_instance = null;
+    }
+
+    private IEnumerator Tick(VibrateType type)
+    {
+        World.Haptics.Play(type.ToHaptic());
+        var window = type.WindowSeconds();
+        var elapsed = 0f;
+        // Real time: the motor's buzz does not slow down with the game, and a pause must not hold the window open.
+        do
+        {
+            yield return null;
+            elapsed += Time.UnscaledDeltaTime;
+        }
+        while (elapsed < window);
+        m_vibrateCoroutine = null;
+    }
+}

@@ -1,0 +1,71 @@
+using Autofac;
+using Modules.Core.Modules.Scripts.ReworkModules;
+using Newtonsoft.Json.Linq;
+using Tarvo.Core.UI;
+using Tarvo.Desktop;
+using Tarvo.Engine.Diagnostics;
+using Tarvo.Engine.Hosting;
+using Tarvo.GameCore;
+using Tarvo.GameCore.GameStates;
+using Tarvo.GameCore.Levels;
+using Tarvo.GameCore.UI.Panels;
+
+namespace Tarvo.EndToEnd.Tests;
+
+/// <summary>The program's own start-up and content, in this process, driven frame by frame without a window.</summary>
+public class StartUpRunTests
+{
+    private const int StartUpFrames = 900;
+
+    [Fact]
+    public void The_real_start_up_reaches_the_menu_and_two_islands_are_played_with_their_analytics_written_down()
+    {
+        var dataDir = ProgramRun.NewDataDir();
+        var log = new MemoryLogSink();
+        var islands = new List<string>();
+        using (var session = DesktopSession.Open(new ProgramOptions { DataDir = dataDir, Headless = true }, log))
+        {
+            var host = new HeadlessHost(session.World);
+            var modules = session.Container.Resolve<ModulesContainer>();
+            Assert.True(host.RunUntil(() => modules.TryGetModule(nameof(GameCoreModule)) is { IsShowed.CurrentValue: true }, StartUpFrames),
+                "the start-up never showed the game-core module");
+            var module = modules.GetModule(nameof(GameCoreModule));
+            var proxy = module.Container!.Resolve<StateManagerProxy>();
+            var loader = module.Container!.Resolve<LevelLoader>();
+            var ui = session.Container.Resolve<UIManager>();
+
+            for (var level = 0; level < 2; level++)
+            {
+                Assert.True(host.RunUntil(() => ui.IsShow<MenuPanel>(), 120), $"menu {level} never showed");
+                var menu = ui.TryGetPanel<MenuPanel>()!;
+                Assert.True(host.RunUntil(() => menu.StartButton!.Button!.IsSelected, 10), "the start button never took focus");
+                session.World.UI.Events.Submit();
+
+                Assert.True(host.RunUntil(() => proxy.CurrentState is SubLevelStartState && loader.IsLevelShowed, 120), "no island was played");
+                var island = (PlaceholderIsland)loader.CurrentLevel!;
+                Assert.True(host.RunUntil(() => island.Hud!.ActiveSelf, 10), "the island's HUD never showed");
+                islands.Add(loader.CurrentLevelId!);
+                island.CompleteButton!.OnClick.Invoke(session.Log);
+            }
+            Assert.True(host.RunUntil(() => ui.IsShow<MenuPanel>(), 120), "the menu never came back");
+            Assert.True(ui.TryGetPanel<MenuPanel>()!.Data!.LevelCompleted);
+        }
+
+        Assert.Equal(["isle-1", "isle-2"], islands);
+        Assert.Empty(log.Errors);
+        var events = File.ReadLines(Path.Combine(dataDir, "analytics", "amplitude.jsonl")).Select(JObject.Parse).ToList();
+        var flow = events.Where(e => ((string)e["name"]!).StartsWith("game_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["game_complete_load", "game_start_level", "game_complete_level", "game_start_level", "game_complete_level"],
+            flow.Select(e => (string)e["name"]!));
+        foreach (var e in flow.Skip(1))
+        {
+            var parameters = (JObject)e["parameters"]!;
+            string[] expected = (string)e["name"]! == "game_complete_level"
+                ? ["attempts_count", "coins", "level_number", "secs_in_game", "sublevel_id"]
+                : ["coins", "level_number", "secs_in_game", "sublevel_id"];
+            Assert.Equal(expected, parameters.Properties().Select(p => p.Name).Order(StringComparer.Ordinal));
+        }
+        Assert.Equal([1, 1, 2, 2], flow.Skip(1).Select(e => (int)e["parameters"]!["level_number"]!));
+        Assert.Equal(["isle-1", "isle-1", "isle-2", "isle-2"], flow.Skip(1).Select(e => (string)e["parameters"]!["sublevel_id"]!));
+    }
+}

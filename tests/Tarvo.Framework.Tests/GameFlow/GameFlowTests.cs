@@ -1,0 +1,105 @@
+using Autofac;
+using Tarvo.GameCore;
+using Tarvo.GameCore.GameStates;
+using Tarvo.GameCore.UI.Panels;
+using Tarvo.ResultScreen;
+
+namespace Tarvo.Framework.Tests.GameFlow;
+
+public class GameFlowTests
+{
+    [Fact]
+    public void Start_up_holds_the_loading_screen_until_the_loading_state_is_left_then_shows_the_module_and_the_menu()
+    {
+        using var f = new GameFlowFixture().Start();
+
+        var loading = f.StartUpFrames.TakeWhile(frame => frame.State == nameof(LoadingState)).ToList();
+        Assert.NotEmpty(loading);
+        Assert.All(loading, frame => Assert.True(frame.Holds && !frame.Shown));
+        Assert.True(f.StartUpFrames[^1].Shown);
+        Assert.False(f.Module.NeedWaitLoadingScreen());
+        Assert.True(f.Loader.GetLevelResourceLoader(Levels.Id(0, 0)).IsLoaded.CurrentValue);
+        Assert.True(f.Host.RunUntil(() => f.UI.IsShow<MenuPanel>(), 60));
+        Assert.Equal([GameFlowEvents.CompleteLoad], f.Analytics.Names);
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
+    public void Without_the_menu_the_menu_state_moves_on_at_once_and_shows_no_panel()
+    {
+        using var f = new GameFlowFixture(configure: c => c.ShowMenu = false).Start();
+
+        f.RunUntilSubLevelShown();
+
+        Assert.Equal(["MenuState", "LevelStartState", "SubLevelStartState"], f.EnteredStates);
+        Assert.DoesNotContain(nameof(MenuPanel), f.ShownPanels);
+        Assert.Empty(f.UI.Panels);
+        Assert.Empty(f.Errors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_menu_after_a_completed_level_says_so_and_offers_the_rate_us_module_when_configured(bool showRateUs)
+    {
+        using var f = new GameFlowFixture(configure: c => c.ShowRateUs = showRateUs).Start();
+        Assert.True(f.Host.RunUntil(() => f.UI.IsShow<MenuPanel>(), 60));
+        var first = f.UI.TryGetPanel<MenuPanel>()!;
+        Assert.False(first.Data!.LevelCompleted);
+        Assert.False(first.ClearedBadge!.ActiveSelf);
+        Assert.Equal("Isle 1", first.LevelLabel!.Value);
+
+        f.StartLevelFromMenu();
+        f.CompleteLevel();
+        Assert.True(f.Host.RunUntil(() => f.UI.IsShow<MenuPanel>(), 60));
+
+        var after = f.UI.TryGetPanel<MenuPanel>()!;
+        Assert.True(after.Data!.LevelCompleted);
+        Assert.True(after.ClearedBadge!.ActiveSelf);
+        Assert.Equal("Isle 2", after.LevelLabel!.Value);
+        Assert.Equal(showRateUs ? [MenuPanel.RateUsModuleName] : [], f.ShownModules.Where(m => m == MenuPanel.RateUsModuleName));
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
+    public void The_start_button_moves_the_flow_on_once_however_often_it_is_pressed()
+    {
+        using var f = new GameFlowFixture().Start();
+        Assert.True(f.Host.RunUntil(() => f.UI.IsShow<MenuPanel>(), 60));
+        var menu = f.UI.TryGetPanel<MenuPanel>()!;
+        Assert.True(f.Host.RunUntil(() => menu.StartButton!.Button!.IsSelected, 5), "the start button never took focus");
+
+        f.World.UI.Events.Submit();
+        f.World.UI.Events.Submit();
+        f.RunUntilSubLevelShown();
+
+        Assert.Equal(1, f.Data.AttemptsCount);
+        Assert.Equal(1, f.EnteredStates.Count(s => s == nameof(LevelStartState)));
+    }
+
+    [Fact]
+    public void A_level_of_three_sub_levels_counts_down_plays_each_in_turn_and_completes_to_the_next_level()
+    {
+        using var f = new GameFlowFixture("3").Start();
+        var journal = new List<string>();
+        f.Proxy.StateEnterSubscribers.Subscribe<SubLevelStartState>(_ =>
+            journal.Add($"start sublevels={f.SubLevelsLeft} sub={f.Data.CurrentSubLevel.Value}"));
+        f.Proxy.StateEnterSubscribers.Subscribe<SubLevelCompleteState>(_ =>
+            journal.Add($"done sublevels={f.SubLevelsLeft} sub={f.Data.CurrentSubLevel.Value} shown={f.Loader.CurrentLevelId}"));
+        f.Proxy.StateEnterSubscribers.Subscribe<LevelCompleteState>(_ =>
+            journal.Add($"complete sub={f.Data.CurrentSubLevel.Value} index={f.Data.CurrentLevelIndex.Value}"));
+
+        f.StartLevelFromMenu();
+        f.CompleteLevel();
+
+        Assert.Equal(
+        [
+            "start sublevels=3 sub=0", "done sublevels=2 sub=1 shown=L0.0",
+            "start sublevels=2 sub=1", "done sublevels=1 sub=2 shown=L0.1",
+            "start sublevels=1 sub=2", "done sublevels=0 sub=3 shown=L0.2",
+            "complete sub=0 index=1",
+        ], journal);
+        var stored = f.StoredUser();
+        Assert.Equal((1, 0), (stored.CurrentLevelIndex.Value, stored.CurrentSubLevel.Value));
+    }
+}
