@@ -1,4 +1,6 @@
 using Autofac;
+using Modules.Core.Modules.Scripts.Coins;
+using Modules.Core.Modules.Scripts.UI.Panels;
 using Tarvo.Core.UI;
 using Tarvo.Engine.Injection;
 using Tarvo.GameCore;
@@ -57,7 +59,10 @@ public class MoneyProfitWidgetTests
     public void The_offer_pays_the_multiplied_coins_only_for_a_watched_video(Answer answer, double gained, int tryIndex, string[] events)
     {
         using var f = Fixture(earned: 120);
+        var announced = new List<(double Coins, Tarvo.Engine.Transform? Tag)>();
+        f.World.RootScope!.Resolve<SignalBus>().Subscribe<CoinsAwaiter>(a => announced.Add((a.PreparedCoins, a.Tag)));
         var (_, money, _) = ShowResult(f, isWin: true);
+        Assert.True(f.Ui.IsShow<CoinsPanel>());
         Assert.Equal(("x3", "360", "120"), (money.MultiplierYesTitleText!.Value, money.MultiplierProfitText!.Value, money.MoneyProfitText!.Value));
         Assert.True(money.OfferGroup!.ActiveSelf);
         Assert.False(money.PlainGroup!.ActiveSelf);
@@ -84,12 +89,14 @@ public class MoneyProfitWidgetTests
         Assert.Equal(tryIndex, f.Data.ProfitMultiplierTryIndex);
         Assert.Equal(events, f.Events);
         var paid = gained > 0;
-        // Paid coins fly into the counter and then the panel closes, which ends this one-step sequence.
+        // Paid coins fly from the pressed button into the coins panel; then both panels close, which ends this
+        // one-step sequence.
+        var pressed = answer == Answer.NoThanks ? money.NoThanksButton!.Transform : money.MultiplierYesButton!.Transform;
+        Assert.Equal(paid ? [(gained, pressed)] : [], announced);
         Assert.Equal(paid ? ["menu"] : [], f.FlowRequests);
         Assert.Equal(!paid, f.IsRegistered<ResultPanel>());
-        if (paid)
-            Assert.Equal($"{StartCoins + gained}", money.CoinsCounter!.CoinsValue!.Value);
-        else
+        Assert.Equal(!paid, f.IsRegistered<CoinsPanel>());
+        if (!paid)
             Assert.True(money.NoThanksButton!.GameObject.ActiveInHierarchy && money.NoThanksButton.Button!.IsInteractable());
     }
 
@@ -146,6 +153,8 @@ public class MoneyProfitWidgetTests
         f.Host.RunFrames(30);
         Assert.Equal(["restart"], f.FlowRequests);
         Assert.Equal(StartCoins, f.User.CoinsCount);
+        Assert.False(f.IsRegistered<ResultPanel>());
+        Assert.False(f.IsRegistered<CoinsPanel>());
     }
 
     [Theory]

@@ -1,5 +1,7 @@
 using Autofac;
+using Modules.Core.Modules.Scripts.Coins;
 using Modules.Core.Modules.Scripts.Model.User;
+using Modules.Core.Modules.Scripts.UI.Panels;
 using Modules.Core.Modules.Scripts.ReworkModules.Loading;
 using Tarvo.Core.Ads;
 using Tarvo.Core.Analytics;
@@ -140,5 +142,6 @@ public static class ResultScreenTestPanelTable
         [typeof(ResultPanel).FullName!] = ResultScreenPanels.KeyOf(typeof(ResultPanel)),
         [typeof(LosePanel).FullName!] = ResultScreenPanels.KeyOf(typeof(LosePanel)),
         [typeof(RestartPanel).FullName!] = ResultScreenPanels.KeyOf(typeof(RestartPanel)),
+        [typeof(CoinsPanel).FullName!] = CoinsPanelTemplate.Key,
     };
 }

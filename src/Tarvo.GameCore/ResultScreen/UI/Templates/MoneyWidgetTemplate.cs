@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
-using Tarvo.ResultScreen.UI.Coins;
 using Tarvo.ResultScreen.UI.Widgets;
 using static Tarvo.ResultScreen.UI.Templates.ResultScreenStyle;
 using static Tarvo.ResultScreen.UI.Templates.ResultWidgetBuilder;
@@ -18,14 +17,12 @@ public static class MoneyWidgetTemplate
     public const string ReplayLabel = "Replay";
     public const string ContinueLabel = "Continue";
 
-    public static MoneyProfitWidget Create(RectTransform footer, CoinsCounterView counter, CoinBurst burst, float delay)
+    public static MoneyProfitWidget Create(RectTransform footer, float delay)
     {
         var size = new Vector2(900, 320);
         var (widget, body) = CreateWidget<MoneyProfitWidget>(footer, "MoneyProfitWidget", size, delay);
         ((RectTransform)widget.Transform).Place(Anchors.Center, size, Vector2.Zero);
-        widget.CoinsPanelAnchorPosition = new Vector3(-60, -50, 0);
-
-        var parts = new MoneyProfitWidget.Parts { CoinsCounter = counter, CoinBurst = burst };
+        var parts = new MoneyProfitWidget.Parts();
         CreateEarnedRow(body, parts);
         CreateOfferGroup(body, parts);
         CreatePlainGroup(body, parts);

@@ -10,7 +10,6 @@ using Tarvo.Engine.Animation;
 using Tarvo.Engine.Tweening;
 using Tarvo.Engine.UI;
 using Tarvo.ResultScreen.UI.Animation;
-using Tarvo.ResultScreen.UI.Coins;
 using Tarvo.ResultScreen.UI.Panels;
 using Tarvo.ResultScreen.UI.Widgets;
 using static Tarvo.ResultScreen.UI.Templates.ResultScreenStyle;
@@ -61,9 +60,7 @@ public static class ResultPanelTemplate
         footer.Pivot = Anchors.BottomCenter;
         footer.SizeDelta = new Vector2(0, FooterHeight);
         footer.AnchoredPosition = Vector2.Zero;
-        var counter = CreateCoinsCounter(root);
-        var burst = CreateCoinBurst(root);
-        var money = MoneyWidgetTemplate.Create(footer, counter, burst, 0.55f);
+        var money = MoneyWidgetTemplate.Create(footer, 0.55f);
         var next = CreateNextButton(footer, 0.6f);
 
         AddQueue(panel, title);
@@ -217,38 +214,5 @@ public static class ResultPanelTemplate
         ((RectTransform)widget.Transform).Place(Anchors.Center, new Vector2(520, 150), new Vector2(0, 10));
         widget.NextButton = CreateActionButton(body, "NextButton", NextLabel, new Vector2(480, 132), Anchors.Center, Vector2.Zero);
         return widget;
-    }
-
-    /// <summary>The player's coins in a pill at the top right; shown while granted coins fly in.</summary>
-    private static CoinsCounterView CreateCoinsCounter(RectTransform root)
-    {
-        var area = UiFactory.CreateRect("CoinsCounter", root);
-        area.Stretch();
-        var group = area.GameObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.BlocksRaycasts = false;
-        var pill = UiFactory.CreateImage("Pill", area, Ink.WithAlpha(0.85f));
-        pill.CornerRadius = 44;
-        pill.RaycastTarget = false;
-        pill.RectTransform!.Place(Anchors.TopRight, new Vector2(360, 96), new Vector2(-60, -50));
-        var icon = Sprite(pill.Transform, "Icon", CoinSprite, Color.White, new Vector2(84), Anchors.MiddleLeft, new Vector2(10, 0));
-        var value = PlacedLabel(pill.Transform, "Value", "0", 52, Color.White, Anchors.MiddleRight, new Vector2(240, 90),
-            new Vector2(-24, 0));
-        value.Alignment = TextAnchor.MiddleRight;
-        var view = area.GameObject.AddComponent<CoinsCounterView>();
-        view.Configure(pill.RectTransform, group, value, icon.RectTransform!);
-        area.GameObject.SetActive(false);
-        return view;
-    }
-
-    private static CoinBurst CreateCoinBurst(RectTransform root)
-    {
-        var layer = UiFactory.CreateRect("CoinBurst", root);
-        layer.Stretch();
-        var prototype = Sprite(layer, "Coin", CoinSprite, Color.White, new Vector2(72), Anchors.Center, Vector2.Zero);
-        prototype.GameObject.SetActive(false);
-        var burst = layer.GameObject.AddComponent<CoinBurst>();
-        burst.Configure(layer, prototype.GameObject);
-        return burst;
     }
 }

@@ -32,6 +32,6 @@ public static class ResultScreenStyle
     public const float CardRadius = 40f;
     public const float ButtonRadius = 30f;
 
-    /// <summary>Above ordinary panels (order 1), below message boards (50).</summary>
-    public const int ResultOrder = 20;
+    /// <summary>Above ordinary panels (order 1), below the coins panel (20) and message boards (50).</summary>
+    public const int ResultOrder = 10;
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Modules.Core.Modules.Scripts.Coins;
 using Modules.Core.Modules.Scripts.Model.User;
+using Modules.Core.Modules.Scripts.UI.Panels;
 using Tarvo.Core.Ads;
 using Tarvo.Core.Analytics;
 using Tarvo.Core.Ui.Widgets;
@@ -11,16 +13,16 @@ using Tarvo.Engine.Tweening;
 using Tarvo.Engine.UI;
 using Tarvo.GameCore.GameStates;
 using Tarvo.ResultScreen.Data;
-using Tarvo.ResultScreen.UI.Coins;
 using Tarvo.ResultScreen.UI.Panels;
 
 namespace Tarvo.ResultScreen.UI.Widgets;
 
 /// <summary>
 /// The coins earned in the level. After a win it offers them multiplied for a rewarded video, with a "no, thanks"
-/// button that appears a moment later; after a fail it grants them plainly (with a replay button). Granted coins
-/// burst from the pressed button into the coin counter, and then the result panel closes. Grants at most once per
-/// show; without earned coins or a multiplier the widget hides at once and hands over to the next one.
+/// button that appears a moment later; after a fail it grants them plainly (with a replay button). The coins panel
+/// shows while the widget does; granted coins fly from the pressed button into it, and then the result panel closes.
+/// Grants at most once per show; without earned coins or a multiplier the widget hides at once and hands over to the
+/// next one.
 /// </summary>
 public sealed class MoneyProfitWidget : UiAnimatedWidget<MoneyProfitData>, IFocusWidget
 {
@@ -45,8 +47,6 @@ public sealed class MoneyProfitWidget : UiAnimatedWidget<MoneyProfitData>, IFocu
     [SerializeField] private ButtonWidget? m_noMultiplierReplay;
     [SerializeField] private ButtonWidget? m_noMultiplierReplayShort;
     [SerializeField] private Vector3 m_coinsPanelAnchorPosition = new(0, -270, 0);
-    [SerializeField] private CoinsCounterView? m_coinsCounter;
-    [SerializeField] private CoinBurst? m_coinBurst;
 
     /// <summary>The no-thanks label after a win, and after a fail (where nothing is declined).</summary>
     public string NoThanksText = "No, thanks";
@@ -57,6 +57,7 @@ public sealed class MoneyProfitWidget : UiAnimatedWidget<MoneyProfitData>, IFocu
     [Inject] private IAds m_ads = null!;
     [Inject] private User m_user = null!;
     [Inject] private IAnalytics m_analytics = null!;
+    [Inject] private SignalBus m_signalBus = null!;
     [Inject(Optional = true)] private ILevelResult? m_levelResult = null;
 
     private readonly ButtonBinding m_yesBinding = new();
@@ -64,6 +65,7 @@ public sealed class MoneyProfitWidget : UiAnimatedWidget<MoneyProfitData>, IFocu
     private readonly ButtonBinding m_replayBinding = new();
     private bool m_received;
     private bool m_offered;
+    private bool m_showsCoinsPanel;
     private Sequence? m_nothanksSequence;
 
     public string PlacementPopupName
@@ -99,8 +101,6 @@ public sealed class MoneyProfitWidget : UiAnimatedWidget<MoneyProfitData>, IFocu
     public ButtonWidget? MultiplierYesButton => m_multiplierYesButton;
     public GameObject? OfferGroup => m_offerGroup;
     public GameObject? PlainGroup => m_plainGroup;
-    public CoinsCounterView? CoinsCounter => m_coinsCounter;
-    public CoinBurst? CoinBurst => m_coinBurst;
     public ButtonWidget? ActiveContinueButton => m_isShortNoMultiplier ? m_noMultiplierContinueShort : m_noMultiplierContinue;
     public ButtonWidget? ActiveReplayButton => m_isShortNoMultiplier ? m_noMultiplierReplayShort : m_noMultiplierReplay;
 
@@ -130,8 +130,6 @@ public sealed class MoneyProfitWidget : UiAnimatedWidget<MoneyProfitData>, IFocu
         m_noMultiplierContinueShort = parts.ContinueShort;
         m_noMultiplierReplay = parts.Replay;
         m_noMultiplierReplayShort = parts.ReplayShort;
-        m_coinsCounter = parts.CoinsCounter;
-        m_coinBurst = parts.CoinBurst;
     }
 
     public override void ShowWidget(UIPanelData? widgetData, bool immediate)
@@ -143,7 +141,7 @@ public sealed class MoneyProfitWidget : UiAnimatedWidget<MoneyProfitData>, IFocu
             return;
         }
         m_received = false;
-        m_coinsCounter?.Show(m_user.CoinsCount, new Vector2(m_coinsPanelAnchorPosition.X, m_coinsPanelAnchorPosition.Y));
+        ShowCoinsPanel();
         SetText(m_moneyProfitText, Money(Data.SoftMoneyProfit));
         if (m_moneyProfitLayoutGroup != null)
             World.UI.UpdateLayout();
@@ -161,6 +159,8 @@ public sealed class MoneyProfitWidget : UiAnimatedWidget<MoneyProfitData>, IFocu
         m_yesBinding.Unbind();
         m_noBinding.Unbind();
         m_replayBinding.Unbind();
+        // The counter came with this widget; it must not outlive it (a replay, say, hides the panel without a grant).
+        HideCoinsPanel();
     }
 
     public void OnMultiplierYesButtonClicked()
@@ -169,7 +169,7 @@ public sealed class MoneyProfitWidget : UiAnimatedWidget<MoneyProfitData>, IFocu
             return;
         var data = Data;
         SendOfferEvent("offer_accept_popup");
-        var tag = m_multiplierYesButton?.Transform as RectTransform;
+        var tag = m_multiplierYesButton?.Transform;
         m_ads.TryShowRewardedVideo(null, () => OnMultiplierVideoWatched(data, tag), null, m_placementPopupName);
     }
 
@@ -183,7 +183,7 @@ public sealed class MoneyProfitWidget : UiAnimatedWidget<MoneyProfitData>, IFocu
             m_resultScreenData.ProfitMultiplierTryIndex++;
             m_resultScreenData.Save();
         }
-        AddMoneyFromTag(Data.SoftMoneyProfit, m_NoThanksButton?.Transform as RectTransform);
+        AddMoneyFromTag(Data.SoftMoneyProfit, m_NoThanksButton?.Transform);
     }
 
     public void OnReplayClicked()
@@ -227,7 +227,7 @@ public sealed class MoneyProfitWidget : UiAnimatedWidget<MoneyProfitData>, IFocu
             m_replayBinding.Bind(replay, OnReplayClicked);
     }
 
-    private void OnMultiplierVideoWatched(MoneyProfitData data, RectTransform? tag)
+    private void OnMultiplierVideoWatched(MoneyProfitData data, Transform? tag)
     {
         if (m_received)
             return;
@@ -237,29 +237,60 @@ public sealed class MoneyProfitWidget : UiAnimatedWidget<MoneyProfitData>, IFocu
         AddMoneyFromTag(data.SoftMoneyProfit * data.Multiplier, tag);
     }
 
-    private void AddMoneyFromTag(double money, RectTransform? tag)
+    private void AddMoneyFromTag(double money, Transform? tag)
     {
         m_received = true;
         SetButtonsInteractable(false);
-        var before = m_user.CoinsCount;
-        m_user.CoinsCount = before + money;
+        var flies = money > 0 && IsCoinsPanelShown();
+        // Announced before the balance changes: the coins panel flies the next rise.
+        if (flies)
+            m_signalBus.Fire(new CoinsAwaiter(money, tag, OnCoinsAnimEnded));
+        m_user.CoinsCount += money;
         m_user.Save();
-        var counter = m_coinsCounter;
-        if (money <= 0 || counter is not { IsShown: true } || m_coinBurst == null || tag == null || counter.TargetTag == null)
-        {
-            Log.Warning(NotFilledWarning);
-            OnCoinsAnimEnded();
+        if (flies)
             return;
-        }
-        counter.ShownCoins = before;
-        m_coinBurst.Play(money, tag, counter.TargetTag, counter.Add, OnCoinsAnimEnded);
+        Log.Warning(NotFilledWarning);
+        OnCoinsAnimEnded();
     }
 
     private void OnCoinsAnimEnded()
     {
         if (m_uiManager.IsShow<ResultPanel>())
             m_uiManager.HidePanel<ResultPanel>();
-        m_coinsCounter?.Hide();
+        HideCoinsPanel();
+    }
+
+    private bool IsCoinsPanelShown() => CoinsPanelKey() is { } key && m_uiManager.IsShow(key);
+
+    private void ShowCoinsPanel()
+    {
+        if (CoinsPanelKey() is not { } key)
+            return;
+        m_showsCoinsPanel = true;
+        m_uiManager.ShowPanel(key, new CoinsPanelData(new Vector2(m_coinsPanelAnchorPosition.X, m_coinsPanelAnchorPosition.Y)));
+    }
+
+    /// <summary>The coins panel's key, or none (with an error) when the panel table does not name it.</summary>
+    private string? CoinsPanelKey()
+    {
+        try
+        {
+            return m_uiManager.GetGuidByPanelType<CoinsPanel>();
+        }
+        catch (KeyNotFoundException e)
+        {
+            Log.Error($"{nameof(MoneyProfitWidget)}: {e.Message}; the coins are granted without the coins panel");
+            return null;
+        }
+    }
+
+    private void HideCoinsPanel()
+    {
+        if (!m_showsCoinsPanel)
+            return;
+        m_showsCoinsPanel = false;
+        if (CoinsPanelKey() is { } key)
+            m_uiManager.HidePanel(key);
     }
 
     private void StartNoThanksReveal()
@@ -328,7 +359,5 @@ public sealed class MoneyProfitWidget : UiAnimatedWidget<MoneyProfitData>, IFocu
         public ButtonWidget? ContinueShort;
         public ButtonWidget? Replay;
         public ButtonWidget? ReplayShort;
-        public CoinsCounterView? CoinsCounter;
-        public CoinBurst? CoinBurst;
     }
 }
