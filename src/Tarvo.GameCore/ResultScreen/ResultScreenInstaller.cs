@@ -11,8 +11,10 @@ public static class ResultScreenInstaller
 {
     public static void Bind(ContainerBuilder builder)
     {
-        // One sequence and one filler per game-core module container, living as long as it.
-        builder.RegisterType<ResultScreenController>().AsSelf().As<IResultScreenController>().InstancePerLifetimeScope();
+        // One sequence and one filler per game-core module container, living as long as it. A controller bound by
+        // the application (a game's own, a test's) stays the one the module uses.
+        builder.RegisterType<ResultScreenController>().AsSelf().As<IResultScreenController>().InstancePerLifetimeScope()
+            .PreserveExistingDefaults();
         builder.RegisterType<ResultScreenSessionFiller>().AsSelf().InstancePerLifetimeScope();
         DataModel.BindData<ResultScreenData>(builder);
         builder.RegisterBuildCallback(scope =>
