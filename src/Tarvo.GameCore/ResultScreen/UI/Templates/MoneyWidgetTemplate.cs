@@ -26,8 +26,8 @@ public static class MoneyWidgetTemplate
         CreateEarnedRow(body, parts);
         CreateOfferGroup(body, parts);
         CreatePlainGroup(body, parts);
-        parts.NoThanksButton = CreateQuietButton(body, "NoThanksButton", widget.NoThanksText, new Vector2(340, 72),
-            Anchors.BottomCenter, new Vector2(0, 24));
+        parts.NoThanksButton = CreateQuietButton(body, "NoThanksButton", widget.NoThanksText, new Vector2(320, 64),
+            Anchors.BottomCenter, new Vector2(0, 10));
         parts.NoThanksLabel = Tarvo.Core.UI.Templates.PanelBuilder.Label(parts.NoThanksButton.Button!);
         widget.Configure(parts);
         return widget;
@@ -57,13 +57,13 @@ public static class MoneyWidgetTemplate
     {
         var group = UiFactory.CreateRect("OfferGroup", body);
         group.Stretch();
-        var yes = CreateActionButton(group, "MultiplierYesButton", "", new Vector2(560, 140), Anchors.TopCenter, new Vector2(0, -100));
+        var yes = CreateActionButton(group, "MultiplierYesButton", "", new Vector2(560, 128), Anchors.TopCenter, new Vector2(0, -92));
         var label = Tarvo.Core.UI.Templates.PanelBuilder.Label(yes.Button!);
         label.Value = "";
         var badge = UiFactory.CreateImage("Badge", yes.Transform, Gold);
         badge.CornerRadius = 30;
         badge.RaycastTarget = false;
-        badge.RectTransform!.Place(Anchors.MiddleLeft, new Vector2(150, 96), new Vector2(22, 0));
+        badge.RectTransform!.Place(Anchors.MiddleLeft, new Vector2(150, 90), new Vector2(20, 0));
         var title = Label(badge.Transform, "Multiplier", "x2", 60, Color.White);
         Sprite(yes.Transform, "Coin", CoinSprite, Color.White, new Vector2(80), Anchors.Center, new Vector2(10, 0));
         var profit = PlacedLabel(yes.Transform, "Profit", "0", 64, Color.White, Anchors.MiddleRight, new Vector2(220, 120),

@@ -152,9 +152,9 @@ public static class ResultPanelTemplate
     /// <summary>Child 0 of the row: the star every shown star is copied from.</summary>
     private static void CreateStarTemplate(RectTransform row)
     {
+        // The curve layout places children about the row's pivot, its centre.
         var star = UiFactory.CreateRect("Star", row);
-        star.Place(Anchors.BottomLeft, new Vector2(130, 130));
-        star.Pivot = Anchors.Center;
+        star.Place(Anchors.Center, new Vector2(130, 130));
         var dark = Sprite(star, "Dark", StarSprite, StarDark, new Vector2(130), Anchors.Center, Vector2.Zero);
         var lit = Sprite(star, "Lit", StarSprite, Gold, new Vector2(130), Anchors.Center, Vector2.Zero);
         lit.GameObject.SetActive(false);
