@@ -82,6 +82,23 @@ public class ResultSequenceTests
     }
 
     [Fact]
+    public void A_module_before_the_result_step_hands_over_by_showing_the_result_panel_in_its_own_hide()
+    {
+        var rateUs = new ResultScreenItem { ResultType = ResultScreenType.Module, ModuleName = nameof(RateUsModule) };
+        using var f = Fixture(true, rateUs, ResultStep).Start(RateUs);
+        f.EndLevel(isWin: true);
+        var module = f.Modules.Modules.GetModule(nameof(RateUsModule));
+        Assert.True(f.Host.RunUntil(() => module.IsShowed.CurrentValue, 60), "the module never showed");
+        Assert.False(f.IsRegistered<ResultPanel>());
+
+        var hide = f.Modules.Controller.HideModule(nameof(RateUsModule));
+        Assert.True(f.Modules.RunToCompletion(hide, 120));
+        Assert.False(module.IsShowed.CurrentValue);
+        f.WaitShown<ResultPanel>();
+        Assert.Empty(f.FlowRequests);
+    }
+
+    [Fact]
     public void A_module_that_cannot_be_shown_is_skipped()
     {
         var unknown = new ResultScreenItem { ResultType = ResultScreenType.Module, ModuleName = "NoSuchModule" };
