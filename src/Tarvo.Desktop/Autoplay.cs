@@ -13,6 +13,9 @@ internal sealed class Autoplay : Component
     private const float MenuSeconds = 1f;
     private const float PlaySeconds = 3f;
 
+    /// <summary>How long a result screen is looked at before its focused button is pressed, and between presses.</summary>
+    private const float ResultSeconds = 1.5f;
+
     [Inject] private StateManagerProxy m_proxy = null!;
 
     private BaseGameState? m_state;
@@ -30,6 +33,15 @@ internal sealed class Autoplay : Component
             Act(m_proxy.OnStateComplete);
         else if (m_state is SubLevelStartState && m_stateTime >= PlaySeconds)
             Act(m_proxy.OnLevelComplete);
+        else if (m_state is LevelEndState && m_stateTime >= ResultSeconds)
+            PressFocusedButton();
+    }
+
+    /// <summary>Presses the result screen's focused button (its main one) as Enter would, then looks again.</summary>
+    private void PressFocusedButton()
+    {
+        m_stateTime = 0f;
+        World.UI.Events.Submit();
     }
 
     private void Act(Action request)

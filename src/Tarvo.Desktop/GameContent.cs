@@ -2,6 +2,7 @@ using Modules.Core.Modules.Scripts.ReworkModules.Loading;
 using Tarvo.Engine;
 using Tarvo.GameCore;
 using Tarvo.GameCore.Levels;
+using Tarvo.ResultScreen;
 using Tarvo.GameCore.UI.Panels;
 
 namespace Tarvo.Desktop;
@@ -26,14 +27,23 @@ internal static class GameContent
         return new LoaderConfigs { MainModuleConfig = module, Configs = [module] };
     }
 
-    /// <summary>Each island is one level of one sub-level, all repeated in order once played.</summary>
+    /// <summary>
+    /// Each island is one level of one sub-level. After the authored list the islands come back in a shuffled
+    /// order that never repeats one before all were played (the unique repeat rule, remembered in the prefs).
+    /// A level ends on the result screen; no free restarts.
+    /// </summary>
     public static GameCoreConfig GameCoreConfig() => new()
     {
+        ShowMenu = true,
         ShowLevelOnMenu = true,
+        ShowResultScreen = true,
+        Restarts = 0,
+        ResultScreenItems = [new ResultScreenItem { ResultType = ResultScreenType.Result }],
         SrDebuggerEnabled = true,
         LevelsConfig = new LevelsConfig
         {
             Levels = IslandIds.Select(id => new LevelsConfig.LevelConfig { LevelId = id, SubLevels = [id] }).ToList(),
+            RepeatLevelsConfig = new RepeatRandomUniqueLevelsConfig(),
         },
         LevelsConfigAddressable = new LevelsConfigAddressable
         {

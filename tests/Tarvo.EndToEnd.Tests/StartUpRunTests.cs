@@ -9,6 +9,8 @@ using Tarvo.GameCore;
 using Tarvo.GameCore.GameStates;
 using Tarvo.GameCore.Levels;
 using Tarvo.GameCore.UI.Panels;
+using Tarvo.ResultScreen.UI.Panels;
+using Tarvo.ResultScreen.UI.Widgets;
 
 namespace Tarvo.EndToEnd.Tests;
 
@@ -18,7 +20,7 @@ public class StartUpRunTests
     private const int StartUpFrames = 900;
 
     [Fact]
-    public void The_real_start_up_reaches_the_menu_and_two_islands_are_played_with_their_analytics_written_down()
+    public void The_real_start_up_reaches_the_menu_and_two_islands_are_played_through_the_result_screen_with_their_analytics_written_down()
     {
         var dataDir = ProgramRun.NewDataDir();
         var log = new MemoryLogSink();
@@ -46,6 +48,11 @@ public class StartUpRunTests
                 Assert.True(host.RunUntil(() => island.Hud!.ActiveSelf, 10), "the island's HUD never showed");
                 islands.Add(loader.CurrentLevelId!);
                 island.CompleteButton!.OnClick.Invoke(session.Log);
+
+                Assert.True(host.RunUntil(() => ui.IsShow<ResultPanel>(), 300), $"the result panel of island {level + 1} never showed");
+                var next = ui.TryGetPanel<ResultPanel>()!.GameObject.GetComponentInChildren<ResultNextButtonWidget>()!;
+                Assert.True(host.RunUntil(() => next.FocusTarget is { IsActiveAndEnabled: true }, 600), "the next button never came up");
+                next.OnNextButtonClicked();
             }
             Assert.True(host.RunUntil(() => ui.IsShow<MenuPanel>(), 120), "the menu never came back");
             Assert.True(ui.TryGetPanel<MenuPanel>()!.Data!.LevelCompleted);
@@ -53,7 +60,13 @@ public class StartUpRunTests
 
         Assert.Equal(["isle-1", "isle-2"], islands);
         Assert.Empty(log.Errors);
-        var events = File.ReadLines(Path.Combine(dataDir, "analytics", "amplitude.jsonl")).Select(JObject.Parse).ToList();
+        AssertFlowEvents(Path.Combine(dataDir, "analytics", "amplitude.jsonl"));
+        AssertFlowEvents(Path.Combine(dataDir, "analytics", "appmetrica.jsonl"));
+    }
+
+    private static void AssertFlowEvents(string file)
+    {
+        var events = File.ReadLines(file).Select(JObject.Parse).ToList();
         var flow = events.Where(e => ((string)e["name"]!).StartsWith("game_", StringComparison.Ordinal)).ToList();
         Assert.Equal(["game_complete_load", "game_start_level", "game_complete_level", "game_start_level", "game_complete_level"],
             flow.Select(e => (string)e["name"]!));
