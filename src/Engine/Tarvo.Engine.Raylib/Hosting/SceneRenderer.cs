@@ -83,7 +83,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!water && renderer.Surface == SurfaceKind.Water)
+            if (!water && renderer.Surface is SurfaceKind.Water or SurfaceKind.Foam)
             {
                 m_water.Add(renderer);
                 continue;
@@ -157,6 +157,7 @@ public sealed class SceneRenderer : IDisposable
         SurfaceKind.Shiny => Surface.Shiny,
         SurfaceKind.Water => Surface.Water,
         SurfaceKind.Unlit => new Surface(Unlit: 1f),
+        SurfaceKind.Foam => new Surface(Wave: 1f, Unlit: 0.7f),
         _ => Surface.Matte,
     };
 }
