@@ -38,7 +38,7 @@ internal static class IslandScenery
             new Vector2(2.8f, 3.4f), 150f, [150f, 185f, 215f, 20f], [40f, 110f, 170f, 240f, 300f, 75f], [100f, 200f, 230f, 20f, 350f],
             new Vector2(-3.0f, 0.6f)),
         new(new Vector2(9.6f, 5.2f), 215f, 2, Color.FromHex("#74C457"), Color.FromHex("#E0506E"),
-            new Vector2(0.9f, 3.0f), 175f, [350f, 20f, 160f, 250f, 300f], [10f, 60f, 130f, 200f, 275f, 330f], [100f, 180f, 285f, 40f],
+            new Vector2(-3.0f, 2.6f), 160f, [350f, 20f, 160f, 250f, 300f], [10f, 60f, 130f, 200f, 275f, 330f], [100f, 180f, 285f, 40f],
             new Vector2(4.2f, -0.6f)),
     ];
 
@@ -112,7 +112,7 @@ internal static class IslandScenery
             var at = Inland(outline, layout.RockDegrees[i] * Deg, -2.1f - (i % 2) * 0.6f);
             var tint = s_rock.Shaded(0.92f + i % 3 * 0.06f);
             IslandPropFactory.Prop(root, $"rock {i}", Pick(s_rocks.Value, i), new Vector3(at.X, -0.05f * (i % 3), at.Y),
-                i * 1.7f, 0.55f + (i % 3) * 0.2f, tint: tint);
+                i * 1.7f, 0.5f + (i % 3) * 0.15f, tint: tint);
         }
     }
 

@@ -58,6 +58,16 @@ public class IslandPropFactoryTests
         Assert.True(foam.Transform.Position.Y > 0f, "foam sits above the still sea");
         var renderers = host.World.Rendering.Renderers;
         Assert.True(IndexOf(renderers, sea) < IndexOf(renderers, foam), "the foam must draw over the sea");
+
+        // The surf washes in and out around its opacity, never past clear or solid.
+        var seen = new List<float>();
+        for (var i = 0; i < 240; i++)
+        {
+            host.RunFrame();
+            seen.Add(foam.Color.A);
+        }
+        Assert.InRange(seen.Max() - seen.Min(), 0.2f, 0.4f);
+        Assert.All(seen, a => Assert.InRange(a, 0f, 1f));
     }
 
     private static int IndexOf(IReadOnlyList<MeshRenderer> renderers, MeshRenderer renderer)

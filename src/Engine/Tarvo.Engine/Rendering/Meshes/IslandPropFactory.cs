@@ -38,17 +38,18 @@ public static class IslandPropFactory
         return renderer;
     }
 
-    /// <summary>The surf ring around an island, drawn just above the sea and moving with its waves.</summary>
-    public static MeshRenderer Foam(Transform parent, MeshData foam, float opacity = 0.55f)
+    /// <summary>The surf ring around an island, drawn just above the sea, moving with its waves and pulsing.</summary>
+    public static MeshRenderer Foam(Transform parent, MeshData foam, float opacity = 0.5f)
     {
         var renderer = Prop(parent, "foam", foam, new Vector3(0f, 0.03f, 0f), tint: Color.White.WithAlpha(opacity));
         renderer.Surface = SurfaceKind.Foam;
+        renderer.GameObject.AddComponent<FoamPulse>().Opacity = opacity;
         return renderer;
     }
 
     /// <summary>An island body built from its grass outline, with the foam ring around it.</summary>
     public static MeshRenderer Island(Transform parent, string name, ReadOnlySpan<Vector2> outline, IslandStyle style,
-        float foamOpacity = 0.55f)
+        float foamOpacity = 0.5f)
     {
         var builder = new MeshBuilder();
         IslandMeshBuilder.Build(builder, outline, style);
