@@ -17,9 +17,9 @@ internal static class GameScene
     {
         var root = GameCoreScene.Build(world);
         var camera = world.CreateObject("Main Camera", root.Transform).AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0, 16, -14);
-        camera.Transform.LookAt(new Vector3(0, 0, 1));
-        camera.Background = Color.FromBytes(40, 190, 200);
+        camera.Transform.Position = new Vector3(-1.5f, 17.5f, -16f);
+        camera.Transform.LookAt(new Vector3(-0.4f, 0, 0.4f));
+        camera.Background = Color.FromBytes(96, 196, 214);
         root.GetComponent<GameCoreModule>()!.ModuleCamera = camera;
         if (autoplay)
             root.AddComponent<Autoplay>();

@@ -3,6 +3,7 @@ using Tarvo.Core.UI.Templates;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Rendering;
+using Tarvo.Engine.Rendering.Meshes;
 using Tarvo.Engine.UI;
 using Tarvo.GameCore.GameStates;
 using Tarvo.GameCore.Levels;
@@ -10,7 +11,7 @@ using Tarvo.GameCore.Levels;
 namespace Tarvo.Desktop;
 
 /// <summary>
-/// A small island to play until the recycling game brings real ones: sea, beach and grass, palms, a crowd of
+/// A small island to play until the recycling game brings real ones: low-poly scenery (see <see cref="IslandScenery"/>), a crowd of
 /// workers that follows the player (drag, keys or stick) and, while a sub-level is being played, a HUD whose
 /// "Complete" button reports the level finished.
 /// </summary>
@@ -34,20 +35,16 @@ internal sealed class PlaceholderIsland : LevelInfo
     protected override void Update() => m_hud?.SetActive(m_gameState.CurrentState is SubLevelStartState);
 }
 
-/// <summary>The placeholder islands' templates: the same island shape, each with its own layout and colours.</summary>
+/// <summary>The placeholder islands' templates: each its own shape, layout and colours, with a crowd and a HUD.</summary>
 internal static class PlaceholderIslands
 {
-    public const float GroundHeight = 0.5f;
+    private static readonly Color[] Shirts =
+    [
+        Color.FromHex("#FF8A3D"), Color.FromHex("#FFC93D"), Color.FromHex("#4FA3FF"), Color.FromHex("#FF6F91"), Color.FromHex("#56D37A"),
+    ];
 
-    // Around the shore, leaving the far side free: the menu's title sits over it.
-    private static readonly float[] PalmAngles = [20f, 160f, 212f, 322f];
-
-    private static readonly Color Sea = Color.FromBytes(40, 190, 200);
-    private static readonly Color Sand = Color.FromBytes(244, 222, 160);
-    private static readonly Color Trunk = Color.FromBytes(150, 100, 60);
-    private static readonly Color[] Grass = [Color.FromBytes(120, 200, 90), Color.FromBytes(150, 206, 84), Color.FromBytes(96, 188, 110)];
-    private static readonly Color[] Leaves = [Color.FromBytes(60, 160, 70), Color.FromBytes(84, 170, 56), Color.FromBytes(46, 150, 96)];
-    private static readonly Color[] Crew = [Color.FromBytes(255, 170, 60), Color.FromBytes(255, 120, 90), Color.FromBytes(250, 200, 70)];
+    private static readonly Lazy<MeshData[]> s_workers = new(() =>
+        Array.ConvertAll(Shirts, shirt => MeshBuilder.Build(b => PropMeshes.Worker(b, shirt, Color.FromHex("#FFD23F")))));
 
     public static Template Create(string id, int index) =>
         new DelegateTemplate(id, (world, parent) => Build(world, parent, id, index));
@@ -56,24 +53,16 @@ internal static class PlaceholderIslands
     {
         var root = world.CreateObject(id, parent);
         var island = root.AddComponent<PlaceholderIsland>();
-        world.Rendering.Settings.GroundHeight = GroundHeight;
-        AddPrimitive(root, "sea", MeshShape.Plane, new Vector3(0, -0.05f, 0), new Vector3(400, 1, 400), Sea);
-        AddPrimitive(root, "beach", MeshShape.Cylinder, new Vector3(0, -0.1f, 0), new Vector3(26, 0.5f, 22), Sand);
-        AddPrimitive(root, "grass", MeshShape.Cylinder, Vector3.Zero, new Vector3(22, 0.5f, 18), Pick(Grass, index));
-
-        var random = new Random(index + 1);
-        foreach (var degrees in PalmAngles)
-        {
-            var angle = (degrees + 14f * (random.NextSingle() - 0.5f)) * MathF.PI / 180f;
-            AddPalm(root, new Vector3(MathF.Cos(angle) * 8f, 0, MathF.Sin(angle) * 6.5f), Pick(Leaves, index));
-        }
+        IslandScenery.ApplyLighting(world.Rendering.Settings);
+        var layout = IslandScenery.Layouts[index % IslandScenery.Layouts.Length];
+        IslandScenery.Build(root.Transform, layout);
 
         var crowd = world.CreateObject("crowd", root.Transform).AddComponent<PlaceholderCrowd>();
+        crowd.Bounds = layout.Radii - new Vector2(2.2f);
         for (var i = 0; i < 10; i++)
         {
-            var worker = AddPrimitive(root, $"worker {i}", MeshShape.Capsule, new Vector3(0, GroundHeight + 0.6f, 0),
-                new Vector3(0.6f, 0.6f, 0.6f), Pick(Crew, index));
-            worker.AddComponent<BlobShadow>().Radius = 0.45f;
+            var worker = IslandPropFactory.Prop(root.Transform, $"worker {i}", s_workers.Value[(i + index) % Shirts.Length],
+                new Vector3(0, IslandScenery.GroundHeight, 0), MathF.PI, shadowRadius: 0.45f);
             crowd.Workers.Add(worker.Transform);
         }
         (island.Hud, island.CompleteButton, crowd.Joystick) = BuildHud(world, root.Transform, index);
@@ -103,50 +92,39 @@ internal static class PlaceholderIslands
         canvas.GameObject.SetActive(false);
         return (canvas.GameObject, complete.Button!, joystick);
     }
-
-    private static void AddPalm(GameObject root, Vector3 at, Color leaves)
-    {
-        AddPrimitive(root, "palm trunk", MeshShape.Cylinder, at + new Vector3(0, GroundHeight + 1.5f, 0), new Vector3(0.3f, 1.5f, 0.3f), Trunk);
-        AddPrimitive(root, "palm leaves", MeshShape.Cone, at + new Vector3(0, GroundHeight + 3.2f, 0), new Vector3(2.4f, 0.8f, 2.4f), leaves);
-    }
-
-    private static GameObject AddPrimitive(GameObject root, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var gameObject = root.World.CreateObject(name, root.Transform);
-        gameObject.Transform.Position = position;
-        gameObject.Transform.LocalScale = scale;
-        var renderer = gameObject.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = color;
-        if (shape == MeshShape.Plane)
-            renderer.Surface = SurfaceKind.Water;
-        return gameObject;
-    }
-
-    private static Color Pick(Color[] colors, int index) => colors[index % colors.Length];
 }
 
 /// <summary>Moves a loose formation of workers in the direction the player asks for, inside the island.</summary>
 internal sealed class PlaceholderCrowd : Component
 {
     private const float Speed = 5f;
-    private const float IslandRadiusX = 10f;
-    private const float IslandRadiusZ = 8f;
+    private const float TurnRate = 10f;
 
     public List<Transform> Workers = new();
     public FloatingJoystick? Joystick;
+
+    /// <summary>Half-size of the ellipse the crowd's centre stays in.</summary>
+    public Vector2 Bounds = new(6f, 4f);
+
     private Vector3 m_centre;
+    // Facing the camera until the player first moves.
+    private float m_yaw = MathF.PI;
 
     protected override void Update()
     {
         var direction = ReadDirection();
         m_centre = ClampToIsland(m_centre + new Vector3(direction.X, 0, direction.Y) * Speed * Time.DeltaTime);
+        if (direction.LengthSquared() > 0.01f)
+            m_yaw = MathF.Atan2(direction.X, direction.Y);
+        var follow = 1f - MathF.Exp(-8f * Time.DeltaTime);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, m_yaw);
         for (var i = 0; i < Workers.Count; i++)
         {
             var slot = m_centre + FormationOffset(i);
             var worker = Workers[i];
-            var target = new Vector3(slot.X, PlaceholderIslands.GroundHeight + 0.6f, slot.Z);
-            worker.Position = Vector3.Lerp(worker.Position, target, 1f - MathF.Exp(-8f * Time.DeltaTime));
+            var target = new Vector3(slot.X, IslandScenery.GroundHeight, slot.Z);
+            worker.Position = Vector3.Lerp(worker.Position, target, follow);
+            worker.Rotation = Quaternion.Slerp(worker.Rotation, turn, 1f - MathF.Exp(-TurnRate * Time.DeltaTime));
         }
     }
 
@@ -166,9 +144,9 @@ internal sealed class PlaceholderCrowd : Component
         return new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * ring * 1.1f;
     }
 
-    private static Vector3 ClampToIsland(Vector3 p)
+    private Vector3 ClampToIsland(Vector3 p)
     {
-        var e = p.X * p.X / (IslandRadiusX * IslandRadiusX) + p.Z * p.Z / (IslandRadiusZ * IslandRadiusZ);
+        var e = p.X * p.X / (Bounds.X * Bounds.X) + p.Z * p.Z / (Bounds.Y * Bounds.Y);
         return e <= 1f ? p : p / MathF.Sqrt(e);
     }
 }

@@ -2,10 +2,12 @@ using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Raylib.Meshes;
 using Tarvo.Engine.Raylib.Particles;
 using Tarvo.Engine.Raylib.Rendering;
+using Tarvo.Engine.Rendering.Meshes;
 
 namespace Tarvo.Engine.Raylib.Demo;
 
 using Color = Raylib_cs.Color;
+using EngineColor = Tarvo.Engine.Color;
 
 internal sealed class DemoScene : IDisposable
 {
@@ -33,12 +35,12 @@ internal sealed class DemoScene : IDisposable
         m_world = new WorldRenderer(m_meshes, m_shader, ShaderGlobals.CreateDefault());
         SkyColor = ColorUtil.FromVector4(m_world.Globals.GetVector(ShaderGlobalNames.FogColor));
 
-        m_sea = m_meshes.GetOrBuild("demo:sea", DemoProps.Sea);
-        m_seabed = m_meshes.GetOrBuild("demo:seabed", b => MeshShapes.Plane(b.WithColor(Color.White), Vector3.Zero, new Vector2(240f, 240f)));
-        var outline = DemoProps.IslandOutline();
+        m_sea = m_meshes.GetOrBuild("demo:sea", b => PropMeshes.Sea(b));
+        m_seabed = m_meshes.GetOrBuild("demo:seabed", b => MeshShapes.Plane(b.WithColor(EngineColor.White), Vector3.Zero, new Vector2(240f, 240f)));
+        var outline = PropMeshes.IslandOutline(new Vector2(8.2f, 5.6f));
         var style = new IslandStyle { GrassHeight = GroundHeight };
         m_island = m_meshes.GetOrBuild("demo:island", b => IslandMeshBuilder.Build(b, outline, style));
-        m_foam = m_meshes.GetOrBuild("demo:foam", b => DemoProps.Foam(b, outline, style));
+        m_foam = m_meshes.GetOrBuild("demo:foam", b => PropMeshes.Foam(b, outline, style));
         PlaceProps();
         PlaceWorkers();
     }
@@ -110,17 +112,17 @@ internal sealed class DemoScene : IDisposable
         for (var i = 0; i < palms.Length; i++)
         {
             var seed = i;
-            var palm = m_meshes.GetOrBuild($"demo:palm:{i % 3}", b => DemoProps.Palm(b, seed));
+            var palm = m_meshes.GetOrBuild($"demo:palm:{i % 3}", b => PropMeshes.Palm(b, seed));
             var scale = 0.9f + (i % 3) * 0.12f;
             AddProp(palm, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(palms[i].W) *
                 Matrix4x4.CreateTranslation(palms[i].X, GroundHeight, palms[i].Z), white, 0.7f);
         }
 
-        var hut = m_meshes.GetOrBuild("demo:hut", b => DemoProps.Hut(b, ColorUtil.FromHex("#3FA7E0")));
+        var hut = m_meshes.GetOrBuild("demo:hut", b => PropMeshes.Hut(b, EngineColor.FromHex("#3FA7E0")));
         AddProp(hut, Matrix4x4.CreateRotationY(0.25f) * Matrix4x4.CreateTranslation(-1.6f, GroundHeight, -2.6f), white, 0f);
-        AddProp(m_meshes.GetOrBuild("demo:pier", DemoProps.Pier),
+        AddProp(m_meshes.GetOrBuild("demo:pier", PropMeshes.Pier),
             Matrix4x4.CreateRotationY(-0.35f) * Matrix4x4.CreateTranslation(3.2f, 0f, 5.3f), white, 0f);
-        AddProp(m_meshes.GetOrBuild("demo:coins", DemoProps.CoinPile),
+        AddProp(m_meshes.GetOrBuild("demo:coins", PropMeshes.CoinPile),
             Matrix4x4.CreateTranslation(m_coinPile), white, 0.6f);
 
         Span<Vector4> rocks = stackalloc Vector4[]
@@ -132,7 +134,7 @@ internal sealed class DemoScene : IDisposable
         for (var i = 0; i < rocks.Length; i++)
         {
             var seed = i + 11;
-            var rock = m_meshes.GetOrBuild($"demo:rock:{i % 4}", b => MeshShapes.Rock(b.WithColor(Color.White), Vector3.Zero, 1f, seed));
+            var rock = m_meshes.GetOrBuild($"demo:rock:{i % 4}", b => MeshShapes.Rock(b.WithColor(EngineColor.White), Vector3.Zero, 1f, seed));
             AddProp(rock, Matrix4x4.CreateScale(rocks[i].W) * Matrix4x4.CreateRotationY(i * 1.7f) *
                 Matrix4x4.CreateTranslation(rocks[i].X, rocks[i].Y, rocks[i].Z), ColorUtil.Shade(rockColor, 0.92f + i % 3 * 0.06f), 0f);
         }
@@ -150,7 +152,7 @@ internal sealed class DemoScene : IDisposable
         for (var i = 0; i < bushes.Length; i++)
         {
             var seed = i;
-            var bush = m_meshes.GetOrBuild($"demo:bush:{i % 3}", b => DemoProps.Bush(b, seed));
+            var bush = m_meshes.GetOrBuild($"demo:bush:{i % 3}", b => PropMeshes.Bush(b, seed));
             AddProp(bush, Matrix4x4.CreateScale(bushes[i].Y) * Matrix4x4.CreateRotationY(i * 2.1f) *
                 Matrix4x4.CreateTranslation(bushes[i].X, GroundHeight, bushes[i].Z), Color.White, bushes[i].Y * 0.8f);
         }
@@ -209,7 +211,7 @@ internal sealed class DemoScene : IDisposable
         {
             var shirt = shirts[i % shirts.Length];
             var mesh = m_meshes.GetOrBuild($"demo:worker:{i % shirts.Length}",
-                b => DemoProps.Worker(b, shirt, ColorUtil.FromHex("#FFD23F")));
+                b => PropMeshes.Worker(b, ColorUtil.ToEngine(shirt), EngineColor.FromHex("#FFD23F")));
             var row = i / 4;
             var column = i % 4;
             var position = new Vector3(-0.6f + column * 0.85f + row * 0.42f, GroundHeight, 1.2f + row * 0.8f);

@@ -3,6 +3,7 @@ using Tarvo.Engine.Raylib.Meshes;
 using Tarvo.Engine.Raylib.Particles;
 using Tarvo.Engine.Raylib.Rendering;
 using Tarvo.Engine.Rendering;
+using Tarvo.Engine.Rendering.Meshes;
 using EngineCamera = Tarvo.Engine.Rendering.Camera;
 
 namespace Tarvo.Engine.Raylib.Hosting;
@@ -25,7 +26,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleRenderer m_particles = new();
     private readonly Dictionary<MeshData, (MeshHandle Handle, int Version)> m_customMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> m_water = new();
-    private readonly MeshBuilder m_scratch = new();
     private static readonly Matrix4x4 s_mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
     public SceneRenderer(ILog log)
@@ -83,7 +83,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!water && renderer.Surface == SurfaceKind.Water)
+            if (!water && renderer.Surface is SurfaceKind.Water or SurfaceKind.Foam)
             {
                 m_water.Add(renderer);
                 continue;
@@ -115,21 +115,7 @@ public sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    private MeshHandle Upload(MeshData data)
-    {
-        m_scratch.Clear();
-        var indices = data.Indices;
-        for (var i = 0; i + 2 < indices.Length; i += 3)
-        {
-            for (var k = 0; k < 3; k++)
-            {
-                var v = indices[i + k];
-                var color = data.Colors is { } colors ? ColorUtil.ToRaylib(colors[v]) : Color.White;
-                m_scratch.AddVertex(data.Positions[v], data.Normals[v], color);
-            }
-        }
-        return m_meshes.Upload($"custom:{RuntimeHelpersId(data)}", m_scratch);
-    }
+    private MeshHandle Upload(MeshData data) => m_meshes.Upload($"custom:{RuntimeHelpersId(data)}", data);
 
     private static string RuntimeHelpersId(MeshData data) =>
         System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(data).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -171,6 +157,7 @@ public sealed class SceneRenderer : IDisposable
         SurfaceKind.Shiny => Surface.Shiny,
         SurfaceKind.Water => Surface.Water,
         SurfaceKind.Unlit => new Surface(Unlit: 1f),
+        SurfaceKind.Foam => new Surface(Wave: 1f, Unlit: 0.7f),
         _ => Surface.Matte,
     };
 }

@@ -1,4 +1,6 @@
 using Tarvo.Engine.Diagnostics;
+using Tarvo.Engine.Rendering;
+using Tarvo.Engine.Rendering.Meshes;
 
 namespace Tarvo.Engine.Raylib.Meshes;
 
@@ -48,26 +50,42 @@ public sealed class MeshLibrary : IDisposable
     public bool TryGet(string key, out MeshHandle handle) => m_byKey.TryGetValue(key, out handle);
 
     /// <summary>Uploads the builder's triangles under <paramref name="key"/>, replacing a mesh already there.</summary>
-    public unsafe MeshHandle Upload(string key, MeshBuilder builder)
+    public MeshHandle Upload(string key, MeshBuilder builder) => Upload(key, builder.ToMeshData());
+
+    /// <summary>
+    /// Uploads indexed mesh data under <paramref name="key"/>, replacing a mesh already there. Indices are expanded so
+    /// every triangle owns its vertices; out-of-range indices drop their triangle, missing colours draw white.
+    /// </summary>
+    public unsafe MeshHandle Upload(string key, MeshData data)
     {
-        if (builder.VertexCount < 3)
+        var triangles = CountUsableTriangles(data);
+        if (triangles == 0)
         {
             m_log.Warning($"Mesh '{key}' has no triangles; nothing uploaded.");
             return default;
         }
 
-        var mesh = new Mesh(builder.VertexCount, builder.TriangleCount);
+        var mesh = new Mesh(triangles * 3, triangles);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
         var positions = mesh.VerticesAs<Vector3>();
         var normals = mesh.NormalsAs<Vector3>();
         var colors = mesh.ColorsAs<Color>();
-        for (var i = 0; i < builder.VertexCount; i++)
+        var vertex = 0;
+        var indices = data.Indices;
+        for (var i = 0; i + 2 < indices.Length; i += 3)
         {
-            positions[i] = builder.Positions[i];
-            normals[i] = builder.Normals[i];
-            colors[i] = builder.Colors[i];
+            if (!IsUsable(data, i))
+                continue;
+            for (var k = 0; k < 3; k++)
+            {
+                var v = indices[i + k];
+                positions[vertex] = data.Positions[v];
+                normals[vertex] = v < data.Normals.Length ? data.Normals[v] : Vector3.UnitY;
+                colors[vertex] = data.Colors is { } source && v < source.Length ? ColorUtil.ToRaylib(source[v]) : Color.White;
+                vertex++;
+            }
         }
         RL.UploadMesh(ref mesh, false);
 
@@ -100,6 +118,26 @@ public sealed class MeshLibrary : IDisposable
             RL.UnloadMesh(m_meshes[i]);
         m_meshes.RemoveRange(1, m_meshes.Count - 1);
         m_byKey.Clear();
+    }
+
+    private static int CountUsableTriangles(MeshData data)
+    {
+        var count = 0;
+        for (var i = 0; i + 2 < data.Indices.Length; i += 3)
+            if (IsUsable(data, i))
+                count++;
+        return count;
+    }
+
+    private static bool IsUsable(MeshData data, int firstIndex)
+    {
+        for (var k = 0; k < 3; k++)
+        {
+            var v = data.Indices[firstIndex + k];
+            if (v < 0 || v >= data.Positions.Length)
+                return false;
+        }
+        return true;
     }
 
     private static string PrimitiveKey(Primitive primitive) => primitive switch

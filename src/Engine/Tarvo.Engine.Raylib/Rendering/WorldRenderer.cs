@@ -1,4 +1,5 @@
 using Tarvo.Engine.Raylib.Meshes;
+using Tarvo.Engine.Rendering.Meshes;
 
 namespace Tarvo.Engine.Raylib.Rendering;
 

@@ -13,6 +13,9 @@ public enum SurfaceKind
 
     /// <summary>Shows its colour as is (indicators, signs).</summary>
     Unlit,
+
+    /// <summary>Surf on the water: drawn with the water, after it, moving with its waves and mostly unlit.</summary>
+    Foam,
 }
 
 /// <summary>

@@ -1,16 +1,18 @@
-using Tarvo.Engine.Raylib.Meshes;
+using System.Numerics;
 
-namespace Tarvo.Engine.Raylib.Demo;
+namespace Tarvo.Engine.Rendering.Meshes;
 
-using Color = Raylib_cs.Color;
 
-/// <summary>Builders for the demo's composite props, each one mesh with baked vertex colours.</summary>
-internal static class DemoProps
+/// <summary>
+/// Builders for the islands' props, each one mesh with baked vertex colours, standing on the origin with its base at
+/// height 0 (the sea and the foam lie at 0).
+/// </summary>
+public static class PropMeshes
 {
     public static void Palm(MeshBuilder builder, int seed)
     {
-        var trunk = ColorUtil.FromHex("#A7774A");
-        var trunkRing = ColorUtil.FromHex("#8C5F38");
+        var trunk = Color.FromHex("#A7774A");
+        var trunkRing = Color.FromHex("#8C5F38");
         var lean = 0.16f + MeshShapes.Hash01(new Vector3(seed, 0f, 0f), 3) * 0.12f;
         var top = Vector3.Zero;
         const int segments = 6;
@@ -35,7 +37,7 @@ internal static class DemoProps
         {
             leaf.Clear();
             var shade = 0.9f + MeshShapes.Hash01(new Vector3(seed, i, 1f), 5) * 0.2f;
-            leaf.CurrentColor = ColorUtil.Shade(i % 2 == 0 ? ColorUtil.FromHex("#3FAE4A") : ColorUtil.FromHex("#55C456"), shade);
+            leaf.CurrentColor = (i % 2 == 0 ? Color.FromHex("#3FAE4A") : Color.FromHex("#55C456")).Shaded(shade);
             // A flattened cone lying along +X is one frond; it droops as it leaves the crown.
             MeshShapes.Cone(leaf, Vector3.Zero, 0.34f, 1.9f, 4);
             var yaw = MathF.Tau * i / 7f + seed;
@@ -48,7 +50,7 @@ internal static class DemoProps
             builder.Append(leaf, frond);
         }
 
-        builder.CurrentColor = ColorUtil.FromHex("#6B4A2B");
+        builder.CurrentColor = Color.FromHex("#6B4A2B");
         for (var i = 0; i < 3; i++)
         {
             var angle = MathF.Tau * i / 3f;
@@ -59,31 +61,31 @@ internal static class DemoProps
     /// <summary>A little recycling hut: walls, a door, a pyramid roof and a coloured sign band.</summary>
     public static void Hut(MeshBuilder builder, Color accent)
     {
-        builder.CurrentColor = ColorUtil.FromHex("#F6EBD6");
+        builder.CurrentColor = Color.FromHex("#F6EBD6");
         MeshShapes.Box(builder, new Vector3(0f, 0.75f, 0f), new Vector3(2.2f, 1.5f, 1.8f));
         builder.CurrentColor = accent;
         MeshShapes.Box(builder, new Vector3(0f, 1.35f, 0f), new Vector3(2.3f, 0.22f, 1.9f));
-        builder.CurrentColor = ColorUtil.FromHex("#8A5A3B");
+        builder.CurrentColor = Color.FromHex("#8A5A3B");
         MeshShapes.Box(builder, new Vector3(0.2f, 0.5f, 0.91f), new Vector3(0.6f, 1f, 0.06f));
-        builder.CurrentColor = ColorUtil.FromHex("#E0604A");
+        builder.CurrentColor = Color.FromHex("#E0604A");
         var first = builder.VertexCount;
         MeshShapes.Cone(builder, Vector3.Zero, 1.85f, 1.1f, 4);
         builder.TransformFrom(first, Matrix4x4.CreateRotationY(MathF.PI / 4f) * Matrix4x4.CreateScale(1f, 1f, 0.85f) *
             Matrix4x4.CreateTranslation(0f, 2.0f, 0f));
-        builder.CurrentColor = ColorUtil.FromHex("#7FD0F0");
+        builder.CurrentColor = Color.FromHex("#7FD0F0");
         MeshShapes.Box(builder, new Vector3(-0.6f, 0.85f, 0.91f), new Vector3(0.5f, 0.45f, 0.05f));
     }
 
     /// <summary>A worker: rounded body in the shirt colour, a head, and a cap with a brim.</summary>
     public static void Worker(MeshBuilder builder, Color shirt, Color cap)
     {
-        builder.CurrentColor = ColorUtil.FromHex("#3D4B6B");
+        builder.CurrentColor = Color.FromHex("#3D4B6B");
         MeshShapes.Capsule(builder, new Vector3(0f, 0.32f, 0f), 0.22f, 0.64f, 12, 3);
         builder.CurrentColor = shirt;
         MeshShapes.Capsule(builder, new Vector3(0f, 0.62f, 0f), 0.26f, 0.62f, 12, 3);
-        builder.CurrentColor = ColorUtil.FromHex("#F5C9A0");
+        builder.CurrentColor = Color.FromHex("#F5C9A0");
         MeshShapes.UvSphere(builder, new Vector3(0f, 1.1f, 0f), 0.21f, 12, 8);
-        builder.CurrentColor = ColorUtil.FromHex("#2B2B3A");
+        builder.CurrentColor = Color.FromHex("#2B2B3A");
         MeshShapes.UvSphere(builder, new Vector3(-0.075f, 1.12f, 0.185f), 0.035f, 6, 4);
         MeshShapes.UvSphere(builder, new Vector3(0.075f, 1.12f, 0.185f), 0.035f, 6, 4);
         builder.CurrentColor = cap;
@@ -98,23 +100,35 @@ internal static class DemoProps
         Span<Vector4> lumps = stackalloc Vector4[] { new(0f, 0.45f, 0f, 0.55f), new(0.45f, 0.32f, 0.1f, 0.4f), new(-0.4f, 0.3f, 0.15f, 0.42f), new(0.05f, 0.3f, -0.4f, 0.38f) };
         for (var i = 0; i < lumps.Length; i++)
         {
-            builder.CurrentColor = ColorUtil.Shade(ColorUtil.FromHex("#4DB548"), 0.88f + MeshShapes.Hash01(new Vector3(seed, i, 2f), 9) * 0.24f);
+            builder.CurrentColor = Color.FromHex("#4DB548").Shaded(0.88f + MeshShapes.Hash01(new Vector3(seed, i, 2f), 9) * 0.24f);
             MeshShapes.Rock(builder, new Vector3(lumps[i].X, lumps[i].Y, lumps[i].Z), lumps[i].W, seed * 7 + i, 0.15f);
         }
     }
 
-    /// <summary>The sea: a fine grid the shader bends into waves, paler near the island and deeper far out.</summary>
-    public static void Sea(MeshBuilder builder)
+    /// <summary>
+    /// The sea: a fine square grid the water shader bends into waves, white (so the tint shows as is) within
+    /// <paramref name="shallowRadius"/> of the centre and fading to a deeper blue over <paramref name="fade"/> beyond.
+    /// Distances along X count 1.4 times shorter, which suits an island wider than deep.
+    /// </summary>
+    public static void Sea(MeshBuilder builder, float size = 160f, int cells = 90, float shallowRadius = 12f, float fade = 40f)
     {
+        var first = builder.VertexCount;
         builder.CurrentColor = Color.White;
-        MeshShapes.Plane(builder, Vector3.Zero, new Vector2(160f, 160f), 90, 90);
-        var deep = ColorUtil.FromHex("#5E9FD0");
-        for (var i = 0; i < builder.VertexCount; i++)
+        MeshShapes.Plane(builder, Vector3.Zero, new Vector2(size, size), cells, cells);
+        var deep = Color.FromHex("#5E9FD0");
+        for (var i = first; i < builder.VertexCount; i++)
         {
             var p = builder.Positions[i];
             var distance = new Vector2(p.X / 1.4f, p.Z).Length();
-            builder.SetColor(i, ColorUtil.Lerp(Color.White, deep, (distance - 12f) / 40f));
+            builder.SetColor(i, Color.Lerp(Color.White, deep, (distance - shallowRadius) / Math.Max(fade, 1e-3f)));
         }
+    }
+
+    /// <summary>A rock of unit radius in white, to be tinted by its renderer; the seed picks its lumps.</summary>
+    public static void Rock(MeshBuilder builder, int seed)
+    {
+        builder.CurrentColor = Color.White;
+        MeshShapes.Rock(builder, Vector3.Zero, 1f, seed);
     }
 
     /// <summary>A thin ring of surf where the beach meets the water.</summary>
@@ -126,6 +140,7 @@ internal static class DemoProps
         var waterline = style.LipWidth + style.BeachWidth * 0.78f;
         PolygonMath.Offset(outline, waterline, inner);
         PolygonMath.Offset(outline, waterline + 0.45f, outer);
+        var first = builder.VertexCount;
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
@@ -133,21 +148,21 @@ internal static class DemoProps
                 new Vector3(outer[j].X, 0f, outer[j].Y), new Vector3(outer[i].X, 0f, outer[i].Y), Vector3.UnitY, Color.White);
         }
         // Fade the outer edge so the surf melts into the sea.
-        for (var i = 0; i < builder.VertexCount; i++)
+        for (var i = first; i < builder.VertexCount; i++)
         {
             var p = builder.Positions[i];
             var onOuter = false;
             foreach (var o in outer)
                 onOuter |= MathF.Abs(o.X - p.X) < 1e-4f && MathF.Abs(o.Y - p.Z) < 1e-4f;
             if (onOuter)
-                builder.SetColor(i, new Color(255, 255, 255, 0));
+                builder.SetColor(i, Color.White.WithAlpha(0f));
         }
     }
 
     public static void CoinPile(MeshBuilder builder)
     {
-        var gold = ColorUtil.FromHex("#FFC933");
-        var darkGold = ColorUtil.FromHex("#E9A322");
+        var gold = Color.FromHex("#FFC933");
+        var darkGold = Color.FromHex("#E9A322");
         Span<Vector4> coins = stackalloc Vector4[]
         {
             new(0f, 0.05f, 0f, 0f), new(0.05f, 0.15f, 0.02f, 0.3f), new(-0.02f, 0.25f, 0.04f, 0.1f),
@@ -166,11 +181,11 @@ internal static class DemoProps
 
     public static void Pier(MeshBuilder builder)
     {
-        var wood = ColorUtil.FromHex("#B9875A");
-        var darkWood = ColorUtil.FromHex("#96683F");
+        var wood = Color.FromHex("#B9875A");
+        var darkWood = Color.FromHex("#96683F");
         for (var i = 0; i < 9; i++)
         {
-            builder.CurrentColor = i % 2 == 0 ? wood : ColorUtil.Shade(wood, 1.06f);
+            builder.CurrentColor = i % 2 == 0 ? wood : wood.Shaded(1.06f);
             MeshShapes.Box(builder, new Vector3(0f, 0.32f, i * 0.46f), new Vector3(1.6f, 0.1f, 0.4f));
         }
         builder.CurrentColor = darkWood;
@@ -182,18 +197,25 @@ internal static class DemoProps
         }
     }
 
-    /// <summary>The demo island's grass outline: a lumpy oval with a shallow bay.</summary>
-    public static Vector2[] IslandOutline()
+    /// <summary>
+    /// A lumpy oval grass outline of half-size <paramref name="radii"/> with one shallow bay centred on
+    /// <paramref name="bayAngle"/> (radians from +X towards +Z, depth as a fraction of the radius); the seed shifts the
+    /// lumps so islands built from the same call look different.
+    /// </summary>
+    public static Vector2[] IslandOutline(Vector2 radii, float bayAngle = 4.1f, float bayDepth = 0.22f, int seed = 0,
+        int points = 40)
     {
-        const int points = 40;
+        points = Math.Max(3, points);
         var outline = new Vector2[points];
+        var phase3 = 0.6f + seed * 1.3f;
+        var phase5 = 2f + seed * 2.1f;
         for (var i = 0; i < points; i++)
         {
             var angle = MathF.Tau * i / points;
-            var radius = 1f + 0.08f * MathF.Sin(angle * 3f + 0.6f) + 0.05f * MathF.Sin(angle * 5f + 2f);
-            var bay = MathF.Exp(-MathF.Pow((angle - 4.1f) / 0.35f, 2f)) * 0.22f;
-            radius -= bay;
-            outline[i] = new Vector2(MathF.Cos(angle) * 8.2f * radius, MathF.Sin(angle) * 5.6f * radius);
+            var radius = 1f + 0.08f * MathF.Sin(angle * 3f + phase3) + 0.05f * MathF.Sin(angle * 5f + phase5);
+            var fromBay = MathF.IEEERemainder(angle - bayAngle, MathF.Tau);
+            radius -= MathF.Exp(-MathF.Pow(fromBay / 0.35f, 2f)) * bayDepth;
+            outline[i] = new Vector2(MathF.Cos(angle) * radii.X * radius, MathF.Sin(angle) * radii.Y * radius);
         }
         return outline;
     }

@@ -1,6 +1,7 @@
-namespace Tarvo.Engine.Raylib.Meshes;
+using System.Numerics;
 
-using Color = Raylib_cs.Color;
+namespace Tarvo.Engine.Rendering.Meshes;
+
 
 /// <summary>Heights, widths and colours of a generated island; the defaults sit on a sea at height 0.</summary>
 public sealed class IslandStyle
@@ -13,11 +14,11 @@ public sealed class IslandStyle
     public float ShelfDepth { get; init; } = -1.6f;
     /// <summary>How much each beach facet's brightness may differ (0..1), for the hand-made low-poly look.</summary>
     public float FacetJitter { get; init; } = 0.05f;
-    public Color Grass { get; init; } = ColorUtil.FromHex("#7CCB4E");
-    public Color GrassEdge { get; init; } = ColorUtil.FromHex("#5FA83C");
-    public Color Sand { get; init; } = ColorUtil.FromHex("#F3DB9A");
-    public Color WetSand { get; init; } = ColorUtil.FromHex("#DDBE7C");
-    public Color Shelf { get; init; } = ColorUtil.FromHex("#E8D49B");
+    public Color Grass { get; init; } = Color.FromHex("#7CCB4E");
+    public Color GrassEdge { get; init; } = Color.FromHex("#5FA83C");
+    public Color Sand { get; init; } = Color.FromHex("#F3DB9A");
+    public Color WetSand { get; init; } = Color.FromHex("#DDBE7C");
+    public Color Shelf { get; init; } = Color.FromHex("#E8D49B");
 }
 
 /// <summary>
@@ -77,7 +78,7 @@ public static class IslandMeshBuilder
             var d = At(outer[i], outerHeight);
             var shade = 1f + (MeshShapes.Hash01(new Vector3(i, band, 0f), 17) - 0.5f) * 2f * jitter;
             // Every band slopes down and away, so its front always has an upward component.
-            builder.AddQuadFacing(a, b, c, d, Vector3.UnitY, ColorUtil.Shade(color, shade));
+            builder.AddQuadFacing(a, b, c, d, Vector3.UnitY, color.Shaded(shade));
         }
     }
 

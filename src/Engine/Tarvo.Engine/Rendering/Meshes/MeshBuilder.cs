@@ -1,11 +1,12 @@
-namespace Tarvo.Engine.Raylib.Meshes;
+using System.Numerics;
 
-using Color = Raylib_cs.Color;
+namespace Tarvo.Engine.Rendering.Meshes;
+
 
 /// <summary>
 /// Collects non-indexed triangles (position, normal, colour per vertex) on the CPU. Triangles are counter-clockwise
 /// seen from their front, which is the side raylib keeps when it culls back faces. Nothing here needs a GL context;
-/// <see cref="MeshLibrary"/> uploads the result.
+/// the backend uploads the result (see <see cref="ToMeshData"/>).
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -119,7 +120,7 @@ public sealed class MeshBuilder
                 var source = i + (mirrored && k > 0 ? 3 - k : k);
                 var color = other.m_colors[source];
                 if (tint is { } t)
-                    color = Multiply(color, t);
+                    color *= t;
                 AddVertex(
                     Vector3.Transform(other.m_positions[source], transform),
                     SafeNormalize(Vector3.TransformNormal(other.m_normals[source], normalMatrix)),
@@ -163,6 +164,20 @@ public sealed class MeshBuilder
         return length > 1e-8f ? v / length : Vector3.UnitY;
     }
 
-    private static Color Multiply(Color a, Color b) => new(
-        (byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+    /// <summary>The triangles as mesh data; vertices stay unshared so flat faces keep their own normals.</summary>
+    public MeshData ToMeshData()
+    {
+        var indices = new int[m_positions.Count];
+        for (var i = 0; i < indices.Length; i++)
+            indices[i] = i;
+        return new MeshData(m_positions.ToArray(), m_normals.ToArray(), indices, m_colors.ToArray());
+    }
+
+    /// <summary>Runs <paramref name="build"/> on a fresh builder and returns what it made.</summary>
+    public static MeshData Build(Action<MeshBuilder> build)
+    {
+        var builder = new MeshBuilder();
+        build(builder);
+        return builder.ToMeshData();
+    }
 }

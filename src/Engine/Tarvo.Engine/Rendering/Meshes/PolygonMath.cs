@@ -1,4 +1,6 @@
-namespace Tarvo.Engine.Raylib.Meshes;
+using System.Numerics;
+
+namespace Tarvo.Engine.Rendering.Meshes;
 
 /// <summary>Outline maths on the ground plane (X, Z): area, containment, ear-clipping and outward offset.</summary>
 public static class PolygonMath

@@ -1,6 +1,7 @@
-namespace Tarvo.Engine.Raylib.Meshes;
+using System.Numerics;
 
-using Color = Raylib_cs.Color;
+namespace Tarvo.Engine.Rendering.Meshes;
+
 
 /// <summary>
 /// The built-in unit shapes, centred on the origin: a 1×1×1 box, a sphere of diameter 1, a cylinder and a capsule of

@@ -1,6 +1,7 @@
-using Tarvo.Engine.Raylib.Meshes;
+using System.Numerics;
+using Tarvo.Engine.Rendering.Meshes;
 
-namespace Tarvo.Engine.Raylib.Tests.Meshes;
+namespace Tarvo.Engine.Tests.Rendering.Meshes;
 
 public class IslandMeshBuilderTests
 {

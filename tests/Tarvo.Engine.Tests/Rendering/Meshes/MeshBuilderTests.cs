@@ -1,23 +1,24 @@
-using Tarvo.Engine.Raylib.Meshes;
+using System.Numerics;
+using Tarvo.Engine.Rendering.Meshes;
 
-namespace Tarvo.Engine.Raylib.Tests.Meshes;
-
-using Color = Raylib_cs.Color;
+namespace Tarvo.Engine.Tests.Rendering.Meshes;
 
 public class MeshBuilderTests
 {
+    private static readonly Color s_blue = new(0f, 0f, 1f);
+
     [Fact]
     public void Arrays_fill_missing_normals_flat_and_missing_colours_with_the_current_colour()
     {
         var builder = new MeshBuilder { CurrentColor = Color.Red };
         Vector3[] positions = { new(0, 0, 0), new(0, 0, 1), new(1, 0, 0), new(0, 0, 0), new(1, 0, 0), new(0, 1, 0), new(5, 5, 5) };
         Vector3[] normals = { Vector3.Zero, Vector3.Zero, Vector3.Zero }; // degenerate ones must not become NaN
-        Color[] colors = { Color.Blue };
+        Color[] colors = { s_blue };
 
         builder.AddArrays(positions, normals, colors);
 
         Assert.Equal(6, builder.VertexCount); // the trailing partial triangle is dropped
-        Assert.Equal(Color.Blue, builder.Colors[0]);
+        Assert.Equal(s_blue, builder.Colors[0]);
         Assert.Equal(Color.Red, builder.Colors[5]);
         Assert.Equal(Vector3.UnitY, builder.Normals[0]);
         Assert.Equal(new Vector3(0f, 0f, 1f), builder.Normals[3]); // computed flat for the second triangle
@@ -41,6 +42,6 @@ public class MeshBuilderTests
             Assert.True(Vector3.Dot(winding, outward) > 0f);
             Assert.True(Vector3.Dot(target.Normals[i], outward) > 0f);
         }
-        Assert.InRange(target.Colors[0].R, 125, 131); // white times the gray tint
+        Assert.Equal(0.5f, target.Colors[0].R, 3); // white times the gray tint
     }
 }

@@ -1,4 +1,6 @@
-namespace Tarvo.Engine.Raylib.Meshes;
+using System.Numerics;
+
+namespace Tarvo.Engine.Rendering.Meshes;
 
 /// <summary>Low-poly shapes written into a <see cref="MeshBuilder"/> in the builder's current colour.</summary>
 public static class MeshShapes
