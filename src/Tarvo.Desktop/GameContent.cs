@@ -1,5 +1,6 @@
 using Modules.Core.Modules.Scripts.ReworkModules.Loading;
 using Tarvo.Engine;
+using Tarvo.Engine.Assets;
 using Tarvo.GameCore;
 using Tarvo.GameCore.Levels;
 using Tarvo.ResultScreen;
@@ -56,11 +57,7 @@ internal static class GameContent
     public static void RegisterAssets(World world)
     {
         for (var i = 0; i < IslandIds.Length; i++)
-        {
-            var template = PlaceholderIslands.Create(IslandIds[i], i);
-            GameObject? prefab = null;
-            world.Assets.Register(IslandKey(IslandIds[i]), () => prefab ??= world.BuildPrefab(template));
-        }
+            world.TryRegisterPrefab(IslandKey(IslandIds[i]), PlaceholderIslands.Create(IslandIds[i], i));
         GameCorePanels.Register(world);
     }
 }

@@ -3,6 +3,7 @@ using Modules.Core.Modules.Scripts.Coins.Fly;
 using Modules.Core.Modules.Scripts.UI.Panels;
 using Tarvo.Core.UI.Templates;
 using Tarvo.Engine;
+using Tarvo.Engine.Assets;
 using Tarvo.Engine.UI;
 
 namespace Modules.Core.Modules.Scripts.Coins;
@@ -29,13 +30,7 @@ public static class CoinsPanelTemplate
     public static string Key => global::Meta.UI.UIPanels.Panels[typeof(CoinsPanel).FullName!];
 
     /// <summary>Registers the prefab unless a game registered its own under the key first; it is built on its first load.</summary>
-    public static void Register(World world)
-    {
-        if (world.Assets.Contains(Key))
-            return;
-        GameObject? prefab = null;
-        world.Assets.Register(null, Key, () => prefab ??= world.BuildPrefab(Template));
-    }
+    public static void Register(World world) => world.TryRegisterPrefab(Key, Template);
 
     private static GameObject Build(World world, Transform? parent)
     {

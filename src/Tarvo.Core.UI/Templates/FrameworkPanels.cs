@@ -1,5 +1,6 @@
 using Meta.UI.MessageBoards;
 using Tarvo.Engine;
+using Tarvo.Engine.Assets;
 using Tarvo.Modules.Core.UI.MessageBoards;
 using Tarvo.TransactScreen.UI.Panels;
 
@@ -27,12 +28,6 @@ public static class FrameworkPanels
     public static void Register(World world)
     {
         foreach (var (type, template) in All)
-        {
-            var key = KeyOf(type);
-            if (world.Assets.Contains(key))
-                continue;
-            GameObject? prefab = null;
-            world.Assets.Register(null, key, () => prefab ??= world.BuildPrefab(template));
-        }
+            world.TryRegisterPrefab(KeyOf(type), template);
     }
 }

@@ -1,4 +1,5 @@
 using Tarvo.Engine;
+using Tarvo.Engine.Assets;
 
 namespace Tarvo.GameCore.UI.Panels;
 
@@ -9,12 +10,5 @@ public static class GameCorePanels
     public static string MenuPanelKey => global::Meta.UI.UIPanels.Panels[typeof(MenuPanel).FullName!];
 
     /// <summary>Registers the menu unless a prefab is registered under its key already; it is built on its first load.</summary>
-    public static void Register(World world)
-    {
-        var key = MenuPanelKey;
-        if (world.Assets.Contains(key))
-            return;
-        GameObject? prefab = null;
-        world.Assets.Register(null, key, () => prefab ??= world.BuildPrefab(MenuPanelTemplate.Template));
-    }
+    public static void Register(World world) => world.TryRegisterPrefab(MenuPanelKey, MenuPanelTemplate.Template);
 }

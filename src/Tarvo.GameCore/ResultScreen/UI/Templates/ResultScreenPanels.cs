@@ -1,4 +1,5 @@
 using Tarvo.Engine;
+using Tarvo.Engine.Assets;
 using Tarvo.ResultScreen.UI.Panels;
 
 namespace Tarvo.ResultScreen.UI.Templates;
@@ -23,12 +24,6 @@ public static class ResultScreenPanels
     public static void Register(World world)
     {
         foreach (var (type, template) in All)
-        {
-            var key = KeyOf(type);
-            if (world.Assets.Contains(key))
-                continue;
-            GameObject? prefab = null;
-            world.Assets.Register(null, key, () => prefab ??= world.BuildPrefab(template));
-        }
+            world.TryRegisterPrefab(KeyOf(type), template);
     }
 }
