@@ -28,7 +28,7 @@ public static class GarbageLook
         switch (type)
         {
             case GarbageType.PlasticBottle:
-                Bottle(viewRoot, color, light, SurfaceKind.Shiny);
+                Bottle(viewRoot, color, light);
                 break;
             case GarbageType.PlasticBag:
                 Part(viewRoot, "Bag", MeshShape.Sphere, new(0, 0.18f, 0), new(0.45f, 0.36f, 0.3f), Vector3.Zero, color);
@@ -36,14 +36,14 @@ public static class GarbageLook
                 Part(viewRoot, "HandleR", MeshShape.Box, new(0.1f, 0.4f, 0), new(0.05f, 0.12f, 0.05f), Vector3.Zero, light);
                 break;
             case GarbageType.Newspaper:
-                Part(viewRoot, "Sheets", MeshShape.Box, new(0, 0.04f, 0), new(0.5f, 0.08f, 0.36f), Vector3.Zero, light);
-                Part(viewRoot, "Fold", MeshShape.Box, new(0.02f, 0.1f, 0), new(0.46f, 0.05f, 0.34f), new(0, 8, 0), color);
+                Part(viewRoot, "Sheets", MeshShape.Box, new(0, 0.04f, 0), new(0.5f, 0.08f, 0.36f), Vector3.Zero, color);
+                Part(viewRoot, "Fold", MeshShape.Box, new(0.02f, 0.1f, 0), new(0.46f, 0.05f, 0.34f), new(0, 8, 0), light);
                 Part(viewRoot, "String", MeshShape.Box, new(0, 0.08f, 0), new(0.04f, 0.15f, 0.38f), Vector3.Zero, dark);
                 break;
             case GarbageType.Paper:
                 for (var i = 0; i < 3; i++)
                     Part(viewRoot, $"Sheet{i}", MeshShape.Box, new(0, 0.03f + i * 0.06f, 0), new(0.4f, 0.06f, 0.3f),
-                        new(0, i * 12f - 12f, 0), i % 2 == 0 ? light : color);
+                        new(0, i * 12f - 12f, 0), i % 2 == 0 ? color : light);
                 Part(viewRoot, "String", MeshShape.Box, new(0, 0.1f, 0), new(0.42f, 0.2f, 0.04f), Vector3.Zero, dark);
                 break;
             case GarbageType.PizzaBox:
@@ -56,8 +56,9 @@ public static class GarbageLook
                     new Color(0.75f, 0.3f, 0.15f));
                 break;
             case GarbageType.Apple:
-                Part(viewRoot, "Core", MeshShape.Cylinder, new(0, 0.14f, 0), new(0.12f, 0.1f, 0.12f), Vector3.Zero, light);
+                // An eaten apple: its core between the top and the bottom.
                 Part(viewRoot, "Top", MeshShape.Sphere, new(0, 0.25f, 0), new(0.22f, 0.1f, 0.22f), Vector3.Zero, color);
+                Part(viewRoot, "Core", MeshShape.Cylinder, new(0, 0.14f, 0), new(0.12f, 0.1f, 0.12f), Vector3.Zero, light);
                 Part(viewRoot, "Bottom", MeshShape.Sphere, new(0, 0.04f, 0), new(0.22f, 0.08f, 0.22f), Vector3.Zero, color);
                 Part(viewRoot, "Stem", MeshShape.Box, new(0, 0.32f, 0), new(0.02f, 0.07f, 0.02f), Vector3.Zero, dark);
                 break;
@@ -72,7 +73,13 @@ public static class GarbageLook
                 }
                 break;
             case GarbageType.GlassBottle:
-                Bottle(viewRoot, color, dark, SurfaceKind.Shiny);
+                // A wine bottle standing upright, unlike the crushed plastic one.
+                Part(viewRoot, "Body", MeshShape.Cylinder, new(0, 0.16f, 0), new(0.16f, 0.16f, 0.16f), Vector3.Zero, color,
+                    SurfaceKind.Shiny);
+                Part(viewRoot, "Shoulder", MeshShape.Sphere, new(0, 0.32f, 0), new(0.16f, 0.08f, 0.16f), Vector3.Zero, color,
+                    SurfaceKind.Shiny);
+                Part(viewRoot, "Neck", MeshShape.Cylinder, new(0, 0.42f, 0), new(0.06f, 0.07f, 0.06f), Vector3.Zero, dark,
+                    SurfaceKind.Shiny);
                 break;
             case GarbageType.Jar:
                 Part(viewRoot, "Jar", MeshShape.Cylinder, new(0, 0.15f, 0), new(0.26f, 0.15f, 0.26f), Vector3.Zero, color,
@@ -104,8 +111,9 @@ public static class GarbageLook
         }
     }
 
-    private static void Bottle(Transform viewRoot, Color body, Color cap, SurfaceKind surface)
+    private static void Bottle(Transform viewRoot, Color body, Color cap)
     {
+        const SurfaceKind surface = SurfaceKind.Shiny;
         // Lying on its side, as litter does.
         Part(viewRoot, "Body", MeshShape.Cylinder, new(0, 0.09f, 0), new(0.18f, 0.16f, 0.18f), new(0, 0, 90), body, surface);
         Part(viewRoot, "Neck", MeshShape.Cone, new(0.22f, 0.09f, 0), new(0.18f, 0.12f, 0.18f), new(0, 0, -90), body, surface);
