@@ -63,7 +63,18 @@ public sealed partial class Character : Component, IGarbageCarrier, ITriggerEnte
     public List<LevelSettings> Levels { get => m_levelSettings; set => m_levelSettings = value ?? new(); }
     public IMoneyCollector? MoneyCollector { get => m_moneyCollector; set => m_moneyCollector = value; }
     public CameraManager? CameraManager { get => m_cameraManager; set => m_cameraManager = value; }
-    public VibrateManager? VibrateManager { get => m_vibrateManager ?? VibrateManager.Instance; set => m_vibrateManager = value; }
+    /// <summary>The injected haptics, or else the one of the worker's world, found on first use.</summary>
+    public VibrateManager? VibrateManager
+    {
+        get
+        {
+            if (m_vibrateManager is { IsDestroyed: true })
+                m_vibrateManager = null;
+            return m_vibrateManager ??= VibrateManager.Instance is { } last && last.World == World
+                ? last : World.FindObjectOfType<VibrateManager>();
+        }
+        set => m_vibrateManager = value;
+    }
 
     public int Level { get; private set; } = 1;
 

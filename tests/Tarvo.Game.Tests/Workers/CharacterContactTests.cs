@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvo.Engine;
+using Tarvo.Engine.Haptics;
 using Tarvo.Engine.Physics;
 
 namespace Tarvo.Game.Tests.Workers;
@@ -102,5 +103,26 @@ public class CharacterContactTests
 
         Assert.False(free.IsCollected);
         Assert.False(free.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_pick_up_ticks_its_own_worlds_haptics_lightly()
+    {
+        using var rig = new WorkerFixture();
+        using var elsewhere = new WorkerFixture();
+        var device = new SilentHaptics();
+        var otherDevice = new SilentHaptics();
+        rig.World.Haptics = device;
+        elsewhere.World.Haptics = otherDevice;
+        VibrateManager.Create(rig.World);
+        VibrateManager.Create(elsewhere.World);   // created last, but of another world
+        rig.Worker();
+        rig.Item(1);
+
+        rig.Host.RunFrames(3);
+
+        Assert.Equal(1, device.PlayCount);
+        Assert.Equal(HapticPattern.LightImpact, device.LastPattern);
+        Assert.Equal(0, otherDevice.PlayCount);
     }
 }
