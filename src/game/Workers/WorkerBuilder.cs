@@ -100,6 +100,29 @@ public static class WorkerBuilder
         return item;
     }
 
+    /// <summary>
+    /// A formation of <paramref name="pointCount"/> crowd points packed round its centre in a sunflower spiral,
+    /// <paramref name="spacing"/> apart, so a crowd of any size stays a round huddle.
+    /// </summary>
+    public static CrowdFormation CreateFormation(World world, Transform? parent, Vector3 position, int pointCount,
+        float spacing = 1.2f)
+    {
+        var holder = world.CreateObject("Formation", parent);
+        var points = world.CreateObject("CrowdPoints", holder.Transform).Transform;
+        points.Position = position;
+        var goldenAngle = MathF.PI * (3f - MathF.Sqrt(5f));
+        for (var i = 0; i < pointCount; i++)
+        {
+            var radius = spacing * MathF.Sqrt(i) * 0.6f;
+            var angle = i * goldenAngle;
+            var point = world.CreateObject($"CrowdPoint_{i}", points).Transform;
+            point.LocalPosition = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
+        }
+        var formation = holder.AddComponent<CrowdFormation>();
+        formation.CharacterPoints = points;
+        return formation;
+    }
+
     /// <summary>Parameters "IsWalking", "SpeedMultiplier" and "takeGarbage" over idle, walk and a short take.</summary>
     public static AnimatorControllerAsset CreateAnimatorController()
     {
