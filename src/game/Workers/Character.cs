@@ -248,7 +248,7 @@ public sealed partial class Character : Component, IGarbageCarrier, ITriggerEnte
     private void TouchFreeWorker(Collider other)
     {
         var pickUp = other.GetComponentInParent<CollectCharacterItem>();
-        if (pickUp == null || pickUp.IsCollected || m_crowdController == null)
+        if (pickUp == null || pickUp.IsCollected || m_crowdController is not { CanTakeCharacter: true })
             return;
         StartVibration();
         m_crowdController.CharacterItemCollected(pickUp.Transform, 1, true);

@@ -6,4 +6,7 @@ public interface ICharacterCrowd
     /// <summary>A worker touched a free worker lying at <paramref name="pickUp"/>; the crowd adds one of
     /// <paramref name="level"/> there.</summary>
     void CharacterItemCollected(Transform pickUp, int level, bool free);
+
+    /// <summary>False while the crowd has no room for one more worker; a free worker then stays where it stands.</summary>
+    bool CanTakeCharacter => true;
 }
