@@ -40,6 +40,7 @@ public sealed partial class CrowdController : Component, ICharacterCrowd
     private readonly Subject<GarbageItem> m_onItemRemoved = new();
     private readonly Subject<Character> m_onCharacterAdded = new();
     private readonly CompositeDisposable m_compositeDisposable = new();
+    private readonly Dictionary<Character, IDisposable> m_subscriptions = new();
     private Save m_save = new();
 
     public Character? CharacterPrefab { get => m_characterPrefab; set => m_characterPrefab = value; }
@@ -97,7 +98,11 @@ public sealed partial class CrowdController : Component, ICharacterCrowd
         RemoveCollectedFreeCharacters();
     }
 
-    public void DeInitialize() => m_compositeDisposable.Clear();
+    public void DeInitialize()
+    {
+        m_compositeDisposable.Clear();
+        m_subscriptions.Clear();
+    }
 
     /// <summary>Moves the formation one frame along the joystick <paramref name="direction"/> at the crowd's speed.</summary>
     public void SetDirection(Vector2 direction) => m_formation?.SetDirection(direction, CurrentSpeed);
@@ -221,13 +226,23 @@ public sealed partial class CrowdController : Component, ICharacterCrowd
 
     private void Subscribe(Character character)
     {
-        character.OnItemCollected.Subscribe(this, static (item, crowd) =>
-        {
-            crowd.m_garbageController?.ItemCollected(item);
-            crowd.m_onItemCollected.OnNext(item);
-        }).AddTo(m_compositeDisposable);
-        character.OnItemRemoved.Subscribe(m_onItemRemoved, static (item, relay) => relay.OnNext(item))
-            .AddTo(m_compositeDisposable);
+        var subscriptions = Disposable.Combine(
+            character.OnItemCollected.Subscribe(this, static (item, crowd) =>
+            {
+                crowd.m_garbageController?.ItemCollected(item);
+                crowd.m_onItemCollected.OnNext(item);
+            }),
+            character.OnItemRemoved.Subscribe(m_onItemRemoved, static (item, relay) => relay.OnNext(item)));
+        m_subscriptions[character] = subscriptions;
+        m_compositeDisposable.Add(subscriptions);
+    }
+
+    private void Unsubscribe(Character character)
+    {
+        if (!m_subscriptions.Remove(character, out var subscriptions))
+            return;
+        m_compositeDisposable.Remove(subscriptions);
+        subscriptions.Dispose();
     }
 
     private void SendGetItemEvent(bool free)

@@ -74,6 +74,7 @@ public sealed partial class CrowdController
         m_charactersDictionary[character.Level].Remove(character);
         m_characters.Remove(character);
         m_formation?.RemoveFollower(character);
+        Unsubscribe(character);
         character.DeInitialize();
     }
 

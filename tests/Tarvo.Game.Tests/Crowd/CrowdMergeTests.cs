@@ -70,6 +70,25 @@ public class CrowdMergeTests
     }
 
     [Fact]
+    public void The_merged_worker_relays_its_pick_ups_and_a_deinitialized_crowd_relays_none()
+    {
+        using var rig = new CrowdFixture();
+        var crowd = rig.Start(1, 1, 1);
+        var config = new GarbageItemsConfig([new GarbageItemConfig(GarbageType.PlasticBottle, GarbageSort.Plastic, 1, 1)], rig.World.Log);
+        GarbageItem Item(int id) => GarbageItemBuilder.Create(rig.World, null, GarbageType.PlasticBottle, id, new Vector3(30, 0, 30), config);
+        var collected = new List<GarbageItem>();
+        using var _ = crowd.OnItemCollected.Subscribe(i => collected.Add(i));
+        var merged = crowd.MergeCharacters(1, null)!;
+
+        var first = Item(1);
+        merged.AddItem(first, itemFromGround: true);
+        crowd.DeInitialize();
+        crowd.CrowdCharacters[0].AddItem(Item(2), itemFromGround: true);
+
+        Assert.Equal(new[] { first }, collected);
+    }
+
+    [Fact]
     public void Merging_a_level_without_a_pair_changes_nothing()
     {
         using var rig = new CrowdFixture();
