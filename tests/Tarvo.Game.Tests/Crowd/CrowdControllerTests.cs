@@ -86,6 +86,23 @@ public class CrowdControllerTests
         Assert.Equal(json, JsonConvert.SerializeObject(rig.Crowd.Serialize()));
     }
 
+    [Theory]
+    [InlineData("{}", 0)]
+    [InlineData("{\"Characters\":[]}", 0)]
+    [InlineData("{\"Characters\":null,\"CollectedFreeCharacters\":null,\"BagCapacityLevel\":0,\"CharacterSpeedLevel\":-2}", 0)]
+    [InlineData("{\"Characters\":[0,1]}", 2)]
+    public void A_broken_or_empty_save_gives_a_sound_crowd(string json, int workers)
+    {
+        using var rig = new CrowdFixture();
+        rig.Crowd.Initialize(rig.Level, JsonConvert.DeserializeObject<CrowdController.Save>(json));
+
+        var save = rig.Crowd.Serialize();
+        Assert.Equal(workers, rig.Crowd.CurrentCharactersCount);
+        Assert.All(rig.Crowd.CrowdCharacters, c => Assert.Equal(1, c.Level));
+        Assert.Equal((1, 1, 1f), (save.BagCapacityLevel, save.CharacterSpeedLevel, rig.Crowd.CurrentSpeed));
+        Assert.NotNull(save.CollectedFreeCharacters);
+    }
+
     [Fact]
     public void Serialize_writes_the_current_levels_and_the_finish_save_starts_over_with_the_best_workers()
     {
