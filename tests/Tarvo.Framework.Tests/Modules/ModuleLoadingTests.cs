@@ -194,7 +194,7 @@ public class ModuleLoadingTests
     public void Through_the_program_hooks_the_core_start_up_runs_the_module_sub_loader_to_the_main_module()
     {
         using var f = new ModulesFixture();
-        using var folder = new Support.TempFolder();
+        using var folder = new TempFolder();
         using var prefs = new Tarvo.Engine.Storage.Prefs(folder.Path, f.World.Log);
         var menu = f.AssetModule<MenuModule>(Keep);
         Resources.Register(LoaderConfigs.RESOURCE_PATH, new LoaderConfigs { MainModuleConfig = menu, Configs = [menu] });

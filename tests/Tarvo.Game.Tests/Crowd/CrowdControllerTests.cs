@@ -4,7 +4,6 @@ using Newtonsoft.Json;
 using Tarvo.Core.Analytics;
 using Tarvo.Engine;
 using Tarvo.Engine.Storage;
-using Tarvo.Game.Tests.Support;
 
 namespace Tarvo.Game.Tests.Crowd;
 

@@ -2,7 +2,6 @@ using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Haptics;
 using Tarvo.Engine.Hosting;
 using Tarvo.Engine.Storage;
-using Tarvo.Game.Tests.Support;
 
 namespace Tarvo.Game.Tests.Haptics;
 

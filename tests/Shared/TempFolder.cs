@@ -1,4 +1,4 @@
-namespace Tarvo.Game.Tests.Support;
+namespace Tarvo.Tests.Support;
 
 /// <summary>A fresh folder under the system temp folder, deleted with everything in it on dispose.</summary>
 public sealed class TempFolder : IDisposable
