@@ -1,0 +1,113 @@
+using R3;
+using Tarvo.Core.UI;
+using Tarvo.Engine;
+using Tarvo.Engine.Injection;
+using Tarvo.Engine.Tweening;
+
+/// <summary>
+/// An interactive place of a level. The crowd activates it by standing in its area; an unbuilt building then offers
+/// construction, a constructed one opens its own panel. Its state is saved under <see cref="UniqueID"/>.
+/// </summary>
+public class Building : Component
+{
+    public const string IsConstructedKey = "is_constructed";
+    public const float RiseDuration = 0.3f;
+
+    /// <summary>A building's saved values, "is_constructed" first.</summary>
+    public sealed class Save
+    {
+        public Dictionary<string, int> Values { get; set; } = new();
+
+        public int Get(string key, int fallback) => Values != null && Values.TryGetValue(key, out var value) ? value : fallback;
+    }
+
+    public int UniqueID = -1;
+    public int ConstructCost = 100;
+    public string BuildingID = "";
+
+    [SerializeField] private GameObject? m_view;
+    [SerializeField] private bool m_isConstructed;
+    [Inject(Optional = true)] private UIManager? m_uiManager;
+
+    private bool m_isActivated;
+
+    public GameObject? View { get => m_view; set => m_view = value; }
+
+    /// <summary>The construction state used when the save has no entry for this building.</summary>
+    public bool ConstructedByDefault { get => m_isConstructed; set => m_isConstructed = value; }
+
+    public CustomLevelInfo? LevelInfo { get; private set; }
+    public UIManager? UIManager { get => m_uiManager; set => m_uiManager = value; }
+    public ReactiveProperty<bool> IsConstructed { get; } = new(false);
+
+    public bool IsActivated
+    {
+        get => m_isActivated;
+        set
+        {
+            if (m_isActivated == value)
+                return;
+            m_isActivated = value;
+            OnActivatedChanged();
+        }
+    }
+
+    public virtual void Initialize(CustomLevelInfo? levelInfo, Save? save)
+    {
+        LevelInfo = levelInfo;
+        IsConstructed.Value = save != null ? save.Get(IsConstructedKey, 0) == 1 : m_isConstructed;
+        m_view?.SetActive(IsConstructed.Value);
+    }
+
+    public virtual void DeInitialize()
+    {
+    }
+
+    public virtual Save Serialize()
+    {
+        var save = new Save();
+        save.Values[IsConstructedKey] = IsConstructed.Value ? 1 : 0;
+        return save;
+    }
+
+    /// <summary>Called by the construct panel once paid: the view rises from nothing and the building's panel opens.</summary>
+    public virtual void Constructed()
+    {
+        IsConstructed.Value = true;
+        if (m_view != null)
+        {
+            m_view.SetActive(true);
+            m_view.Transform.LocalScale = System.Numerics.Vector3.Zero;
+            m_view.Transform.TweenScale(System.Numerics.Vector3.One, RiseDuration);
+        }
+        m_uiManager?.HidePanel<ConstructBuildingPanel>();
+        ShowPanel();
+    }
+
+    public virtual void OnActivatedChanged()
+    {
+        switch (m_isActivated, IsConstructed.Value)
+        {
+            case (true, true):
+                ShowPanel();
+                break;
+            case (true, false):
+                m_uiManager?.ShowPanel<ConstructBuildingPanel>(new ConstructBuildingPanelData { Building = this });
+                break;
+            case (false, false):
+                m_uiManager?.HidePanel<ConstructBuildingPanel>();
+                break;
+            default:
+                HidePanel();
+                break;
+        }
+    }
+
+    public virtual void ShowPanel()
+    {
+    }
+
+    public virtual void HidePanel()
+    {
+    }
+}
