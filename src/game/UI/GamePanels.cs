@@ -1,0 +1,14 @@
+using Tarvo.Engine;
+using Tarvo.Engine.Assets;
+
+/// <summary>Registers the templates of the game's own panels under their keys in <see cref="UIPanels"/>.</summary>
+public static class GamePanels
+{
+    public static void Register(World world)
+    {
+    }
+
+    /// <summary>Registers <paramref name="template"/> as <typeparamref name="T"/>'s panel unless one is there already.</summary>
+    public static void Register<T>(World world, Template template) where T : Tarvo.Core.UI.UIPanel =>
+        world.TryRegisterPrefab(UIPanels.KeyOf<T>(), template);
+}
