@@ -87,7 +87,8 @@ public sealed class BuildingActivationArea : Component, ITriggerEnterHandler, IT
         for (var i = m_unconfirmed.Count - 1; i >= 0; i--)
         {
             var (character, frame) = m_unconfirmed[i];
-            if (frame >= Time.FrameCount)
+            // Two frames on, a physics step has surely seen the new worker, wherever in a frame it was listed.
+            if (frame + 2 > Time.FrameCount)
                 continue;
             m_unconfirmed.RemoveAt(i);
             if (!IsTouching(character))
