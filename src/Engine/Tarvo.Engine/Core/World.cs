@@ -347,7 +347,7 @@ public sealed class World : IDisposable
         }
         catch (Exception e)
         {
-            m_logError(e);
+            Log.Exception(e, "A listener of the program's focus or close");
         }
     }
 
