@@ -13,6 +13,8 @@ public static class TutorialArrowMeshes
     public static readonly Color Side = Color.FromHex("#F0892A");
     public static readonly Color Rim = Color.FromHex("#FFF8EC");
 
+    private const float Size = 1.3f;
+
     private static readonly Lazy<MeshData> s_arrow = new(() => MeshBuilder.Build(BuildArrow));
     private static readonly Lazy<MeshData> s_pin = new(() => MeshBuilder.Build(BuildPin));
 
@@ -43,7 +45,7 @@ public static class TutorialArrowMeshes
             new(0f, 0.95f), new(-0.72f, 0.05f), new(-0.26f, 0.05f),
         ];
         for (var i = 0; i < outline.Length; i++)
-            outline[i] *= scale;
+            outline[i] *= scale * Size;
         var up = Vector3.UnitY;
         Vector3 At(int i, float y) => new(outline[i].X, y, outline[i].Y);
 

@@ -22,7 +22,8 @@ public sealed class TutorialArrowPanel : UiPanel<TutorialArrowPanelData>
     public const float ArrowHeight = 0.12f;
     public const float SwayDistance = 0.28f;
     public const float SwayFrequency = 1.1f;
-    public const float PinHeight = 2.4f;
+    public const float PinHeight = 1.6f;
+    public const float PinScale = 1.5f;
     public const float BobHeight = 0.3f;
     public const float BobFrequency = 1.4f;
 
@@ -118,6 +119,7 @@ public sealed class TutorialArrowPanel : UiPanel<TutorialArrowPanelData>
         DestroyPointers();
         m_arrowRoot = CreatePointer("TutorialArrow", TutorialArrowMeshes.Arrow, shadow: 0f);
         m_pin = CreatePointer("TutorialTargetPin", TutorialArrowMeshes.Pin, shadow: 0.6f);
+        m_pin.LocalScale = new Vector3(PinScale);
     }
 
     private void DestroyPointers()

@@ -40,7 +40,7 @@ public static class TutorialPanelTemplates
     private static TutorialMessageView BuildInstructionCard(World world, RectTransform root)
     {
         var (view, box) = CreateBox(world, root, "InstructionCard", InstructionViewIndex, PanelStyle.Window,
-            new Vector2(940, 176), Anchors.TopCenter, new Vector2(0, -170));
+            new Vector2(860, 170), Anchors.TopCenter, new Vector2(0, -140));
         var image = box.GameObject.GetComponent<Image>()!;
         image.CornerRadius = PanelStyle.WindowRadius;
         image.BorderWidth = 3;
@@ -50,7 +50,7 @@ public static class TutorialPanelTemplates
         badge.RaycastTarget = false;
         badge.CornerRadius = 44;
         badge.Shadow = true;
-        badge.RectTransform!.Place(Anchors.MiddleLeft, new Vector2(88, 88), new Vector2(76, 0));
+        badge.RectTransform!.Place(Anchors.MiddleLeft, new Vector2(88, 88), new Vector2(34, 0));
         var mark = UiFactory.CreateText("Mark", badge.Transform, "!", 60);
         mark.Bold = true;
         mark.Color = Color.White;
@@ -58,7 +58,7 @@ public static class TutorialPanelTemplates
 
         var column = UiFactory.CreateRect("Lines", box);
         column.SetAnchors(Vector2.Zero, Vector2.One);
-        column.OffsetMin = new Vector2(148, 18);
+        column.OffsetMin = new Vector2(146, 18);
         column.OffsetMax = new Vector2(-36, -18);
         var layout = column.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.ChildAlignment = TextAnchor.MiddleLeft;
@@ -75,7 +75,7 @@ public static class TutorialPanelTemplates
     private static TutorialMessageView BuildHintPill(World world, RectTransform root)
     {
         var (view, box) = CreateBox(world, root, "HintPill", HintViewIndex, PanelStyle.Toast,
-            new Vector2(820, 96), Anchors.BottomCenter, new Vector2(0, 230));
+            new Vector2(760, 92), Anchors.BottomCenter, new Vector2(0, 150));
         box.GameObject.GetComponent<Image>()!.CornerRadius = 48;
         var line = CreateLine(box, "Hint", 36, Color.White, bold: true, height: 0);
         line.Alignment = TextAnchor.MiddleCenter;
@@ -115,7 +115,8 @@ public static class TutorialPanelTemplates
         line.BestFit = true;
         line.MinFontSize = 22;
         line.MaxFontSize = size;
-        line.RectTransform!.SizeDelta = new Vector2(0, height);
+        // A fixed height from a corner: the column's layout takes the height as it is and sets the width.
+        line.RectTransform!.Place(Anchors.TopLeft, new Vector2(0, height));
         return line;
     }
 }
