@@ -19,10 +19,10 @@ public class TutorialManager : Component
     public bool IsInitialized { get; private set; }
     public IReadOnlyList<TutorialActionBase> Actions => m_actions;
 
-    /// <summary>The panel manager; the injected one, else the world's, found when the tutorial starts.</summary>
+    /// <summary>The panel manager: the injected one, else the level's or the world's, found when the tutorial starts.</summary>
     public UIManager? UIManager { get => m_uiManager; set => m_uiManager = value; }
 
-    /// <summary>The player model whose coin balance the money actions watch.</summary>
+    /// <summary>The player model whose coin balance the money actions watch: the injected one, else the level's.</summary>
     public User? User { get => m_user; set => m_user = value; }
 
     public TutorialPanelPresenter<TutorialArrowPanel> ArrowPanel { get; private set; } = new(null);
@@ -34,7 +34,9 @@ public class TutorialManager : Component
             DeInitialize();
         IsInitialized = true;
         LevelInfo = levelInfo;
-        m_uiManager ??= World.FindObjectOfType<UIManager>();
+        // A tutorial built after the level was injected takes the level's collaborators.
+        m_uiManager ??= levelInfo.UIManager ?? World.FindObjectOfType<UIManager>();
+        m_user ??= levelInfo.User;
         ArrowPanel = new TutorialPanelPresenter<TutorialArrowPanel>(m_uiManager);
         MessagesPanel = new TutorialPanelPresenter<TutorialMessagesPanel>(m_uiManager);
         RegisterTriggers(levelInfo);
