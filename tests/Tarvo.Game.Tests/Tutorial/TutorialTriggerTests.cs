@@ -92,4 +92,25 @@ public class TutorialTriggerTests
         Assert.True(rig.Host.RunUntil(() => panel.IsArrowShown, 10));
         Assert.Equal(Vector3.Normalize(new Vector3(8f, 0f, 8f)).X, panel.ArrowDirection.X, 3);
     }
+
+    [Fact]
+    public void An_arrow_step_that_follows_a_closing_one_opens_the_arrow_again_at_its_own_zone()
+    {
+        using var rig = new TutorialFixture(withUi: true);
+        rig.Zone();
+        var next = rig.Script.Trigger("next", new Vector3(0f, 0f, 12f), 1.5f);
+        var reach = rig.Script.Add<TutorialTriggerAction>("Reach", a => a.TriggerName = TutorialFixture.ZoneName);
+        rig.Script.Add<MoveToTriggerAction>("First", a => a.TriggerName = TutorialFixture.ZoneName).FinishWhen(reach, Finished);
+        rig.Script.Add<MoveToTriggerAction>("Second", a => a.TriggerName = "next").StartWhen(reach, Finished);
+        rig.Start();
+        Assert.True(rig.Host.RunUntil(() => rig.Panel<TutorialArrowPanel>() is { IsArrowShown: true }, 30));
+
+        rig.MoveCrowdTo(TutorialFixture.ZonePosition);
+        Assert.True(rig.Host.RunUntil(() => reach.State.CurrentValue == Finished, 10));
+        rig.Host.RunFrames(30);
+
+        var panel = rig.Panel<TutorialArrowPanel>();
+        Assert.True(panel is { IsArrowShown: true }, "the second step's arrow is shown");
+        Assert.Same(next.Transform, ((TutorialArrowPanelData)panel!.BaseData!).Target);
+    }
 }
