@@ -6,6 +6,8 @@ public static class GamePanels
 {
     public static void Register(World world)
     {
+        Register<TutorialArrowPanel>(world, TutorialPanelTemplates.Arrow);
+        Register<TutorialMessagesPanel>(world, TutorialPanelTemplates.Messages);
     }
 
     /// <summary>Registers <paramref name="template"/> as <typeparamref name="T"/>'s panel unless one is there already.</summary>
