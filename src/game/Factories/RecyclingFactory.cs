@@ -158,7 +158,9 @@ public partial class RecyclingFactory : Building
         var total = CapacityAt(CapacityLevel.Value);
         CurrentCapacityValue += total - MaxCapacityValue;
         MaxCapacityValue = total;
-        TryToCollectItems();
+        // Only a crowd standing in the area hands garbage over; one that has left keeps its bags.
+        if (IsActivated)
+            TryToCollectItems();
     }
 
     /// <summary>A light haptic tick, as an item leaves for the belt or the box.</summary>
