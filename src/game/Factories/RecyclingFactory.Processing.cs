@@ -128,16 +128,14 @@ public partial class RecyclingFactory
                 World.Destroy(old.GameObject);
         m_slots.Clear();
         m_currentProcessingSlot = null;
-        if (m_slotPrototype == null)
-        {
-            Log.Error($"RecyclingFactory '{Name}' has no belt slot template; every item goes to the box.");
-            return;
-        }
-        m_slotPrototype.GameObject.SetActive(false);
-        var parent = m_slotPrototype.Transform.Parent;
+        m_slotPrototype?.GameObject.SetActive(false);
+        var parent = m_slotPrototype != null ? m_slotPrototype.Transform.Parent : Transform;
         for (var i = 0; i <= m_slotsCount; i++)
         {
-            var slot = World.Instantiate(m_slotPrototype, parent);
+            // Without a template the belt still works, with bare slots that show nothing.
+            var slot = m_slotPrototype != null
+                ? World.Instantiate(m_slotPrototype, parent)
+                : World.CreateObject("Slot", parent).AddComponent<RecyclingItemSlot>();
             slot.GameObject.Name = $"Slot_{i}";
             slot.GameObject.SetActive(true);
             slot.Factory = this;

@@ -58,16 +58,18 @@ public class FactoryProcessingTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(15)]
-    public void Every_item_is_recycled_into_its_coins_and_the_capacity_comes_back_whatever_the_recycling_time(int timeLevel)
+    [InlineData(1, 6)]
+    [InlineData(15, 6)]
+    [InlineData(15, 0)]
+    public void Every_item_is_recycled_into_its_coins_and_the_capacity_comes_back_whatever_the_recycling_time(int timeLevel,
+        int slotsCount)
     {
         using var rig = new FactoryFixture(workers: 2, crowdAt: FactoryBuilder.ActivationAreaCenter);
         var items = rig.AddGarbage(GarbageType.PlasticBottle, 14);
         rig.AddGarbage(GarbageType.Newspaper, 1);
         rig.Start();
         var save = new Building.Save { Values = { [Building.IsConstructedKey] = 1, [RecyclingFactory.RecyclingTimeLevelKey] = timeLevel } };
-        var factory = rig.AddFactory(GarbageSort.Plastic, save: save);
+        var factory = rig.AddFactory(GarbageSort.Plastic, save: save, tune: f => f.SlotsCount = slotsCount);
         rig.Carry(rig.Workers[0], items.Take(7));
         rig.Carry(rig.Workers[1], items.Skip(7));
 
