@@ -59,6 +59,36 @@ internal sealed class HudFixture : IDisposable
         return Manager.TryGetPanel<T>()!;
     }
 
+    /// <summary>
+    /// A level root with <paramref name="items"/> garbage items of which the first <paramref name="recycled"/> are
+    /// recycled in the save, a crowd of one worker and a camera looking down at the origin.
+    /// </summary>
+    public CustomLevelInfo CreateLevel(int items = 0, int recycled = 0)
+    {
+        var level = World.CreateObject("Level").AddComponent<CustomLevelInfo>();
+        var itemsConfig = GarbageItemsConfig.CreateDefault(World.Log);
+        var garbage = World.CreateObject("Garbage", level.Transform).AddComponent<GarbageController>();
+        for (var i = 1; i <= items; i++)
+            GarbageItemBuilder.Create(World, garbage.Transform, GarbageType.PlasticBottle, i, new Vector3(i, 0, 0), itemsConfig);
+        garbage.Initialize(new GarbageController.Save { DestroyedGarbage = Enumerable.Range(1, recycled).ToList() });
+        level.GarbageController = garbage;
+
+        var prefabs = World.CreateObject("Prefabs");
+        prefabs.SetActive(false);
+        var crowd = World.CreateObject("Crowd", level.Transform).AddComponent<CrowdController>();
+        crowd.CharacterPrefab = WorkerBuilder.CreateWorker(World, prefabs.Transform);
+        crowd.Formation = WorkerBuilder.CreateFormation(World, level.Transform, Vector3.Zero, 3);
+        crowd.Initialize(level.Transform, new CrowdController.Save { Characters = [1] });
+        level.CrowdController = crowd;
+
+        var camera = World.CreateObject("Camera", level.Transform).AddComponent<Tarvo.Engine.Rendering.Camera>();
+        camera.Transform.Position = new Vector3(0, 12, -12);
+        camera.Transform.LookAt(Vector3.Zero);
+        level.CameraManager = World.CreateObject("Cameras", level.Transform).AddComponent<CameraManager>();
+        level.CameraManager.Camera = camera;
+        return level;
+    }
+
     public Prefs ReopenPrefs() => new(m_folder.Path, new Logger(LogLines));
 
     public void Dispose()
