@@ -19,10 +19,7 @@ public static class HudPanelTemplate
     public static readonly Color BarFill = Color.FromHex("#4CCB6A");
 
     public static readonly Vector2 CardSize = new(360, 128);
-    public static readonly Vector2 CardLandscapePosition = new(0, -36);
-
-    /// <summary>In a tall window the card drops below the coin counter's row instead of crowding it.</summary>
-    public static readonly Vector2 CardPortraitPosition = new(0, -160);
+    public static readonly Vector2 CardPosition = new(0, -36);
 
     private const float JoystickRadius = 120f;
 
@@ -66,10 +63,7 @@ public static class HudPanelTemplate
         card.BorderColor = PanelStyle.WindowBorder;
         card.Shadow = true;
         card.ShadowOffset = new Vector2(0, -6);
-        card.RectTransform!.Place(Anchors.TopCenter, CardSize, CardLandscapePosition);
-        var placement = card.GameObject.AddComponent<PortraitPlacement>();
-        placement.Landscape = CardLandscapePosition;
-        placement.Portrait = CardPortraitPosition;
+        card.RectTransform!.Place(Anchors.TopCenter, CardSize, CardPosition);
 
         var name = UiFactory.CreateText("LevelName", card.Transform, "Isle 1", 40);
         name.Bold = true;
@@ -143,22 +137,5 @@ public static class HudPanelTemplate
             }
         }
         return (toggle, waves.GameObject);
-    }
-}
-
-/// <summary>Moves its rect to another anchored position while the canvas is taller than wide.</summary>
-public sealed class PortraitPlacement : Component
-{
-    public Vector2 Landscape;
-    public Vector2 Portrait;
-
-    protected override void LateUpdate()
-    {
-        if (Transform is not RectTransform rect || rect.Parent is not RectTransform parent)
-            return;
-        var size = parent.Rect.Size;
-        var wanted = size.Y > size.X ? Portrait : Landscape;
-        if (rect.AnchoredPosition != wanted)
-            rect.AnchoredPosition = wanted;
     }
 }
