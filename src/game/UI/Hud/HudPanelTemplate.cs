@@ -90,10 +90,7 @@ public static class HudPanelTemplate
 
         var count = UiFactory.CreateText("GarbageCount", slider.Transform, "0/0", 28);
         count.Bold = true;
-        count.Color = Color.White;
-        count.Shadow = true;
-        count.ShadowColor = new Color(0.05f, 0.2f, 0.12f, 0.6f);
-        count.ShadowOffset = new Vector2(0, -2);
+        count.Color = PanelStyle.Ink;
         count.WordWrap = false;
         return (name, count, slider);
     }

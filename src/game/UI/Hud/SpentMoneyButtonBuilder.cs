@@ -80,7 +80,7 @@ public static class SpentMoneyButtonBuilder
         faceRect.OffsetMin = new Vector2(0, depth);
         press.Faces.Add(faceRect);
 
-        var shine = UiFactory.CreateImage("Shine", faceRect, Color.White.WithAlpha(0.16f));
+        var shine = UiFactory.CreateImage("Shine", faceRect, Color.White.WithAlpha(0.12f));
         shine.RaycastTarget = false;
         shine.CornerRadius = radius * 0.8f;
         var shineRect = shine.RectTransform!;
