@@ -10,7 +10,8 @@ namespace Tarvo.Bench.Stress;
 /// <summary>
 /// A large island built in code and started through its level root, as the level loader does: a crowd of
 /// <see cref="WorkerCount"/> workers, <see cref="GarbageCount"/> garbage items of every type spread over a
-/// <see cref="Size"/> m square, and six constructed factories (plastic twice) in two rows facing +Z. The level save
+/// <see cref="Size"/> m square but for a clear strip along its south edge, and six constructed factories (plastic
+/// twice) in two rows facing +Z. The level save
 /// that lists the workers lives in a preference store in a temporary folder.
 /// </summary>
 public sealed class StressIsland : IDisposable
@@ -21,6 +22,12 @@ public sealed class StressIsland : IDisposable
     public const float CrowdSpeed = 6f;
 
     private const float GarbageClearance = 9f;
+
+    /// <summary>South of this line the ground is clear: a strip to walk the crowd without picking anything up.</summary>
+    public const float ClearStripEdge = -54f;
+
+    /// <summary>The middle line of the clear strip.</summary>
+    public const float ClearStripZ = -63f;
 
     private static readonly GarbageSort[] s_factorySorts =
         [GarbageSort.Plastic, GarbageSort.Paper, GarbageSort.Glass, GarbageSort.Metal, GarbageSort.Organic, GarbageSort.Plastic];
@@ -124,7 +131,7 @@ public sealed class StressIsland : IDisposable
         for (var id = 1; id <= GarbageCount;)
         {
             var position = new Vector3(random.NextSingle() * 2f * half - half, 0f, random.NextSingle() * 2f * half - half);
-            if (s_factoryPositions.Any(f => Vector3.Distance(f, position) < GarbageClearance))
+            if (position.Z < ClearStripEdge || s_factoryPositions.Any(f => Vector3.Distance(f, position) < GarbageClearance))
                 continue;
             var item = GarbageItemBuilder.Create(World, garbage.Transform, types[random.Next(types.Length)], id, position, Terms);
             item.Transform.EulerAngles = new Vector3(0f, random.NextSingle() * 360f, 0f);
@@ -160,10 +167,10 @@ public sealed class CoinCounter : IMoneyCollector
     }
 }
 
-/// <summary>Counts log lines by level and keeps the first few warnings and errors to show after a run.</summary>
+/// <summary>Counts log lines by level and keeps the first few different warnings and errors to show after a run.</summary>
 public sealed class CountingLogSink : ILogSink
 {
-    private const int Kept = 8;
+    private const int Kept = 5;
     private readonly List<string> m_first = new();
 
     public int Warnings { get; private set; }
@@ -178,7 +185,8 @@ public sealed class CountingLogSink : ILogSink
             Errors++;
         else
             return;
-        if (m_first.Count < Kept)
-            m_first.Add($"{level}: {message}");
+        var line = $"{level}: {message}";
+        if (m_first.Count < Kept && !m_first.Contains(line))
+            m_first.Add(line);
     }
 }
