@@ -6,6 +6,7 @@ public static class GamePanels
 {
     public static void Register(World world)
     {
+        BuildingPanelTemplates.Register(world);
     }
 
     /// <summary>Registers <paramref name="template"/> as <typeparamref name="T"/>'s panel unless one is there already.</summary>

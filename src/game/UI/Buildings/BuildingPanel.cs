@@ -1,0 +1,31 @@
+using Tarvo.Core.UI;
+using Tarvo.Engine.UI;
+
+/// <summary>
+/// A building's panel. While it is shown its main button holds keyboard and gamepad focus, so Enter or A presses it;
+/// a popup that takes focus above it keeps it until it closes.
+/// </summary>
+public abstract class BuildingPanel<T> : UiPanel<T> where T : UIPanelData
+{
+    /// <summary>The button Enter presses now; none leaves focus alone.</summary>
+    protected abstract Selectable? MainButton { get; }
+
+    public override void Tick()
+    {
+        base.Tick();
+        if (State == PanelState.Show)
+            KeepFocusOnMainButton();
+    }
+
+    private void KeepFocusOnMainButton()
+    {
+        var main = MainButton;
+        if (main == null || !main.IsActiveAndEnabled || !main.IsInteractable())
+            return;
+        var selected = World.UI.Events.Selected;
+        var selectedUsable = selected != null && selected.IsActiveAndEnabled && selected.IsInteractable();
+        // Another of this panel's buttons may hold focus from before the main one changed; it moves over.
+        if (!selectedUsable || (selected != main && selected!.Transform.IsChildOf(Transform)))
+            main.Select();
+    }
+}
