@@ -6,6 +6,12 @@ public static class GamePanels
 {
     public static void Register(World world)
     {
+        Register<TutorialArrowPanel>(world, TutorialPanelTemplates.Arrow);
+        Register<TutorialMessagesPanel>(world, TutorialPanelTemplates.Messages);
+        Register<HudPanel>(world, HudPanelTemplate.Template);
+        Register<CustomCoinsPanel>(world, CustomCoinsPanelTemplate.Template);
+        Register<FactoriesCapacityPanel>(world, FactoriesCapacityPanelTemplate.Template);
+        Register<ShowInterstitialPanel>(world, ShowInterstitialPanelTemplate.Template);
         BuildingPanelTemplates.Register(world);
     }
 
