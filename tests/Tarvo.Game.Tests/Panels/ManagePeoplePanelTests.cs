@@ -1,3 +1,4 @@
+using Tarvo.Game.Tests.Hud;
 using Paid = SpentMoneyButton.SuccessType;
 
 namespace Tarvo.Game.Tests.Panels;
@@ -90,6 +91,24 @@ public sealed class ManagePeoplePanelTests
         Assert.Equal(coinsAfter, ui.Coins);
         Assert.Equal(2, shop.CharacterBoughtCount);
         Assert.Equal(2, ui.Crowd.CurrentCharactersCount);
+        Assert.Empty(ui.TakeEvents());
+    }
+
+    [Theory]
+    [InlineData(VideoEnd.Failed)]
+    [InlineData(VideoEnd.ClosedEarly)]
+    public void A_video_that_does_not_finish_buys_nothing_and_reports_nothing(VideoEnd end)
+    {
+        var (ui, shop, panel) = Open(points: 5, 1);
+        using var __ = ui;
+        ui.Coins = 9;
+        ui.TakeEvents();
+
+        panel.BuyNewCharacterButton!.OnSpentMoneyClick();
+        ui.Ads.End(end);
+
+        Assert.Equal((1, 0, 9.0), (ui.Crowd.CurrentCharactersCount, shop.CharacterBoughtCount, ui.Coins));
+        Assert.Equal(["not_enough_money"], ui.Ads.Placements);
         Assert.Empty(ui.TakeEvents());
     }
 }

@@ -8,6 +8,7 @@ using Tarvo.Engine;
 using Tarvo.Engine.Hosting;
 using Tarvo.Engine.Injection;
 using Tarvo.Game.Tests.Crowd;
+using Tarvo.Game.Tests.Hud;
 
 namespace Tarvo.Game.Tests.Panels;
 
@@ -34,12 +35,25 @@ internal sealed class PanelFixture : IDisposable
 
         Level = m_crowd.Level.GameObject.AddComponent<CustomLevelInfo>();
         Level.CrowdController = Crowd;
+        Garbage = World.CreateObject("Garbage", m_crowd.Level).AddComponent<GarbageController>();
+        var terms = GarbageItemsConfig.CreateDefault(World.Log);
+        for (var id = 1; id <= GarbageCount; id++)
+            GarbageItems.Add(GarbageItemBuilder.Create(World, Garbage.Transform, GarbageType.PlasticBottle, id,
+                new Vector3(30 + id, 0, 30), terms));
+        Garbage.Initialize(null);
+        Level.GarbageController = Garbage;
+        Crowd.GarbageController = Garbage;
     }
+
+    /// <summary>The island's garbage: two bottles far from everything.</summary>
+    public const int GarbageCount = 2;
 
     public HeadlessHost Host => m_crowd.Host;
     public World World => m_crowd.World;
     public CrowdController Crowd => m_crowd.Crowd;
     public CustomLevelInfo Level { get; }
+    public GarbageController Garbage { get; }
+    public List<GarbageItem> GarbageItems { get; } = new();
     public CrowdFixture.RecordingAnalytics Analytics => m_crowd.Analytics;
     public User User { get; } = new();
     public FakeAds Ads { get; } = new();
@@ -60,6 +74,28 @@ internal sealed class PanelFixture : IDisposable
         building.UIManager = Manager;
         building.Initialize(Level, null);
         return building;
+    }
+
+    public RecyclingFactory AddFactory(GarbageSort sort = GarbageSort.Plastic, string buildingId = "")
+    {
+        var factory = FactoryBuilder.Create(World, m_crowd.Level, sort);
+        factory.BuildingID = buildingId;
+        factory.UIManager = Manager;
+        factory.ConstructedByDefault = true;
+        factory.Initialize(Level, null);
+        return factory;
+    }
+
+    /// <summary>
+    /// Clicks <paramref name="button"/> to pay: with coins, the player holding just the price, or with a watched video,
+    /// the player one coin short.
+    /// </summary>
+    public void Pay(SpentMoneyButton button, SpentMoneyButton.SuccessType paidWith)
+    {
+        Coins = paidWith == SpentMoneyButton.SuccessType.Money ? button.CurrentCost : button.CurrentCost - 1;
+        button.OnSpentMoneyClick();
+        if (paidWith == SpentMoneyButton.SuccessType.Ads)
+            Ads.End(VideoEnd.Watched);
     }
 
     /// <summary>Shows <typeparamref name="T"/> with <paramref name="data"/> and runs frames until it is in.</summary>

@@ -45,7 +45,7 @@ public static class BuildingPanelLayout
 
     /// <summary>A panel root holding a card tall enough for <paramref name="rows"/> offer rows.</summary>
     public static (RectTransform Root, RectTransform Card, Text Title) CreateCard(World world, Transform? parent, string name,
-        int rows, float extraHeight = 0f)
+        int rows, float extraHeight = 0f, float width = CardWidth)
     {
         var root = PanelBuilder.CreateRoot(world, parent, name);
         var card = UiFactory.CreateImage("Card", root, PanelStyle.Window);
@@ -55,14 +55,14 @@ public static class BuildingPanelLayout
         card.Shadow = true;
         card.ShadowOffset = new Vector2(0, -10);
         var height = HeaderHeight + Inset + rows * RowHeight + Math.Max(0, rows - 1) * RowSpacing + Inset + extraHeight;
-        card.RectTransform!.Place(Anchors.MiddleRight, new Vector2(CardWidth, height), CardPosition);
+        card.RectTransform!.Place(Anchors.MiddleRight, new Vector2(width, height), CardPosition);
 
         var ribbon = UiFactory.CreateImage("Ribbon", card.Transform, Ribbon);
         ribbon.CornerRadius = PanelStyle.ButtonRadius;
         ribbon.Shadow = true;
         ribbon.ShadowOffset = new Vector2(0, -4);
         ribbon.RaycastTarget = false;
-        ribbon.RectTransform!.Place(Anchors.TopCenter, new Vector2(CardWidth - 2 * Inset, HeaderHeight - Inset), new Vector2(0, -Inset));
+        ribbon.RectTransform!.Place(Anchors.TopCenter, new Vector2(width - 2 * Inset, HeaderHeight - Inset), new Vector2(0, -Inset));
         var title = UiFactory.CreateText("Title", ribbon.Transform, name, TitleFontSize);
         title.Bold = true;
         title.Color = Color.White;

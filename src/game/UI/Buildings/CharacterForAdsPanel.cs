@@ -57,7 +57,7 @@ public sealed class CharacterForAdsPanel : BuildingPanel<CharacterForAdsPanelDat
         if (building == null)
             Log.Error($"{nameof(CharacterForAdsPanel)} was shown without a building; it offers nothing.");
         else if (m_buildingName != null)
-            m_buildingName.Value = BuildingNames.Of(building);
+            m_buildingName.Value = TextProvider.GetBuildingName(building);
         if (Crowd != null)
             m_crowdSubscription = Crowd.OnCharacterAdded.Subscribe(this, static (_, panel) => panel.RefreshView());
         RefreshView();
@@ -74,7 +74,7 @@ public sealed class CharacterForAdsPanel : BuildingPanel<CharacterForAdsPanelDat
     {
         var building = Data?.Building;
         var crowd = Crowd;
-        IsOfferAvailable = building != null && (crowd == null || crowd.CanTakeCharacter);
+        IsOfferAvailable = building is { CanAddCharacter: true };
         m_watchAdsButton?.SetInteractable(IsOfferAvailable);
         m_crowdFullRoot?.SetActive(building != null && !IsOfferAvailable);
         if (building == null)
@@ -109,16 +109,9 @@ public sealed class CharacterForAdsPanel : BuildingPanel<CharacterForAdsPanelDat
     private void OnVideoRewarded()
     {
         m_videoRequested = false;
-        var building = Data?.Building;
-        if (building == null)
-            return;
-        if (Crowd is { CanTakeCharacter: false })
-        {
-            Log.Warning($"{nameof(CharacterForAdsPanel)}: the crowd filled up during the video; the worker stays on offer.");
-            RefreshView();
-            return;
-        }
-        building.AddCharacter();
+        // A crowd that filled up during the video keeps the offer open: the building gives nothing it cannot place.
+        Data?.Building?.AddCharacter();
+        RefreshView();
     }
 
     private void DisposeSubscription()

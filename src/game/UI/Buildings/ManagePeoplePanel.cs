@@ -63,7 +63,7 @@ public sealed class ManagePeoplePanel : BuildingPanel<ManagePeoplePanelData>
             return;
         }
         if (m_buildingName != null)
-            m_buildingName.Value = BuildingNames.Of(Data.Building);
+            m_buildingName.Value = TextProvider.GetBuildingName(Data.Building);
         m_buyNewCharacterButton?.Initialize(OnBuySuccess);
         m_mergeCharactersButton?.Initialize(OnMergeSuccess);
         // A worker recruited on the map may take the last point or make a new pair while the panel is open.
@@ -158,7 +158,7 @@ public sealed class ManagePeoplePanel : BuildingPanel<ManagePeoplePanelData>
         }
         m_mergeCharactersButton?.SetAvailable(m_canMerge);
         if (m_mergeDetail != null)
-            m_mergeDetail.Value = m_canMerge ? $"2 × level {m_mergeLevel} → level {m_mergeLevel + 1}" : "No pair to merge";
+            m_mergeDetail.Value = m_canMerge ? $"2 × level {m_mergeLevel} » level {m_mergeLevel + 1}" : "No pair to merge";
         if (m_mergeIcon != null)
             m_mergeIcon.Color = m_canMerge ? WorkerIcons.ColorOf(crowd.CharacterPrefab?.Levels, m_mergeLevel + 1) : WorkerIcons.Fallback;
     }

@@ -46,7 +46,7 @@ public sealed class PeopleUpgradePanel : BuildingPanel<PeopleUpgradePanelData>
             return;
         }
         if (m_buildingName != null)
-            m_buildingName.Value = BuildingNames.Of(Data.Building);
+            m_buildingName.Value = TextProvider.GetBuildingName(Data.Building);
         m_bagCapacityButton?.Initialize(OnBagCapacitySuccess);
         m_characterSpeedButton?.Initialize(OnCharacterSpeedSuccess);
         RefreshBag(crowd);
@@ -93,6 +93,6 @@ public sealed class PeopleUpgradePanel : BuildingPanel<PeopleUpgradePanelData>
     {
         m_characterSpeedButton?.SetCost(crowd.NextCharacterSpeedPrice);
         if (m_speedDetail != null)
-            m_speedDetail.Value = $"{crowd.CurrentSpeed:0.0} → {crowd.CurrentSpeed + crowd.CharacterSpeedValueDelta:0.0} speed";
+            m_speedDetail.Value = $"{crowd.CurrentSpeed:0.0} » {crowd.CurrentSpeed + crowd.CharacterSpeedValueDelta:0.0} speed";
     }
 }

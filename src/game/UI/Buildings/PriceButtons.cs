@@ -1,30 +1,17 @@
-using Tarvo.Core.UI.Templates;
-using Tarvo.Engine;
 using Tarvo.Engine.UI;
 
 /// <summary>The price buttons of the building panels, placed on the right of an offer row.</summary>
 public static class PriceButtons
 {
-    public static SpentMoneyButton Create(RectTransform row, string name)
+    /// <summary>A price button named <paramref name="name"/> with <paramref name="caption"/> above its price.</summary>
+    public static SpentMoneyButton Create(RectTransform row, string name, string caption)
     {
-        var widget = PanelBuilder.CreateButton(row, name, "", PanelStyle.Primary, BuildingPanelLayout.PriceButtonSize,
-            Anchors.MiddleRight, default);
-        BuildingPanelLayout.PlacePriceButton(widget.Button!.RectTransform!, row);
+        var button = SpentMoneyButton.Create(row, caption, BuildingPanelLayout.PriceButtonSize);
+        button.GameObject.Name = name;
+        BuildingPanelLayout.PlacePriceButton((RectTransform)button.Transform, row);
         // Arrows also steer the crowd: they must not carry focus away from the panel's main button.
-        widget.Button.Navigable = false;
-        var button = widget.GameObject.AddComponent<SpentMoneyButton>();
-        widget.GameObject.AddComponent<PriceButtonClick>();
+        if (button.Button != null)
+            button.Button.Navigable = false;
         return button;
-    }
-
-    /// <summary>Clicks of the button reach its price component; wired on wake so every copy calls its own.</summary>
-    private sealed class PriceButtonClick : Component
-    {
-        protected override void Awake()
-        {
-            var spent = GetComponent<SpentMoneyButton>();
-            if (spent != null)
-                GetComponent<Button>()?.OnClick.AddListener(spent.OnSpentMoneyClick);
-        }
     }
 }

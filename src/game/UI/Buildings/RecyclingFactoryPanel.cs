@@ -33,9 +33,6 @@ public sealed class RecyclingFactoryPanel : BuildingPanel<RecyclingFactoryPanelD
     public Text? RecyclingTimeDetail => m_recyclingTimeDetail;
     public Text? CapacityDetail => m_capacityDetail;
 
-    /// <summary>How many times the view was refreshed since the panel was initialized.</summary>
-    public int RefreshCount { get; private set; }
-
     protected override Selectable? MainButton =>
         (m_recyclingTimeAvailable ? m_recyclingTimeUpgradeButton : m_capacityUpgradeButton)?.GetComponent<Button>();
 
@@ -52,7 +49,6 @@ public sealed class RecyclingFactoryPanel : BuildingPanel<RecyclingFactoryPanelD
     public override void Initialize(UIPanelData? data)
     {
         base.Initialize(data);
-        RefreshCount = 0;
         m_compositeDisposable = new CompositeDisposable();
         var factory = Data?.Factory;
         if (factory == null)
@@ -63,7 +59,7 @@ public sealed class RecyclingFactoryPanel : BuildingPanel<RecyclingFactoryPanelD
             return;
         }
         if (m_buildingName != null)
-            m_buildingName.Value = BuildingNames.Of(factory);
+            m_buildingName.Value = TextProvider.GetBuildingName(factory);
         m_recyclingTimeUpgradeButton?.Initialize(OnRecyclingTimeSuccess);
         m_capacityUpgradeButton?.Initialize(OnCapacitySuccess);
         m_user?.CoinsCountReactive.Pairwise()
@@ -86,7 +82,6 @@ public sealed class RecyclingFactoryPanel : BuildingPanel<RecyclingFactoryPanelD
         var factory = Data?.Factory;
         if (factory == null)
             return;
-        RefreshCount++;
         m_recyclingTimeAvailable = factory.CanUpgradeRecyclingTime();
         if (m_recyclingTimeAvailable)
             m_recyclingTimeUpgradeButton?.SetCost(factory.RecyclingTimeUpgradeCost);
@@ -94,10 +89,10 @@ public sealed class RecyclingFactoryPanel : BuildingPanel<RecyclingFactoryPanelD
         m_capacityUpgradeButton?.SetCost(factory.CapacityUpgradeCost);
         if (m_recyclingTimeDetail != null)
             m_recyclingTimeDetail.Value = m_recyclingTimeAvailable
-                ? $"Level {factory.RecyclingTimeLevel.Value}: {factory.CurrentRecyclingTimeValue:0.0} s per item"
+                ? $"{factory.CurrentRecyclingTimeValue:0.0} s » {factory.NextRecyclingTimeValue:0.0} s per item"
                 : $"{factory.CurrentRecyclingTimeValue:0.0} s per item, the fastest";
         if (m_capacityDetail != null)
-            m_capacityDetail.Value = $"{factory.MaxCapacityValue} → {factory.MaxCapacityValue + factory.CapacityValueDelta} units";
+            m_capacityDetail.Value = $"{factory.MaxCapacityValue} » {factory.NextCapacityValue} units";
     }
 
     public void OnRecyclingTimeSuccess(SpentMoneyButton.SuccessType paidWith)
