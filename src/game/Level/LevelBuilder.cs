@@ -47,7 +47,6 @@ public static class LevelBuilder
             var item = GarbageItemBuilder.Create(world, garbage.Transform, type, placement.Id, LevelGeometry.Ground(placement.Position), config);
             item.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Scatter(placement.Id));
         }
-        garbage.CacheGarbage();
         return garbage;
     }
 

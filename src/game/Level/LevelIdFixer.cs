@@ -106,6 +106,8 @@ public static class LevelIdFixer
 
     private static List<Entry> FindEntries(string text)
     {
+        // The token reader stops quietly at the end of a cut-off file; a full parse does not.
+        Newtonsoft.Json.Linq.JToken.Parse(text);
         var lineStarts = LineStarts(text);
         var entries = new List<Entry>();
         using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Decimal };
