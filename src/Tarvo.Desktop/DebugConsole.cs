@@ -6,24 +6,22 @@ namespace Tarvo.Desktop;
 
 /// <summary>
 /// The debug console (F1): frame figures and the world's clock, sections added by the program, and the actions the
-/// game adds by category (the game flow's requests, say).
+/// game adds by category (the game flow's requests, say), buttons first, then switches.
 /// </summary>
 internal sealed class DebugConsole(World world) : IDebugOptions
 {
     private readonly List<(string Title, Action Draw)> m_sections = new();
     private readonly List<(string Category, List<(string Name, Action Action)> Actions)> m_categories = new();
+    private readonly List<(string Category, string Name, Func<bool> Get, Action<bool> Set)> m_toggles = new();
 
     public void AddSection(string title, Action draw) => m_sections.Add((title, draw));
 
-    public void AddAction(string category, string name, Action action)
+    public void AddAction(string category, string name, Action action) => Category(category).Add((name, action));
+
+    public void AddToggle(string category, string name, Func<bool> get, Action<bool> set)
     {
-        var index = m_categories.FindIndex(c => c.Category == category);
-        if (index < 0)
-        {
-            m_categories.Add((category, new List<(string, Action)>()));
-            index = m_categories.Count - 1;
-        }
-        m_categories[index].Actions.Add((name, action));
+        Category(category);
+        m_toggles.Add((category, name, get, set));
     }
 
     public void Draw()
@@ -49,22 +47,43 @@ internal sealed class DebugConsole(World world) : IDebugOptions
         ImGui.End();
     }
 
+    private List<(string Name, Action Action)> Category(string category)
+    {
+        var index = m_categories.FindIndex(c => c.Category == category);
+        if (index < 0)
+        {
+            m_categories.Add((category, new List<(string, Action)>()));
+            index = m_categories.Count - 1;
+        }
+        return m_categories[index].Actions;
+    }
+
     private void DrawCategory(string category, List<(string Name, Action Action)> actions)
     {
         if (!ImGui.CollapsingHeader(category, ImGuiTreeNodeFlags.DefaultOpen))
             return;
         foreach (var (name, action) in actions)
+            if (ImGui.Button(name))
+                Run(category, name, action);
+        foreach (var toggle in m_toggles)
         {
-            if (!ImGui.Button(name))
+            if (toggle.Category != category)
                 continue;
-            try
-            {
-                action();
-            }
-            catch (Exception e)
-            {
-                world.Log.Exception(e, $"Debug action '{category}/{name}'");
-            }
+            var value = toggle.Get();
+            if (ImGui.Checkbox(toggle.Name, ref value))
+                Run(category, toggle.Name, () => toggle.Set(value));
+        }
+    }
+
+    private void Run(string category, string name, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            world.Log.Exception(e, $"Debug action '{category}/{name}'");
         }
     }
 }

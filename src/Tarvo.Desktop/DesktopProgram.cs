@@ -20,6 +20,7 @@ internal static class DesktopProgram
     {
         var host = new HeadlessHost(world, options.FixedDt ?? HeadlessHost.DefaultStep);
         host.RunFrames(options.Frames ?? DefaultHeadlessFrames);
+        host.Close();
         if (options.Screenshot != null)
             world.Log.Warning("--screenshot needs a window; ignored with --headless");
         world.Log.Info($"Closed after {world.Time.FrameCount} frames");

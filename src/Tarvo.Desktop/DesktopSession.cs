@@ -35,6 +35,9 @@ internal sealed class DesktopSession : IDisposable
         World = new World(Log);
         var prefs = World.Prefs = new Prefs(options.DataDir, Log);
         Console = new DebugConsole(World);
+#if DEV_MARKETING
+        new DebugButtons(World).Register(Console);
+#endif
         UseWorldForReactiveStreams(World);
         RegisterContent(World, prefs, options);
         m_container = BuildProjectContext(World);

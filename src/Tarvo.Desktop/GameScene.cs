@@ -6,8 +6,8 @@ using Tarvo.GameCore;
 namespace Tarvo.Desktop;
 
 /// <summary>
-/// The game scene (build index 1): the game-core module with its flow machine and level loader, and the camera it
-/// turns on when it is shown. Loaded at start-up as the game-core module's scene.
+/// The game scene (build index 1): the game-core module with its flow machine (with the game's own level completion)
+/// and level loader, and the camera it turns on when it is shown. Loaded at start-up as the game-core module's scene.
 /// </summary>
 internal static class GameScene
 {
@@ -15,7 +15,7 @@ internal static class GameScene
 
     public static void Build(World world, bool autoplay)
     {
-        var root = GameCoreScene.Build(world);
+        var root = GameCoreScene.Build(world, RecyclingGameFlow.CreateBehaviours());
         var camera = world.CreateObject("Main Camera", root.Transform).AddComponent<Camera>();
         camera.Transform.Position = new Vector3(-1.5f, 17.5f, -16f);
         camera.Transform.LookAt(new Vector3(-0.4f, 0, 0.4f));

@@ -47,7 +47,7 @@ public class StartUpRunTests
                 var island = Assert.IsType<CustomLevelInfo>(loader.CurrentLevel);
                 Assert.NotNull(island.CrowdController);
                 islands.Add(loader.CurrentLevelId!);
-                proxy.OnLevelComplete();
+                island.GetBuilding<Pier>()!.StartSail();
 
                 Assert.True(host.RunUntil(() => ui.IsShow<ResultPanel>(), 300), $"the result panel of island {level + 1} never showed");
                 var next = ui.TryGetPanel<ResultPanel>()!.GameObject.GetComponentInChildren<ResultNextButtonWidget>()!;
@@ -74,7 +74,7 @@ public class StartUpRunTests
         {
             var parameters = (JObject)e["parameters"]!;
             string[] expected = (string)e["name"]! == "game_complete_level"
-                ? ["attempts_count", "coins", "level_number", "secs_in_game", "sublevel_id"]
+                ? ["attempts_count", "coins", "coins_earned", "level_number", "secs_in_game", "sublevel_id"]
                 : ["coins", "level_number", "secs_in_game", "sublevel_id"];
             Assert.Equal(expected, parameters.Properties().Select(p => p.Name).Order(StringComparer.Ordinal));
         }

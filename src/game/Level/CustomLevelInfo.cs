@@ -1,34 +1,257 @@
+using System.Numerics;
+using Modules.Core.Modules.Scripts.Model.User;
+using Modules.Core.Modules.Scripts.ReworkModules;
+using Modules.Core.Modules.Scripts.UI.Panels;
+using Tarvo.Core.Ads;
+using Tarvo.Core.UI;
+using Tarvo.Engine;
+using Tarvo.Engine.Injection;
+using Tarvo.GameCore;
+using Tarvo.GameCore.GameStates;
 using Tarvo.GameCore.Levels;
 
-// Contract stub: the level's helper replaces the body; the public members named here stay.
-/// <summary>The root of a recycling level: it ties the camera, crowd, garbage, tutorial and buildings together.</summary>
-public class CustomLevelInfo : LevelInfo
+/// <summary>
+/// The root of a recycling level: it ties the camera, crowd, garbage, tutorial and buildings together, restores them
+/// from the level save, opens the in-level panels and finishes the level when the pier sails. The level in progress
+/// is saved after an in-level interstitial, after every purchase (<see cref="LevelAutoSave"/>), when the program
+/// loses the focus and when it closes; finishing replaces it with the start of the next island.
+/// </summary>
+public partial class CustomLevelInfo : LevelInfo
 {
+    public const string RateUsModuleName = "RateUsModule";
+    public static readonly Vector2 CoinsPanelAnchorPosition = new(-60f, -50f);
+
     public CameraManager? CameraManager;
     public CrowdController? CrowdController;
     public GarbageController? GarbageController;
     public TutorialManager? TutorialManager;
 
+    [SerializeField] private bool m_canSaveProgress = true;
+    [SerializeField] private List<Building> m_cachedBuilding = new();
+
+    [Inject(Optional = true)] private UIManager? m_uiManager;
+    [Inject(Optional = true)] private User? m_user;
+    [Inject(Optional = true)] private ILevelResult? m_levelResult;
+    [Inject(Optional = true)] private GameCoreConfig? m_gameCoreConfig;
+    [Inject(Optional = true)] private ModulesController? m_modulesController;
+    [Inject(Optional = true)] private IAds? m_ads;
+    [Inject(Optional = true)] private InterstitialConfigs? m_interstitialConfigs;
+
+    private readonly List<Building> m_buildings = new();
+    private readonly Action<bool> m_onFocusChanged;
+    private readonly Action m_onQuitting;
+    private World? m_world;
+    private bool m_isInitialized;
+    private bool m_isFinished;
+
+    public CustomLevelInfo()
+    {
+        m_onFocusChanged = OnFocusChanged;
+        m_onQuitting = OnQuitting;
+        m_onInterstitialAdClosed = OnInterstitialAdClosed;
+        m_onInterstitialAdClosedOnMainThread = OnInterstitialAdClosedOnMainThread;
+    }
+
+    /// <summary>Whether the process-wide factories recount garbage after taking it from the workers.</summary>
     public static bool IsGarbageRecalculationEnabled { get; set; } = true;
+
+    /// <summary>The master switch of in-level interstitials; the tutorial turns it off while it runs.</summary>
     public bool IsInterstitialsAvailable { get; set; } = true;
-    public IReadOnlyList<Building> Buildings => System.Array.Empty<Building>();
 
-    public T? GetBuilding<T>(Func<T, bool>? predicate = null) where T : Building => null;
+    /// <summary>Whether an in-level interstitial saves the level when it closes.</summary>
+    public bool CanSaveProgress { get => m_canSaveProgress; set => m_canSaveProgress = value; }
 
+    /// <summary>The live buildings, in the order they were initialized.</summary>
+    public IReadOnlyList<Building> Buildings => m_buildings;
+
+    /// <summary>The buildings remembered at authoring time; when empty, Initialize looks for them under the level.</summary>
+    public List<Building> CachedBuildings => m_cachedBuilding;
+
+    /// <summary>True from <see cref="LevelFinished"/> on: the stored save is the next island's and stays so.</summary>
+    public bool IsFinished => m_isFinished;
+
+    public UIManager? UIManager { get => m_uiManager; set => m_uiManager = value; }
+    public User? User { get => m_user; set => m_user = value; }
+    public ILevelResult? LevelResult { get => m_levelResult; set => m_levelResult = value; }
+    public GameCoreConfig? GameCoreConfig { get => m_gameCoreConfig; set => m_gameCoreConfig = value; }
+    public ModulesController? ModulesController { get => m_modulesController; set => m_modulesController = value; }
+    public IAds? Ads { get => m_ads; set => m_ads = value; }
+    public InterstitialConfigs InterstitialConfigs { get => m_interstitialConfigs ??= new InterstitialConfigs(); set => m_interstitialConfigs = value; }
+
+    public override void Initialize(LevelConfig? config)
+    {
+        base.Initialize(config);
+        m_isFinished = false;
+        if (m_gameCoreConfig is { ShowRateUs: true })
+            m_modulesController?.TryShowModule(RateUsModuleName, null);
+
+        var save = LevelSaveStore.Load(World.Prefs, Log);
+        InitializeCrowd(save);
+        GarbageController?.Initialize(save.GarbageSave);
+        InitializeBuildings(save);
+
+        m_uiManager?.ShowPanel<HudPanel>(new HudPanelData { LevelInfo = this });
+        SetCoins(save.SoftMoney);
+        m_uiManager?.ShowPanel<CustomCoinsPanel>(new CustomCoinsPanelData { AnchorPosition = CoinsPanelAnchorPosition });
+        m_uiManager?.ShowPanel<FactoriesCapacityPanel>(new FactoriesCapacityPanelData { Buildings = m_buildings });
+        TutorialManager?.Initialize(this);
+        m_needSkipInterstitial = InterstitialConfigs.SkipFirstInterstitialTrigger;
+
+        StartSavingOnLeave();
+        AutoSave.Initialize(this);
+        m_isInitialized = true;
+    }
+
+    public override void DeInitialize()
+    {
+        if (m_isInitialized)
+        {
+            m_isInitialized = false;
+            StopSavingOnLeave();
+            StopWaitingForInterstitial();
+            AutoSave.DeInitialize();
+            foreach (var building in m_buildings)
+                building.DeInitialize();
+            CrowdController?.DeInitialize();
+        }
+        base.DeInitialize();
+    }
+
+    /// <summary>The first building of kind <typeparamref name="T"/> that <paramref name="predicate"/> accepts (any, without one).</summary>
+    public T? GetBuilding<T>(Func<T, bool>? predicate = null) where T : Building
+    {
+        foreach (var building in m_buildings)
+            if (building is T typed && (predicate == null || predicate(typed)))
+                return typed;
+        return null;
+    }
+
+    /// <summary>
+    /// Ends the island: the next one starts with the best <paramref name="characterSlots"/> workers and the coins, and
+    /// the game flow hears the level is complete. Only the first call counts.
+    /// </summary>
     public virtual void LevelFinished(int characterSlots)
     {
+        if (m_isFinished)
+        {
+            Log.Warning($"Level {Name} has already finished; the sail is not counted twice");
+            return;
+        }
+        m_isFinished = true;
+        TutorialManager?.DeInitialize();
+        m_uiManager?.HidePanel<HudPanel>();
+        m_uiManager?.HidePanel<CoinsPanel>();
+        m_uiManager?.HidePanel<FactoriesCapacityPanel>();
+
+        var next = Save.GetDefault(World.Prefs);
+        next.CrowdSave = CrowdController?.SerializeOnFinish(characterSlots) ?? next.CrowdSave;
+        next.SoftMoney = Save.ToSoftMoney(m_user?.CoinsCount ?? next.SoftMoney);
+        LevelSaveStore.Write(World.Prefs, next, Log);
+
+        if (m_levelResult == null)
+            Log.Error($"Level {Name} has no level result receiver; its completion is not reported");
+        m_levelResult?.OnLevelComplete();
     }
 
-    public virtual void TryShowInterstitialInFactoryDropZone()
-    {
-    }
-
-    public virtual void TryShowInterstitialAfterGarbageDropped()
-    {
-    }
-
-    /// <summary>Writes the level in progress under "current_save".</summary>
+    /// <summary>Writes the level in progress under "current_save". Nothing is written once the level has finished.</summary>
     public virtual void SaveState()
     {
+        if (m_isFinished)
+        {
+            Log.Warning($"Level {Name} has finished; the next island's save is kept");
+            return;
+        }
+        var json = LevelSaveStore.Write(World.Prefs, CaptureState(), Log);
+        Log.Info("STATE SAVED!");
+        Log.Info(json);
+    }
+
+    /// <summary>The level in progress as a save record.</summary>
+    public Save CaptureState()
+    {
+        var save = new Save();
+        if (CrowdController != null)
+            save.CrowdSave = CrowdController.Serialize();
+        if (GarbageController != null)
+            save.GarbageSave = GarbageController.Serialize();
+        // A later building with the same identifier overwrites an earlier one.
+        foreach (var building in m_buildings)
+            save.BuildingsSave[building.UniqueID] = building.Serialize();
+        save.SoftMoney = Save.ToSoftMoney(m_user?.CoinsCount ?? 0);
+        return save;
+    }
+
+    private LevelAutoSave AutoSave => GetComponent<LevelAutoSave>() ?? GameObject.AddComponent<LevelAutoSave>();
+
+    private void InitializeCrowd(Save save)
+    {
+        if (CrowdController == null)
+        {
+            Log.Error($"Level {Name} has no crowd; its workers are not restored");
+            return;
+        }
+        CrowdController.GarbageController ??= GarbageController;
+        CrowdController.Initialize(Transform, save.CrowdSave);
+    }
+
+    private void InitializeBuildings(Save save)
+    {
+        m_buildings.Clear();
+        if (m_cachedBuilding.Count > 0)
+        {
+            foreach (var building in m_cachedBuilding)
+                if (building != null && !building.IsDestroyed)
+                    m_buildings.Add(building);
+        }
+        else
+            GameObject.GetComponentsInChildren(m_buildings);
+
+        var seenIds = new HashSet<int>();
+        foreach (var building in m_buildings)
+        {
+            if (building.UniqueID <= 0)
+                Log.Error($"WRONG UNIQUE ID DETECTED! BUILDING {building.Name}, ID = {building.UniqueID}");
+            if (!seenIds.Add(building.UniqueID))
+                Log.Error($"DUPLICATED UNIQUE ID DETECTED! BUILDING {building.Name}, ID = {building.UniqueID}");
+            building.Initialize(this, save.BuildingsSave.GetValueOrDefault(building.UniqueID));
+        }
+    }
+
+    private void SetCoins(int coins)
+    {
+        if (m_user == null)
+        {
+            Log.Error($"Level {Name} has no player model; the saved coins ({coins}) are not set");
+            return;
+        }
+        m_user.CoinsCount = coins;
+    }
+
+    private void StartSavingOnLeave()
+    {
+        m_world = World;
+        m_world.FocusChanged += m_onFocusChanged;
+        m_world.Quitting += m_onQuitting;
+    }
+
+    private void StopSavingOnLeave()
+    {
+        if (m_world == null)
+            return;
+        m_world.FocusChanged -= m_onFocusChanged;
+        m_world.Quitting -= m_onQuitting;
+        m_world = null;
+    }
+
+    private void OnFocusChanged(bool hasFocus)
+    {
+        if (!hasFocus && !m_isFinished)
+            SaveState();
+    }
+
+    private void OnQuitting()
+    {
+        if (!m_isFinished)
+            SaveState();
     }
 }

@@ -77,31 +77,22 @@ public static class LevelBuildings
         return pier;
     }
 
-    private static CharacterForAdsBuilding CreateAdWorker(World world, Transform site, int level)
-    {
-        var building = BuildingMarkers.Create<CharacterForAdsBuilding>(world, site, Color.FromHex("#F2A516"));
-        building.CharacterLevel = level;
-        return building;
-    }
+    private static CharacterForAdsBuilding CreateAdWorker(World world, Transform site, int level) =>
+        BuildingBuilder.CreateAdWorker(world, site, level);
 
     private static RecyclingFactory BuildFactory(World world, Transform site, GarbageSort sort) =>
         BuildingMarkers.Create<RecyclingFactory>(world, site, GarbageLook.ColorOf(sort));
 
-    private static ManagePeopleBuilding CreateWorkerShop(World world, Transform site) =>
-        BuildingMarkers.Create<ManagePeopleBuilding>(world, site, Color.FromHex("#E8573A"));
+    private static ManagePeopleBuilding CreateWorkerShop(World world, Transform site) => BuildingBuilder.CreateWorkerShop(world, site);
 
-    private static PeopleUpgradeBuilding CreateUpgradeBuilding(World world, Transform site) =>
-        BuildingMarkers.Create<PeopleUpgradeBuilding>(world, site, Color.FromHex("#9B59B6"));
+    private static PeopleUpgradeBuilding CreateUpgradeBuilding(World world, Transform site) => BuildingBuilder.CreateUpgradeBuilding(world, site);
 
-    private static Pier BuildPier(World world, Transform site) => BuildingMarkers.CreatePier(world, site);
+    private static Pier BuildPier(World world, Transform site) => BuildingBuilder.CreatePier(world, site);
 }
 
-/// <summary>Stand-in looks for buildings whose own builders are not in yet: a paved site, a hut and an activation area.</summary>
+/// <summary>A stand-in look for the factory until its own builder is in: a paved site, a hut and an activation area.</summary>
 internal static class BuildingMarkers
 {
-    private static readonly Lazy<MeshData> s_pier = new(() => MeshBuilder.Build(PropMeshes.Pier));
-    private static readonly Lazy<MeshData> s_boat = new(() => MeshBuilder.Build(Boat));
-
     public static T Create<T>(World world, Transform site, Color accent) where T : Building, new()
     {
         var root = world.CreateObject(typeof(T).Name, site);
@@ -117,18 +108,6 @@ internal static class BuildingMarkers
         return building;
     }
 
-    public static Pier CreatePier(World world, Transform site)
-    {
-        var root = world.CreateObject(nameof(Pier), site);
-        var pier = root.AddComponent<Pier>();
-        var view = world.CreateObject("View", root.Transform);
-        IslandPropFactory.Prop(view.Transform, "Deck", s_pier.Value, new Vector3(0f, -0.5f, 0.5f));
-        IslandPropFactory.Prop(view.Transform, "Boat", s_boat.Value, new Vector3(1.8f, -0.5f, 4.2f));
-        pier.View = view;
-        AddArea(world, root.Transform, pier, new Vector3(0f, 0.5f, -0.6f));
-        return pier;
-    }
-
     private static void AddArea(World world, Transform parent, Building building, Vector3 at)
     {
         var area = world.CreateObject("ActivationArea", parent);
@@ -138,17 +117,5 @@ internal static class BuildingMarkers
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(3f, 1f, 3f);
         area.AddComponent<BuildingActivationArea>().Building = building;
-    }
-
-    private static void Boat(MeshBuilder builder)
-    {
-        builder.CurrentColor = Color.FromHex("#F6EBD6");
-        MeshShapes.Box(builder, new Vector3(0f, 0.25f, 0f), new Vector3(1.4f, 0.5f, 3.2f));
-        builder.CurrentColor = Color.FromHex("#3FA7E0");
-        MeshShapes.Box(builder, new Vector3(0f, 0.55f, 0f), new Vector3(1.5f, 0.12f, 3.3f));
-        builder.CurrentColor = Color.FromHex("#8A5A3B");
-        MeshShapes.Cylinder(builder, new Vector3(0f, 0.6f, 0.2f), 0.06f, 0.06f, 2.4f, 6);
-        builder.CurrentColor = Color.White;
-        MeshShapes.Box(builder, new Vector3(0.02f, 1.9f, 0.6f), new Vector3(0.04f, 1.6f, 0.9f));
     }
 }

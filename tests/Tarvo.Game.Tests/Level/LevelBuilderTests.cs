@@ -8,7 +8,7 @@ namespace Tarvo.Game.Tests.Level;
 
 public class LevelBuilderTests
 {
-    public static TheoryData<string> ShippedIslands => new(LevelFixture.ShippedFiles.Select(Path.GetFileName)!);
+    public static TheoryData<string> ShippedIslands => new(LevelFileFixture.ShippedFiles.Select(Path.GetFileName)!);
 
     /// <summary>
     /// A shipped island built into a prefab and copied out of it, injected from a container that holds the garbage
@@ -25,7 +25,7 @@ public class LevelBuilderTests
         public ShownIsland(string fileName)
         {
             Host = new HeadlessHost(new Logger(LogLines));
-            Document = LevelFileReader.Read(Path.Combine(LevelFixture.ShippedFolder, fileName), Host.World.Log)!;
+            Document = LevelFileReader.Read(Path.Combine(LevelFileFixture.ShippedFolder, fileName), Host.World.Log)!;
             var garbageItems = GarbageItemsConfig.CreateDefault(Host.World.Log);
             var builder = new ContainerBuilder();
             new RecyclingGameInstaller(garbageItems).Install(builder);
@@ -114,12 +114,12 @@ public class LevelBuilderTests
     [Fact]
     public void Unknown_names_are_left_out_with_an_error_and_the_rest_is_built()
     {
-        var text = LevelFixture.With("garbage[0].type", "\"Boot\"");
+        var text = LevelFileFixture.With("garbage[0].type", "\"Boot\"");
         text = text.Replace("\"kind\": \"pier\"", "\"kind\": \"harbour\"");
         var log = new MemoryLogSink();
         using var host = new HeadlessHost(new Logger(log));
 
-        var level = LevelBuilder.Build(host.World, null, LevelFixture.Parse(text), GarbageItemsConfig.CreateDefault());
+        var level = LevelBuilder.Build(host.World, null, LevelFileFixture.Parse(text), GarbageItemsConfig.CreateDefault());
 
         Assert.Single(level.GameObject.GetComponentsInChildren<GarbageItem>());
         Assert.Equal(2, level.GameObject.GetComponentsInChildren<Building>().Count);

@@ -37,7 +37,7 @@ public class LevelFileReaderTests
     [Fact]
     public void Parts_a_file_leaves_out_or_writes_null_keep_their_defaults()
     {
-        var level = LevelFixture.Parse("""{ "props": null, "crowd": { "prices": null }, "garbage": [ null ] }""");
+        var level = LevelFileFixture.Parse("""{ "props": null, "crowd": { "prices": null }, "garbage": [ null ] }""");
 
         Assert.Equal("test-isle", level.Id);
         Assert.Empty(level.Props);
@@ -50,7 +50,7 @@ public class LevelFileReaderTests
     [Fact]
     public void The_fixture_reads_with_its_values()
     {
-        var level = LevelFixture.Parse(LevelFixture.ValidLevel);
+        var level = LevelFileFixture.Parse(LevelFileFixture.ValidLevel);
 
         Assert.Equal(new System.Numerics.Vector2(2, 1), level.Garbage[0].Position);
         Assert.Equal("Paper", level.Buildings[1].Factory!.Sort);
@@ -76,9 +76,9 @@ public class LevelFileReaderTests
     [Fact]
     public void Levels_written_and_read_again_are_the_same()
     {
-        var level = LevelFixture.Parse(LevelFixture.ValidLevel);
+        var level = LevelFileFixture.Parse(LevelFileFixture.ValidLevel);
 
-        var again = LevelFixture.Parse(LevelJson.Write(level));
+        var again = LevelFileFixture.Parse(LevelJson.Write(level));
 
         Assert.Equal(LevelJson.Write(level), LevelJson.Write(again));
     }

@@ -1,43 +1,245 @@
-using Newtonsoft.Json.Linq;
+using System.Numerics;
+using Autofac;
+using Modules.Core.Modules.Scripts.Model.User;
+using Tarvo.Core.Ads;
+using Tarvo.Core.Analytics;
+using Tarvo.Core.UI;
+using Tarvo.Core.UI.Templates;
+using Tarvo.Engine;
 using Tarvo.Engine.Diagnostics;
+using Tarvo.Engine.Hosting;
+using Tarvo.Engine.Injection;
+using Tarvo.Engine.Storage;
+using Tarvo.GameCore;
+using Tarvo.GameCore.GameStates;
 
 namespace Tarvo.Game.Tests.Level;
 
-/// <summary>A small valid level as text, a way to change one value in it, and the shipped islands' folder.</summary>
-internal static class LevelFixture
+/// <summary>
+/// A small island built in code and injected as the level loader does: a crowd of up to eight workers, two garbage
+/// items (ids 1 and 2), a plastic factory (id 3), a pier (id 4) and a hut (id 5), with the panel manager, a player
+/// model, ads the test drives and a recorder of the level result. The level save lives in a real preference store.
+/// </summary>
+internal sealed class LevelFixture : IDisposable
 {
-    public const string ValidLevel = """
-        {
-          "id": "test-isle",
-          "island": { "radii": [10, 8], "seed": 3 },
-          "crowd": { "start": [0, -2], "formationPoints": 12 },
-          "garbage": [
-            { "id": 1, "type": "PlasticBottle", "position": [2, 1] },
-            { "id": 2, "type": "Newspaper", "position": [-2, 1] }
-          ],
-          "freeWorkers": [ { "id": 1, "level": 2, "position": [3, -3] } ],
-          "buildings": [
-            { "id": 1, "kind": "factory", "position": [-4, 3], "factory": { "sort": "Plastic" } },
-            { "id": 2, "kind": "factory", "position": [4, 3], "factory": { "sort": "Paper" } },
-            { "id": 3, "kind": "pier", "position": [0, -5], "yaw": 180 }
-          ]
-        }
-        """;
+    public const int FactoryId = 3;
+    public const int PierId = 4;
+    public const int HutId = 5;
 
-    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
+    private readonly TempFolder m_folder = new();
+    private readonly ILifetimeScope m_scope;
+    private readonly int?[] m_buildingIds;
 
-    public static IEnumerable<string> ShippedFiles => Directory.GetFiles(ShippedFolder, "*.json").Order();
-
-    /// <summary>The valid level with the token at <paramref name="path"/> replaced by the JSON <paramref name="value"/>.</summary>
-    public static string With(string path, string value)
+    /// <param name="buildingIds">The identifiers of the factory, the pier and the hut, in that order; null leaves one out.</param>
+    public LevelFixture(int?[]? buildingIds = null, Action<InterstitialConfigs>? configure = null)
     {
-        var level = JObject.Parse(ValidLevel);
-        var token = level.SelectToken(path) ?? throw new ArgumentException($"no token at {path}");
-        token.Replace(JToken.Parse(value));
-        return level.ToString();
+        m_buildingIds = buildingIds ?? [FactoryId, PierId, HutId];
+        Host = new HeadlessHost(new Logger(LogLines));
+        World.Prefs = Prefs = new Prefs(m_folder.Path, World.Log);
+        configure?.Invoke(Interstitials);
+        RegisterPanelTemplates();
+        var context = new ProjectContext();
+        context.Installers.Add(new global::Tarvo.Core.UI.Main.Installer());
+        context.Installers.Add(new Bindings(b =>
+        {
+            b.RegisterInstance(User);
+            b.RegisterInstance(Result).As<ILevelResult>();
+            b.RegisterInstance(Ads).As<IAds>();
+            b.RegisterInstance(Interstitials);
+            b.RegisterInstance(new GameCoreConfig { ShowRateUs = false });
+            b.RegisterInstance(GarbageTerms);
+        }));
+        m_scope = context.Build(World);
     }
 
-    public static LevelDocument Parse(string text, MemoryLogSink? log = null) =>
-        LevelFileReader.Parse(text, "test-isle.json", new Logger(log ?? new MemoryLogSink()))
-        ?? throw new InvalidOperationException("the fixture level does not parse");
+    public MemoryLogSink LogLines { get; } = new();
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public Prefs Prefs { get; }
+    public User User { get; } = new();
+    public RecordingLevelResult Result { get; } = new();
+    public FakeAds Ads { get; } = new();
+    public InterstitialConfigs Interstitials { get; } = new();
+    public GarbageItemsConfig GarbageTerms { get; } = GarbageItemsConfig.CreateDefault();
+    public UIManager UI => m_scope.Resolve<UIManager>();
+
+    public CustomLevelInfo Level { get; private set; } = null!;
+    public CrowdController Crowd => Level.CrowdController!;
+    public GarbageController Garbage => Level.GarbageController!;
+    public RecyclingFactory Factory => Level.GetComponentInChildren<RecyclingFactory>()!;
+    public Pier Pier => Level.GetComponentInChildren<Pier>()!;
+    public Building Hut => Level.GetComponentInChildren<HutBuilding>()!;
+
+    public int Saves => LogLines.Lines.Count(line => line.Message == "STATE SAVED!");
+    public string? Stored => Prefs.HasKey(LevelSaveStore.Key) ? Prefs.GetString(LevelSaveStore.Key) : null;
+
+    public CustomLevelInfo.Save StoredSave
+    {
+        get
+        {
+            Assert.True(LevelSaveStore.TryParse(Stored ?? "", out var save, out var error), error);
+            return save;
+        }
+    }
+
+    /// <summary>Stores <paramref name="save"/> (none: a first start), builds the island and initializes it.</summary>
+    public CustomLevelInfo Start(string? save = null)
+    {
+        if (save != null)
+            Prefs.SetString(LevelSaveStore.Key, save);
+        var island = World.Instantiate(new DelegateTemplate("Island", BuildIsland), null, m_scope);
+        Level = island.GetComponent<CustomLevelInfo>()!;
+        Host.RunFrame();
+        Level.Initialize(null);
+        return Level;
+    }
+
+    /// <summary>Runs frames until the panel of <typeparamref name="T"/> has finished showing or hiding.</summary>
+    public bool WaitForPanel<T>(bool shown) where T : UIPanel => Host.RunUntil(() => UI.IsShow<T>() == shown, 30);
+
+    /// <summary>The data the level showed the panel of <typeparamref name="T"/> with.</summary>
+    public TData? PanelData<T, TData>() where T : UIPanel where TData : UIPanelData =>
+        UI.TryGetPanel(UI.GetGuidByPanelType<T>())?.BaseData as TData;
+
+    public void Dispose()
+    {
+        m_scope.Dispose();
+        Host.Dispose();
+        m_folder.Dispose();
+    }
+
+    private GameObject BuildIsland(World world, Transform? parent)
+    {
+        var root = world.CreateObject("Island", parent);
+        var level = root.AddComponent<CustomLevelInfo>();
+
+        var prefabs = world.CreateObject("Prefabs", root.Transform);
+        prefabs.SetActive(false);
+        var crowd = world.CreateObject("Crowd", root.Transform).AddComponent<CrowdController>();
+        crowd.CharacterPrefab = WorkerBuilder.CreateWorker(world, prefabs.Transform);
+        crowd.Formation = WorkerBuilder.CreateFormation(world, root.Transform, Vector3.Zero, 8);
+        crowd.MergeCharactersCosts = [10, 20, 30];
+        level.CrowdController = crowd;
+
+        var garbage = world.CreateObject("Garbage", root.Transform).AddComponent<GarbageController>();
+        GarbageItemBuilder.Create(world, garbage.Transform, GarbageType.PlasticBottle, 1, new Vector3(4, 0, 4), GarbageTerms);
+        GarbageItemBuilder.Create(world, garbage.Transform, GarbageType.PlasticBottle, 2, new Vector3(-4, 0, 4), GarbageTerms);
+        level.GarbageController = garbage;
+
+        if (AddBuilding<RecyclingFactory>(world, root, "Factory", m_buildingIds[0]) is { } factory)
+            factory.Sort = GarbageSort.Plastic;
+        AddBuilding<Pier>(world, root, "Pier", m_buildingIds[1]);
+        AddBuilding<HutBuilding>(world, root, "Hut", m_buildingIds[2]);
+        return root;
+    }
+
+    private static T? AddBuilding<T>(World world, GameObject root, string name, int? id) where T : Building, new()
+    {
+        if (id == null)
+            return null;
+        var building = world.CreateObject(name, root.Transform).AddComponent<T>();
+        building.UniqueID = id.Value;
+        return building;
+    }
+
+    // Stand-ins under the game panels' keys keep these tests to what the level asks of the panel manager.
+    private void RegisterPanelTemplates()
+    {
+        RegisterPanel<HudPanel>();
+        RegisterPanel<CustomCoinsPanel>();
+        RegisterPanel<FactoriesCapacityPanel>();
+        RegisterPanel<ShowInterstitialPanel>();
+    }
+
+    private void RegisterPanel<T>() where T : UIPanel =>
+        GamePanels.Register<T>(World, new DelegateTemplate(typeof(T).Name, (w, parent) =>
+        {
+            var root = PanelBuilder.CreateRoot(w, parent, typeof(T).Name);
+            root.GameObject.AddComponent<PanelStandIn>();
+            return root.GameObject;
+        }));
+
+    private sealed class Bindings(Action<ContainerBuilder> configure) : Installer
+    {
+        public override void InstallBindings() => configure(Container);
+    }
+}
+
+/// <summary>Stands in for a game panel: shown and hidden at once, keeping the data it was given.</summary>
+internal sealed class PanelStandIn : UIPanel;
+
+/// <summary>A plain building: only its construction is saved.</summary>
+internal sealed class HutBuilding : Building;
+
+internal sealed class RecordingLevelResult : ILevelResult
+{
+    public int Completes { get; private set; }
+
+    public event Action? OnLevelCompleteEvent;
+    public event Action? OnLevelRestartEvent;
+    public event Action? OnLevelFailEvent;
+
+    public void OnLevelComplete()
+    {
+        Completes++;
+        OnLevelCompleteEvent?.Invoke();
+    }
+
+    public void OnLevelRestart() => OnLevelRestartEvent?.Invoke();
+    public void OnLevelFail() => OnLevelFailEvent?.Invoke();
+}
+
+/// <summary>Ads whose interstitial is shown while <see cref="InterstitialReady"/>; the test closes it.</summary>
+internal sealed class FakeAds : IAds
+{
+    public readonly List<string> Interstitials = new();
+
+    public bool InterstitialReady { get; set; } = true;
+    public int ClosedListeners => EventInterstitialAdClosed?.GetInvocationList().Length ?? 0;
+
+#pragma warning disable CS0067 // the level listens only to the interstitial's close
+    public event Action<bool>? EventRewardedVideoAvailabilityChanged;
+    public event Action? EventRewardedVideoAdShowFailed;
+    public event Action? EventRewardedVideoAdRequested;
+    public event Action? EventRewardedVideoAdStarted;
+    public event Action? EventRewardedVideoAdRewarded;
+    public event Action? EventRewardedVideoAdClicked;
+    public event Action? EventRewardedVideoAdCanceled;
+    public event Action? EventRewardedVideoAdClosed;
+    public event Action? EventInterstitialAdRequested;
+    public event Action? EventInterstitialAdClicked;
+    public event Action? EventInterstitialAdClosed;
+    public event Action? EventInterstitialAdShowFailed;
+    public event Action? EventBannerAdClicked;
+#pragma warning restore CS0067
+
+    public bool IsSkipRewardedVideo { get; set; }
+    public bool IsRewardedVideoAvailable => false;
+    public bool IsSkipInterstitial { get; set; }
+    public bool IsInterstitialAvailable => InterstitialReady;
+
+    public bool ShowInterstitial(string placement)
+    {
+        if (!InterstitialReady)
+            return false;
+        Interstitials.Add(placement);
+        return true;
+    }
+
+    /// <summary>The ad network's close, raised on a thread of its own.</summary>
+    public void CloseInterstitialOnAnotherThread()
+    {
+        var thread = new Thread(() => EventInterstitialAdClosed?.Invoke());
+        thread.Start();
+        thread.Join();
+    }
+
+    public void TryShowRewardedVideo(Action? onClosed, Action? onFinishedSuccess, Action<string>? onError, string placement) =>
+        onError?.Invoke("unavailable");
+
+    public void DisplayBanner() { }
+    public void HideBanner() { }
+    public void ClearInterstitialTimer() { }
+    public void StopInterstitialCooldown() { }
+    public void OnShareAdsDataValueSet(AnalyticsStatus status) { }
 }

@@ -58,15 +58,15 @@ public class LevelIdRepairTests
     {
         using var folder = new TempFolder();
         var path = folder.File("isle.json");
-        File.WriteAllText(path, LevelFixture.With("garbage[1].id", "1").Replace("\n", "\r\n"));
+        File.WriteAllText(path, LevelFileFixture.With("garbage[1].id", "1").Replace("\n", "\r\n"));
         var log = new MemoryLogSink();
 
         Assert.True(LevelIdFixer.FixFile(path, new Logger(log)));
 
-        var level = LevelFixture.Parse(File.ReadAllText(path));
+        var level = LevelFileFixture.Parse(File.ReadAllText(path));
         Assert.Equal([1, 2], level.Garbage.Select(g => g.Id));
         Assert.Empty(new LevelValidator(GarbageItemsConfig.CreateDefault()).Validate(level));
-        Assert.Equal(LevelJson.Write(LevelFixture.Parse(LevelFixture.ValidLevel)), LevelJson.Write(level));
+        Assert.Equal(LevelJson.Write(LevelFileFixture.Parse(LevelFileFixture.ValidLevel)), LevelJson.Write(level));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
     }
 
@@ -75,12 +75,12 @@ public class LevelIdRepairTests
     {
         using var folder = new TempFolder();
         var path = folder.File("isle.json");
-        File.WriteAllText(path, LevelFixture.ValidLevel);
+        File.WriteAllText(path, LevelFileFixture.ValidLevel);
         var written = File.GetLastWriteTimeUtc(path);
 
         Assert.True(LevelIdFixer.FixFile(path, new Logger(new MemoryLogSink())));
 
-        Assert.Equal(LevelFixture.ValidLevel, File.ReadAllText(path));
+        Assert.Equal(LevelFileFixture.ValidLevel, File.ReadAllText(path));
         Assert.Equal(written, File.GetLastWriteTimeUtc(path));
     }
 

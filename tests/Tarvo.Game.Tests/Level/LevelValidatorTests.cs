@@ -7,7 +7,7 @@ public class LevelValidatorTests
     private static readonly LevelValidator s_validator = new(GarbageItemsConfig.CreateDefault());
 
     [Fact]
-    public void The_fixture_level_passes() => Assert.Empty(s_validator.Validate(LevelFixture.Parse(LevelFixture.ValidLevel)));
+    public void The_fixture_level_passes() => Assert.Empty(s_validator.Validate(LevelFileFixture.Parse(LevelFileFixture.ValidLevel)));
 
     [Theory]
     [InlineData("garbage[0].id", "0", "garbage #1 has the wrong id 0")]
@@ -29,7 +29,7 @@ public class LevelValidatorTests
     [InlineData("freeWorkers[0].level", "0", "free worker 1 has level 0")]
     public void Each_fault_is_named(string path, string value, string expected)
     {
-        var problems = s_validator.Validate(LevelFixture.Parse(LevelFixture.With(path, value)));
+        var problems = s_validator.Validate(LevelFileFixture.Parse(LevelFileFixture.With(path, value)));
 
         Assert.Contains(problems, p => p.Contains(expected));
     }
@@ -37,7 +37,7 @@ public class LevelValidatorTests
     [Fact]
     public void The_same_id_in_two_kinds_is_fine()
     {
-        var level = LevelFixture.Parse(LevelFixture.With("freeWorkers[0].id", "2"));
+        var level = LevelFileFixture.Parse(LevelFileFixture.With("freeWorkers[0].id", "2"));
 
         Assert.Empty(s_validator.Validate(level));
     }
@@ -47,7 +47,7 @@ public class LevelValidatorTests
     {
         var log = new MemoryLogSink();
 
-        Assert.True(s_validator.ValidateFolder(LevelFixture.ShippedFolder, new Logger(log)), string.Join("\n", log.Errors));
+        Assert.True(s_validator.ValidateFolder(LevelFileFixture.ShippedFolder, new Logger(log)), string.Join("\n", log.Errors));
         Assert.Contains("All 5 level files", log.Lines.Last().Message);
     }
 
@@ -55,8 +55,8 @@ public class LevelValidatorTests
     public void A_folder_with_one_bad_file_fails_and_names_the_file()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.File("good.json"), LevelFixture.ValidLevel.Replace("test-isle", "good"));
-        File.WriteAllText(folder.File("bad.json"), LevelFixture.With("garbage[1].id", "1").Replace("test-isle", "bad"));
+        File.WriteAllText(folder.File("good.json"), LevelFileFixture.ValidLevel.Replace("test-isle", "good"));
+        File.WriteAllText(folder.File("bad.json"), LevelFileFixture.With("garbage[1].id", "1").Replace("test-isle", "bad"));
         var log = new MemoryLogSink();
 
         Assert.False(s_validator.ValidateFolder(folder.Path, new Logger(log)));
@@ -69,8 +69,8 @@ public class LevelValidatorTests
     public void Two_files_of_one_level_id_fail()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.File("a.json"), LevelFixture.ValidLevel);
-        File.WriteAllText(folder.File("b.json"), LevelFixture.ValidLevel);
+        File.WriteAllText(folder.File("a.json"), LevelFileFixture.ValidLevel);
+        File.WriteAllText(folder.File("b.json"), LevelFileFixture.ValidLevel);
         var log = new MemoryLogSink();
 
         Assert.False(s_validator.ValidateFolder(folder.Path, new Logger(log)));

@@ -24,7 +24,8 @@ public sealed record RaylibHostSettings
 
 /// <summary>
 /// The desktop loop: polls the window into the world's input, runs one frame of the world and draws it
-/// (world, then canvases, then the debug console) until the window closes or the frame budget is spent.
+/// (world, then canvases, then the debug console) until the window closes or the frame budget is spent. It tells the
+/// world when the window gains or loses the focus, and that the program is quitting when the loop ends.
 /// </summary>
 public sealed class RaylibHost : IFrameRenderer, IDisposable
 {
@@ -85,11 +86,14 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
             if (ConsoleEnabled && snapshot.KeysPressed.Contains(InputKey.F1) && m_console != null)
                 m_console.Visible = !m_console.Visible;
             var captured = m_console is { Visible: true, WantsPointer: true };
-            InputMapper.Apply(snapshot, world.Input, m_window.Size, RL.IsWindowFocused(), captured);
+            var focused = RL.IsWindowFocused();
+            world.NotifyFocus(focused);
+            InputMapper.Apply(snapshot, world.Input, m_window.Size, focused, captured);
             world.RunFrame(m_settings.FixedDt ?? m_window.FrameTime);
             Audio?.Update();
             m_frame++;
         }
+        world.NotifyQuitting();
         world.Renderer = null;
         return 0;
     }

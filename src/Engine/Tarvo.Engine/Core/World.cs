@@ -100,6 +100,17 @@ public sealed class World : IDisposable
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>Raised when the program gains (true) or loses (false) the focus, as the host reports it.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Raised once when the program closes normally, before the world is torn down.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Whether the program has the focus; true until the host says otherwise.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    public bool IsQuitting { get; private set; }
+
     internal ComponentLifecycle Lifecycle { get; }
 
     /// <summary>Creates an empty object at the scene root or under <paramref name="parent"/> (local pose zero).</summary>
@@ -291,6 +302,34 @@ public sealed class World : IDisposable
         Prefs?.CommitIfDirty();
     }
 
+    /// <summary>
+    /// The host reports the focus each frame; listeners hear only changes. What they stored is written at once on a
+    /// loss, as an unfocused program may be ended without a normal close.
+    /// </summary>
+    public void NotifyFocus(bool hasFocus)
+    {
+        if (HasFocus == hasFocus)
+            return;
+        HasFocus = hasFocus;
+        if (FocusChanged != null)
+            foreach (var listener in FocusChanged.GetInvocationList())
+                Notify(() => ((Action<bool>)listener)(hasFocus));
+        if (!hasFocus)
+            Prefs?.CommitIfDirty();
+    }
+
+    /// <summary>The host's normal close (the window closed, the frame budget spent): listeners hear it once, then what they stored is written.</summary>
+    public void NotifyQuitting()
+    {
+        if (IsQuitting)
+            return;
+        IsQuitting = true;
+        if (Quitting != null)
+            foreach (var listener in Quitting.GetInvocationList())
+                Notify((Action)listener);
+        Prefs?.CommitIfDirty();
+    }
+
     public void Dispose()
     {
         if (IsDisposed)
@@ -298,6 +337,18 @@ public sealed class World : IDisposable
         IsDisposed = true;
         Scenes.UnloadAll();
         Prefs?.Dispose();
+    }
+
+    private void Notify(Action listener)
+    {
+        try
+        {
+            listener();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "A listener of the program's focus or close");
+        }
     }
 
     internal void EndInstantiation(ILifetimeScope? scope)

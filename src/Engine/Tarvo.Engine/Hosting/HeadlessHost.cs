@@ -50,5 +50,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
     public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / Step - 1e-4f));
 
+    /// <summary>Ends the run normally: the world hears that the program is quitting.</summary>
+    public void Close() => World.NotifyQuitting();
+
     public void Dispose() => World.Dispose();
 }

@@ -1,0 +1,123 @@
+namespace Tarvo.Game.Tests.Level;
+
+public class LevelRestoreTests
+{
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(40, 40)]
+    public void A_first_start_has_one_level_1_worker_and_the_cached_coins(int? cachedMoney, int coins)
+    {
+        using var f = new LevelFixture();
+        if (cachedMoney is { } money)
+            f.Prefs.SetInt(CustomLevelInfo.Save.CachedMoneyKey, money);
+        f.User.CoinsCount = 999;
+
+        f.Start();
+
+        Assert.Equal([1], f.Crowd.CrowdCharacters.Select(c => c.Level));
+        Assert.Equal((1, 1), (f.Crowd.BagCapacityLevel, f.Crowd.CharacterSpeedLevel));
+        Assert.Equal(coins, f.User.CoinsCount);
+        Assert.False(f.Garbage.AllGarbageCollected.CurrentValue);
+        Assert.Empty(f.LogLines.Errors);
+    }
+
+    [Fact]
+    public void A_save_listing_every_garbage_item_clears_the_level_at_once()
+    {
+        using var f = new LevelFixture();
+
+        f.Start("{\"GarbageSave\":{\"DestroyedGarbage\":[1,2]}}");
+
+        Assert.True(f.Garbage.AllGarbageCollected.CurrentValue);
+    }
+
+    [Fact]
+    public void A_restored_level_saves_the_same_text_it_was_restored_from()
+    {
+        const string stored =
+            "{\"CrowdSave\":{\"Characters\":[2,1,1],\"CollectedFreeCharacters\":[],\"BagCapacityLevel\":2,\"CharacterSpeedLevel\":3}," +
+            "\"BuildingsSave\":{\"5\":{\"Values\":{\"is_constructed\":1}}},\"GarbageSave\":{\"DestroyedGarbage\":[2]},\"SoftMoney\":35}";
+        using var f = new LevelFixture(buildingIds: [null, null, LevelFixture.HutId]);
+
+        f.Start(stored);
+        f.Level.SaveState();
+
+        Assert.Equal(stored, f.Stored);
+        Assert.Equal(35, f.User.CoinsCount);
+        Assert.True(f.Hut.IsConstructed.Value);
+        Assert.Equal(1, f.Garbage.GarbageOnTheGroundCount.CurrentValue);
+    }
+
+    [Fact]
+    public void Buildings_sharing_an_identifier_start_from_one_entry_and_the_later_one_is_saved()
+    {
+        using var f = new LevelFixture(buildingIds: [LevelFixture.FactoryId, 7, 7]);
+
+        f.Start("{\"BuildingsSave\":{\"7\":{\"Values\":{\"is_constructed\":1}}}}");
+
+        Assert.Contains("DUPLICATED UNIQUE ID DETECTED! BUILDING Hut, ID = 7", f.LogLines.Errors);
+        Assert.True(f.Pier.IsConstructed.Value);
+        Assert.True(f.Hut.IsConstructed.Value);
+
+        f.Hut.IsConstructed.Value = false;
+        f.Level.SaveState();
+        Assert.Equal(0, f.StoredSave.BuildingsSave[7].Get(Building.IsConstructedKey, -1));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void A_building_without_a_valid_identifier_is_reported_and_still_plays(int id)
+    {
+        using var f = new LevelFixture(buildingIds: [LevelFixture.FactoryId, LevelFixture.PierId, id]);
+
+        f.Start();
+
+        Assert.Contains($"WRONG UNIQUE ID DETECTED! BUILDING Hut, ID = {id}", f.LogLines.Errors);
+        Assert.Same(f.Level, f.Hut.LevelInfo);
+    }
+
+    [Theory]
+    [InlineData("not a save")]
+    [InlineData("{\"CrowdSave\":{\"Characters\":[1,")]
+    public void An_unreadable_save_is_kept_aside_and_the_level_starts_from_the_default(string stored)
+    {
+        using var f = new LevelFixture();
+
+        f.Start(stored);
+
+        Assert.Contains(f.LogLines.Errors, e => e.Contains("cannot be read") && e.Contains(LevelSaveStore.UnreadableKey));
+        Assert.Equal(stored, f.Prefs.GetString(LevelSaveStore.UnreadableKey));
+        Assert.Equal([1], f.Crowd.CrowdCharacters.Select(c => c.Level));
+        Assert.Equal(0, f.User.CoinsCount);
+    }
+
+    [Fact]
+    public void A_save_without_workers_starts_the_crowd_with_one()
+    {
+        using var f = new LevelFixture();
+
+        f.Start("{\"CrowdSave\":{\"Characters\":[]},\"SoftMoney\":5}");
+
+        Assert.Equal([1], f.Crowd.CrowdCharacters.Select(c => c.Level));
+        Assert.Contains(f.LogLines.Warnings, w => w.Contains("lists no workers"));
+    }
+
+    [Fact]
+    public void The_level_opens_its_panels_and_the_tutorial_finds_its_buildings()
+    {
+        using var f = new LevelFixture();
+
+        f.Start();
+
+        Assert.True(f.WaitForPanel<FactoriesCapacityPanel>(shown: true));
+        Assert.True(f.UI.IsShow<HudPanel>());
+        Assert.True(f.UI.IsShow<CustomCoinsPanel>());
+        Assert.Same(f.Level, f.PanelData<HudPanel, HudPanelData>()!.LevelInfo);
+        Assert.Equal(CustomLevelInfo.CoinsPanelAnchorPosition, f.PanelData<CustomCoinsPanel, CustomCoinsPanelData>()!.AnchorPosition);
+        Assert.Same(f.Level.Buildings, f.PanelData<FactoriesCapacityPanel, FactoriesCapacityPanelData>()!.Buildings);
+        Assert.Same(f.Factory, f.Level.GetBuilding<RecyclingFactory>(factory => factory.Sort == GarbageSort.Plastic));
+        Assert.Null(f.Level.GetBuilding<RecyclingFactory>(factory => factory.Sort == GarbageSort.Glass));
+        Assert.Same(f.Pier, f.Level.GetBuilding<Pier>());
+    }
+}
