@@ -53,8 +53,9 @@ internal sealed class DesktopSession : IDisposable
 
     public void Dispose()
     {
-        m_container.Dispose();
+        // Objects first: what they do on destroy (a level hiding its panels, say) still finds the services.
         World.Dispose();
+        m_container.Dispose();
         m_fileSink.Dispose();
     }
 

@@ -1,12 +1,8 @@
 using Tarvo.Engine;
 
-/// <summary>The tutorial a level file names, built under the level's root; none when the file names none.</summary>
+/// <summary>The tutorial a level file names, built under the level's root once its buildings and garbage stand.</summary>
 public static class LevelTutorial
 {
-    public static TutorialManager? Create(string? scriptName, Transform levelRoot)
-    {
-        if (string.IsNullOrWhiteSpace(scriptName))
-            return null;
-        return levelRoot.GameObject.World.CreateObject("Tutorial", levelRoot).AddComponent<TutorialManager>();
-    }
+    public static TutorialManager? Create(string? scriptName, Transform levelRoot) =>
+        string.IsNullOrWhiteSpace(scriptName) ? null : TutorialScripts.Build(scriptName, levelRoot);
 }

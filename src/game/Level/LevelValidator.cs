@@ -3,10 +3,16 @@ using Tarvo.Engine.Diagnostics;
 
 /// <summary>
 /// Checks a level document before it ships: identifiers valid (1 or more) and unique per kind, garbage types,
-/// building kinds and sorts known, a factory for every sort that has garbage, and every placement on the island.
+/// building kinds and sorts known, a factory for every sort that has garbage, and every placement on the island and
+/// clear of the buildings' sites.
 /// </summary>
 public sealed class LevelValidator
 {
+    /// <summary>The round a building's plate and the activation area in front of it take: this far round a point
+    /// <see cref="BuildingClearanceAhead"/> metres ahead of its origin.</summary>
+    public const float BuildingClearance = 4f;
+    public const float BuildingClearanceAhead = 0.9f;
+
     private readonly GarbageItemsConfig m_garbageConfig;
 
     public LevelValidator(GarbageItemsConfig garbageConfig) => m_garbageConfig = garbageConfig;
@@ -23,6 +29,7 @@ public sealed class LevelValidator
         var factorySorts = CheckBuildings(problems, level, outline);
         CheckFreeWorkers(problems, level, outline);
         CheckCrowd(problems, level, outline);
+        CheckClearOfBuildings(problems, level);
         foreach (var sort in garbageSorts)
             if (!factorySorts.Contains(sort))
                 problems.Add($"garbage of sort {sort} has no factory of its sort");
@@ -127,6 +134,21 @@ public sealed class LevelValidator
         if (level.Crowd.FormationPoints < 1)
             problems.Add($"the crowd has {level.Crowd.FormationPoints} formation points (it needs 1 or more)");
         CheckOnIsland(problems, outline, level.Crowd.Start, "the crowd's start");
+    }
+
+    private static void CheckClearOfBuildings(List<string> problems, LevelDocument level)
+    {
+        foreach (var building in level.Buildings)
+        {
+            var yaw = building.Yaw * MathF.PI / 180f;
+            var centre = building.Position + new Vector2(MathF.Sin(yaw), MathF.Cos(yaw)) * BuildingClearanceAhead;
+            foreach (var garbage in level.Garbage)
+                if (Vector2.Distance(garbage.Position, centre) < BuildingClearance)
+                    problems.Add($"garbage {garbage.Id} lies on the site of building {building.Id}");
+            foreach (var worker in level.FreeWorkers)
+                if (Vector2.Distance(worker.Position, centre) < BuildingClearance)
+                    problems.Add($"free worker {worker.Id} stands on the site of building {building.Id}");
+        }
     }
 
     private static void CheckOnIsland(List<string> problems, Vector2[] outline, Vector2 position, string label)

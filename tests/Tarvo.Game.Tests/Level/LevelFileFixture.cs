@@ -12,8 +12,8 @@ internal static class LevelFileFixture
           "island": { "radii": [10, 8], "seed": 3 },
           "crowd": { "start": [0, -2], "formationPoints": 12 },
           "garbage": [
-            { "id": 1, "type": "PlasticBottle", "position": [2, 1] },
-            { "id": 2, "type": "Newspaper", "position": [-2, 1] }
+            { "id": 1, "type": "PlasticBottle", "position": [1, -1] },
+            { "id": 2, "type": "Newspaper", "position": [-1, -1] }
           ],
           "freeWorkers": [ { "id": 1, "level": 2, "position": [3, -3] } ],
           "buildings": [

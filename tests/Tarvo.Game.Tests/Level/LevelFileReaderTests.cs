@@ -52,7 +52,7 @@ public class LevelFileReaderTests
     {
         var level = LevelFileFixture.Parse(LevelFileFixture.ValidLevel);
 
-        Assert.Equal(new System.Numerics.Vector2(2, 1), level.Garbage[0].Position);
+        Assert.Equal(new System.Numerics.Vector2(1, -1), level.Garbage[0].Position);
         Assert.Equal("Paper", level.Buildings[1].Factory!.Sort);
         Assert.Equal(2, level.FreeWorkers[0].Level);
         Assert.Equal(180f, level.Buildings[2].Yaw);

@@ -25,6 +25,8 @@ public class LevelValidatorTests
     [InlineData("buildings[0].kind", "\"workerShop\"", "garbage of sort Plastic has no factory")]
     [InlineData("garbage[0].position", "[30, 1]", "garbage 1 at [30, 1] is off the island")]
     [InlineData("buildings[0].position", "[-4, 30]", "building 1 at [-4, 30] is off the island")]
+    [InlineData("garbage[1].position", "[-4, 5.5]", "garbage 2 lies on the site of building 1")]
+    [InlineData("freeWorkers[0].position", "[4, 6]", "free worker 1 stands on the site of building 2")]
     [InlineData("crowd.formationPoints", "0", "0 formation points")]
     [InlineData("freeWorkers[0].level", "0", "free worker 1 has level 0")]
     public void Each_fault_is_named(string path, string value, string expected)

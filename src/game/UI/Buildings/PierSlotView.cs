@@ -118,47 +118,8 @@ public sealed class PierSlotView : Component
                 clickable.OnClick.AddListener(OnClick);
     }
 
-    // The copier shares plain records between copies; each copy needs buttons pointing into its own hierarchy.
-    protected override void OnCloned(Component original)
-    {
-        var source = (PierSlotView)original;
-        m_buttons = new List<ButtonWithCost>(source.m_buttons.Count);
-        foreach (var button in source.m_buttons)
-        {
-            m_buttons.Add(new ButtonWithCost
-            {
-                isActive = button.isActive,
-                isMoney = button.isMoney,
-                root = Counterpart(source.Transform, button.root?.Transform)?.GameObject,
-                label = Counterpart(source.Transform, button.label?.Transform)?.GameObject.GetComponent<Text>(),
-            });
-        }
-    }
-
     private double Coins => m_user?.CoinsCount ?? 0;
 
-    /// <summary>The transform standing in this copy where <paramref name="original"/> stands under <paramref name="originalRoot"/>.</summary>
-    private Transform? Counterpart(Transform originalRoot, Transform? original)
-    {
-        if (original == null)
-            return null;
-        var path = new Stack<int>();
-        for (var t = original; t != originalRoot; t = t.Parent)
-        {
-            if (t.Parent == null)
-                return original;
-            path.Push(t.GetSiblingIndex());
-        }
-        var target = Transform;
-        while (path.Count > 0)
-        {
-            var index = path.Pop();
-            if (index >= target.ChildCount)
-                return null;
-            target = target.GetChild(index);
-        }
-        return target;
-    }
 
     private void OfferVideo()
     {
