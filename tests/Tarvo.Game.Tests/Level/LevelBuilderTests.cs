@@ -112,6 +112,28 @@ public class LevelBuilderTests
     }
 
     [Fact]
+    public void On_the_first_island_the_crowd_picks_up_plastic_once_its_factory_stands()
+    {
+        using var island = new ShownIsland("island-1.json");
+        var level = island.Level;
+        level.Initialize(null);
+        var garbage = level.GarbageController!;
+        var crowd = level.CrowdController!;
+        level.GetBuilding<RecyclingFactory>(f => f.Sort == GarbageSort.Plastic)!.Constructed();
+        var total = garbage.GarbageOnTheGroundCount.CurrentValue;
+
+        var collected = island.Host.RunUntil(() =>
+        {
+            var target = garbage.GetNearestItem(crowd.CrowdCharacters[0].Transform, collectableOnly: true)!.Transform.Position;
+            var toTarget = target - crowd.Position;
+            crowd.SetDirection(Vector2.Normalize(new Vector2(toTarget.X, toTarget.Z)));
+            return garbage.GarbageOnTheGroundCount.CurrentValue < total;
+        }, maxFrames: 600);
+
+        Assert.True(collected, "no plastic was picked up within ten seconds of walking to it");
+    }
+
+    [Fact]
     public void Unknown_names_are_left_out_with_an_error_and_the_rest_is_built()
     {
         var text = LevelFileFixture.With("garbage[0].type", "\"Boot\"");
