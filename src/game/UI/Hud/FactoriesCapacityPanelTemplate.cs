@@ -24,22 +24,5 @@ public static class FactoriesCapacityPanelTemplate
         return root.GameObject;
     }
 
-    // Stands in until the factories bring their own bar: a rounded track with a fill, the bar component on its root.
-    private static FactoryCapacityBar CreateBarPrototype(Transform parent)
-    {
-        var track = UiFactory.CreateImage("CapacityBar", parent, Color.FromBytes(36, 46, 58, 200));
-        track.RaycastTarget = false;
-        track.CornerRadius = 14;
-        track.Shadow = true;
-        track.RectTransform!.Place(Anchors.BottomLeft, new Vector2(150, 28));
-        track.RectTransform.Pivot = Anchors.Center;
-        var fill = UiFactory.CreateImage("Fill", track.Transform, Color.FromHex("#FFC93D"));
-        fill.RaycastTarget = false;
-        fill.CornerRadius = 10;
-        var fillRect = fill.RectTransform!;
-        fillRect.SetAnchors(Vector2.Zero, new Vector2(0, 1));
-        fillRect.OffsetMin = new Vector2(4, 4);
-        fillRect.OffsetMax = new Vector2(-4, -4);
-        return track.GameObject.AddComponent<FactoryCapacityBar>();
-    }
+    private static FactoryCapacityBar CreateBarPrototype(Transform parent) => FactoryCapacityBar.CreateTemplate(parent);
 }
