@@ -16,17 +16,22 @@ internal enum PoseChannel
 /// </summary>
 internal sealed class PoseTween : Tween<Vector3>
 {
-    private readonly Transform m_transform;
-    private readonly PoseChannel m_channel;
-    private readonly Vector3 m_end;
-    private readonly float m_duration;
-    private readonly float m_jumpHeight;
-    private readonly int m_jumps;
+    private Transform m_transform = null!;
+    private PoseChannel m_channel;
+    private Vector3 m_end;
+    private float m_duration;
+    private float m_jumpHeight;
+    private int m_jumps;
     private Vector3 m_start;
     private bool m_hasFixedStart;
 
-    public PoseTween(TweenRunner runner, Transform transform, PoseChannel channel, Vector3 end, float duration,
-        float jumpHeight = 0f, int jumps = 0) : base(runner)
+    public PoseTween(TweenRunner runner) : base(runner)
+    {
+    }
+
+    /// <summary>What the tween drives; a pooled tween is set up again on every use.</summary>
+    public PoseTween Setup(Transform transform, PoseChannel channel, Vector3 end, float duration, float jumpHeight,
+        int jumps)
     {
         m_transform = transform;
         m_channel = channel;
@@ -34,6 +39,9 @@ internal sealed class PoseTween : Tween<Vector3>
         m_duration = MathF.Max(0f, duration);
         m_jumpHeight = jumpHeight;
         m_jumps = jumps;
+        m_hasFixedStart = false;
+        Target = transform;
+        return this;
     }
 
     public override float Duration => m_duration;
@@ -58,6 +66,8 @@ internal sealed class PoseTween : Tween<Vector3>
         else
             Write(t == 1f ? m_end : t == 0f ? m_start : Vector3.Lerp(m_start, m_end, t));
     }
+
+    private protected override void OnReleased() => m_transform = null!;
 
     private Vector3 Read() => m_channel switch
     {
@@ -86,20 +96,27 @@ internal sealed class PoseTween : Tween<Vector3>
 /// <summary>Turns a transform along the shortest arc, holding the transform itself (one small object per tween).</summary>
 internal sealed class RotationTween : Tween<Quaternion>
 {
-    private readonly Transform m_transform;
-    private readonly bool m_local;
-    private readonly Quaternion m_end;
-    private readonly float m_duration;
+    private Transform m_transform = null!;
+    private bool m_local;
+    private Quaternion m_end;
+    private float m_duration;
     private Quaternion m_start;
     private bool m_hasFixedStart;
 
-    public RotationTween(TweenRunner runner, Transform transform, bool local, Quaternion end, float duration)
-        : base(runner)
+    public RotationTween(TweenRunner runner) : base(runner)
+    {
+    }
+
+    /// <summary>What the tween turns; a pooled tween is set up again on every use.</summary>
+    public RotationTween Setup(Transform transform, bool local, Quaternion end, float duration)
     {
         m_transform = transform;
         m_local = local;
         m_end = end;
         m_duration = MathF.Max(0f, duration);
+        m_hasFixedStart = false;
+        Target = transform;
+        return this;
     }
 
     public override float Duration => m_duration;
@@ -115,6 +132,8 @@ internal sealed class RotationTween : Tween<Quaternion>
     {
         if (!m_hasFixedStart) m_start = m_local ? m_transform.LocalRotation : m_transform.Rotation;
     }
+
+    private protected override void OnReleased() => m_transform = null!;
 
     private protected override void Goto(float position)
     {

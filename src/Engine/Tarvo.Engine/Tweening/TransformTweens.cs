@@ -49,13 +49,13 @@ public static class TransformTweens
         float jumpHeight = 0f, int jumps = 0)
     {
         var runner = Runner(transform);
-        return runner.Add(new PoseTween(runner, transform, channel, end, duration, jumpHeight, jumps)).SetTarget(transform);
+        return runner.Add(new PoseTween(runner).Setup(transform, channel, end, duration, jumpHeight, jumps));
     }
 
     private static Tween<Quaternion> Rotation(Transform transform, bool local, Quaternion end, float duration)
     {
         var runner = Runner(transform);
-        return runner.Add(new RotationTween(runner, transform, local, end, duration)).SetTarget(transform);
+        return runner.Add(new RotationTween(runner).Setup(transform, local, end, duration));
     }
 
     private static TweenRunner Runner(Transform transform) => transform.GameObject.World.Tweens;

@@ -38,10 +38,16 @@ public abstract class Tween
     internal Ease Ease { get; set; }
     internal AnimationCurve? Curve { get; set; }
     internal bool Unscaled { get; set; }
-    internal Action? StartCallback { get; set; }
-    internal Action? UpdateCallback { get; set; }
-    internal Action? CompleteCallback { get; set; }
-    internal Action? KillCallback { get; set; }
+    internal TweenCallback StartCallback { get; set; }
+    internal TweenCallback UpdateCallback { get; set; }
+    internal TweenCallback CompleteCallback { get; set; }
+    internal TweenCallback KillCallback { get; set; }
+
+    /// <summary>Set on tweens the runner takes back once they are dead, to hand them out again.</summary>
+    internal bool IsPooled { get; init; }
+
+    /// <summary>Counts the uses of a pooled tween; a <see cref="TweenHandle"/> only reaches the use it was made for.</summary>
+    internal int Version { get; private set; }
 
     public object? Id { get; internal set; }
     public object? Target { get; internal set; }
@@ -107,20 +113,20 @@ public abstract class Tween
             if (time < Delay) return;
             m_started = true;
             CaptureStart();
-            StartCallback?.Invoke();
+            StartCallback.Invoke();
             if (!m_alive) return;
         }
 
         var reachedEnd = PlayTo(MathF.Max(0f, time - Delay));
         if (!m_alive) return;
 
-        UpdateCallback?.Invoke();
+        UpdateCallback.Invoke();
         if (!m_alive) return;
 
         if (reachedEnd && !m_atEnd)
         {
             m_atEnd = true;
-            CompleteCallback?.Invoke();
+            CompleteCallback.Invoke();
         }
         else if (!reachedEnd)
         {
@@ -133,7 +139,47 @@ public abstract class Tween
         if (!m_alive) return;
         m_alive = false;
         OnKilled();
-        KillCallback?.Invoke();
+        KillCallback.Invoke();
+    }
+
+    /// <summary>
+    /// A pooled tween back from the pool: a fresh timeline with default settings. Its previous use's handles were
+    /// cut off when it was released.
+    /// </summary>
+    internal void Reuse()
+    {
+        m_time = 0f;
+        m_loop = 0;
+        m_started = false;
+        m_atEnd = false;
+        m_paused = false;
+        m_alive = true;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Ease = Runner.DefaultEase;
+        Curve = null;
+        Unscaled = false;
+    }
+
+    /// <summary>A dead pooled tween goes back to the pool: handles to this use stop reaching it, references go.</summary>
+    internal void Release()
+    {
+        Version++;
+        m_alive = false;
+        Parent = null;
+        StartCallback = default;
+        UpdateCallback = default;
+        CompleteCallback = default;
+        KillCallback = default;
+        Id = null;
+        Target = null;
+        OnReleased();
+    }
+
+    /// <summary>Drops what a pooled tween refers to while it waits in the pool.</summary>
+    private protected virtual void OnReleased()
+    {
     }
 
     /// <summary>Takes the values the tween starts from; runs once, when the delay is over.</summary>

@@ -6,6 +6,8 @@ namespace Tarvo.Engine.Tweening;
 /// <summary>
 /// Creates tweens and advances them once per frame. A tween made during a step (from a callback) is first
 /// advanced by the next step. Lists are kept and compacted in place, so a steady frame allocates nothing.
+/// Tweens started through a <see cref="TweenHandle"/> (the <c>Play…</c> starters) come from a pool and go back to it
+/// once they are dead, so starting them allocates nothing either.
 /// </summary>
 public sealed class TweenRunner
 {
@@ -13,7 +15,11 @@ public sealed class TweenRunner
     private readonly List<Tween> m_added = new();
     private bool m_stepping;
 
-    public TweenRunner(ILog? log = null) => Log = log;
+    public TweenRunner(ILog? log = null)
+    {
+        Log = log;
+        Pool = new TweenPool(this);
+    }
 
     /// <summary>The ease new value tweens get until they are given one.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -22,6 +28,8 @@ public sealed class TweenRunner
     public int ActiveCount => CountAlive(m_running) + CountAlive(m_added);
 
     internal ILog? Log { get; }
+
+    internal TweenPool Pool { get; }
 
     public Tween<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
         Add(new ValueTween<float>(this, getter, setter, end, duration, Interpolators.Float));
@@ -67,6 +75,13 @@ public sealed class TweenRunner
 
     public Sequence Sequence() => Add(new Sequence(this));
 
+    /// <summary>A pooled <see cref="DelayedCall"/>: calls <paramref name="callback"/> after <paramref name="delay"/> seconds.</summary>
+    public TweenHandle PlayDelayedCall(float delay, Action callback) => PlayCall(delay, callback);
+
+    /// <summary>A pooled delayed call handing <paramref name="state"/> to a cached <paramref name="callback"/>.</summary>
+    public TweenHandle PlayDelayedCall<TState>(float delay, Action<TState> callback, TState state) where TState : class =>
+        PlayCall(delay, TweenCallback.With(callback, state));
+
     /// <summary>Advances every top-level tween; called once per frame by the loop.</summary>
     public void Step(float dt, float unscaledDt)
     {
@@ -109,11 +124,31 @@ public sealed class TweenRunner
         return tween;
     }
 
+    /// <summary>Starts a pooled tween and hands out the handle to this use of it.</summary>
+    internal TweenHandle Play(Tween tween) => new(Add(tween));
+
+    private TweenHandle PlayCall(float delay, TweenCallback callback)
+    {
+        var call = Pool.TakeCall();
+        call.Delay = MathF.Max(0f, delay);
+        call.CompleteCallback = callback;
+        return Play(call);
+    }
+
     private void TakeAdded()
     {
         for (var i = 0; i < m_added.Count; i++)
-            if (BelongsToRunner(m_added[i])) m_running.Add(m_added[i]);
+        {
+            var tween = m_added[i];
+            if (BelongsToRunner(tween)) m_running.Add(tween);
+            else ReleaseIfPooled(tween);
+        }
         m_added.Clear();
+    }
+
+    private void ReleaseIfPooled(Tween tween)
+    {
+        if (tween.IsPooled && !tween.IsActive) Pool.Return(tween);
     }
 
     private void AdvanceGuarded(Tween tween, float dt, float unscaledDt)
@@ -174,11 +209,15 @@ public sealed class TweenRunner
 
     private static bool BelongsToRunner(Tween tween) => tween.IsActive && !tween.IsNested;
 
-    private static void RemoveFinished(List<Tween> tweens)
+    private void RemoveFinished(List<Tween> tweens)
     {
         var kept = 0;
         for (var i = 0; i < tweens.Count; i++)
-            if (BelongsToRunner(tweens[i])) tweens[kept++] = tweens[i];
+        {
+            var tween = tweens[i];
+            if (BelongsToRunner(tween)) tweens[kept++] = tween;
+            else ReleaseIfPooled(tween);
+        }
         tweens.RemoveRange(kept, tweens.Count - kept);
     }
 

@@ -1,0 +1,43 @@
+namespace Tarvo.Engine.Tweening;
+
+/// <summary>
+/// The runner's spare pooled tweens, by kind. A tween enters it once the runner has dropped it from its lists, so
+/// nothing that drives or kills tweens still sees it; the pool grows to the most pooled tweens ever alive at once.
+/// </summary>
+internal sealed class TweenPool(TweenRunner runner)
+{
+    private readonly Stack<PoseTween> m_poses = new();
+    private readonly Stack<RotationTween> m_rotations = new();
+    private readonly Stack<EmptyTween> m_calls = new();
+
+    public PoseTween TakePose() => Take(m_poses) ?? new PoseTween(runner) { IsPooled = true };
+
+    public RotationTween TakeRotation() => Take(m_rotations) ?? new RotationTween(runner) { IsPooled = true };
+
+    public EmptyTween TakeCall() => Take(m_calls) ?? new EmptyTween(runner) { IsPooled = true };
+
+    public void Return(Tween tween)
+    {
+        tween.Release();
+        switch (tween)
+        {
+            case PoseTween pose:
+                m_poses.Push(pose);
+                break;
+            case RotationTween rotation:
+                m_rotations.Push(rotation);
+                break;
+            case EmptyTween call:
+                m_calls.Push(call);
+                break;
+        }
+    }
+
+    private static T? Take<T>(Stack<T> pool) where T : Tween
+    {
+        if (!pool.TryPop(out var tween))
+            return null;
+        tween.Reuse();
+        return tween;
+    }
+}

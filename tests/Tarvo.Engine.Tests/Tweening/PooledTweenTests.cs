@@ -1,0 +1,158 @@
+using System.Numerics;
+using Tarvo.Engine.Hosting;
+using Tarvo.Engine.Tweening;
+
+namespace Tarvo.Engine.Tests.Tweening;
+
+/// <summary>Tweens from the runner's pool: handed out again once dead, never reachable through an old handle.</summary>
+public sealed class PooledTweenTests : IDisposable
+{
+    private readonly HeadlessHost m_host = new(step: 0.25f);
+    private readonly Transform m_item;
+    private readonly List<string> m_events = new();
+
+    public PooledTweenTests() => m_item = m_host.World.CreateObject("item").Transform;
+
+    public void Dispose() => m_host.Dispose();
+
+    private TweenRunner Runner => m_host.World.Tweens;
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    private void Record(string name) => m_events.Add(name);
+
+    public enum StaleUse
+    {
+        Kill,
+        Complete,
+        Pause,
+        SetDelay,
+        OnComplete,
+    }
+
+    [Theory]
+    [InlineData(StaleUse.Kill)]
+    [InlineData(StaleUse.Complete)]
+    [InlineData(StaleUse.Pause)]
+    [InlineData(StaleUse.SetDelay)]
+    [InlineData(StaleUse.OnComplete)]
+    public void A_handle_from_an_earlier_use_never_reaches_the_recycled_tween(StaleUse use)
+    {
+        var first = m_item.PlayLocalMove(Vector3.One, 0.5f).SetEase(Ease.Linear);
+        m_host.RunFrames(3);
+        m_item.LocalPosition = Vector3.Zero;
+        // The first tween is back in the pool: the second one is the same object in its next use.
+        var second = m_item.PlayLocalMove(new Vector3(0f, 0f, 4f), 1f).SetEase(Ease.Linear)
+            .OnComplete(Record, "second done");
+        Assert.False(first.IsActive);
+        Assert.NotEqual(first, second);
+
+        switch (use)
+        {
+            case StaleUse.Kill: first.Kill(); break;
+            case StaleUse.Complete: first.Complete(); break;
+            case StaleUse.Pause: first.Pause(); break;
+            case StaleUse.SetDelay: first.SetDelay(10f); break;
+            case StaleUse.OnComplete: first.OnComplete(Record, "stale"); break;
+        }
+        Assert.True(second.IsActive);
+        m_host.RunFrames(2);
+        AssertNear(new Vector3(0f, 0f, 2f), m_item.LocalPosition);
+        m_host.RunFrames(2);
+
+        AssertNear(new Vector3(0f, 0f, 4f), m_item.LocalPosition);
+        Assert.Equal(["second done"], m_events);
+        Assert.False(second.IsActive);
+    }
+
+    [Fact]
+    public void Pooled_tweens_play_like_the_others_and_call_back_with_their_state()
+    {
+        var parent = m_host.World.CreateObject("parent").Transform;
+        m_item.SetParent(parent);
+        m_item.PlayLocalJump(new Vector3(0f, 0f, 2f), 2f, 1, 1f).SetEase(Ease.Linear)
+            .OnStart(Record, "jump start").OnComplete(Record, "jump end").OnKill(Record, "jump gone");
+        m_item.PlayScale(0.5f, 1f);
+        m_item.PlayLocalRotate(new Vector3(0f, 90f, 0f), 1f).SetDelay(0.5f).OnComplete(() => Record("turned"));
+        Runner.PlayDelayedCall(0.75f, Record, "called");
+
+        m_host.RunFrames(2);
+        AssertNear(new Vector3(0f, 2f, 1f), m_item.LocalPosition);
+        m_host.RunFrames(4);
+
+        AssertNear(new Vector3(0f, 0f, 2f), m_item.LocalPosition);
+        Assert.Equal(new Vector3(0.5f), m_item.LocalScale);
+        AssertNear(Vector3.UnitX, m_item.Forward);
+        Assert.Equal(["jump start", "called", "jump end", "jump gone", "turned"], m_events);
+        Assert.Equal(0, Runner.ActiveCount);
+    }
+
+    [Fact]
+    public void Killing_by_target_or_destroying_it_stops_pooled_tweens_and_frees_them_for_reuse()
+    {
+        var move = m_item.PlayMove(Vector3.One, 1f).OnKill(Record, "move gone");
+        var other = m_host.World.CreateObject("other");
+        var turn = other.Transform.PlayRotate(Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f), 1f)
+            .OnKill(Record, "turn gone");
+        m_host.RunFrame();
+
+        Assert.Equal(1, Runner.Kill(m_item));
+        m_host.World.Destroy(other);
+        m_host.RunFrames(2);
+
+        Assert.False(move.IsActive);
+        Assert.False(turn.IsActive);
+        Assert.Equal(["move gone", "turn gone"], m_events);
+        Assert.False(Runner.IsTweening(m_item));
+        var next = m_item.PlayMove(Vector3.Zero, 0.25f);
+        Assert.True(next.IsActive);
+        Assert.False(move.IsActive);
+    }
+
+    [Fact]
+    public void The_default_handle_is_a_tween_that_never_ran()
+    {
+        var none = default(TweenHandle);
+
+        none.Kill(complete: true);
+        none.SetEase(Ease.Linear).OnComplete(Record, "never");
+
+        Assert.False(none.IsActive);
+        Assert.False(none.IsPlaying);
+        Assert.Empty(m_events);
+    }
+
+    [Fact]
+    public void Starting_pooled_tweens_again_once_the_pool_has_grown_allocates_nothing()
+    {
+        var items = Enumerable.Range(0, 50).Select(i => m_host.World.CreateObject($"item {i}").Transform).ToArray();
+        var landed = new Counter();
+        void Round()
+        {
+            foreach (var item in items)
+            {
+                item.PlayLocalJump(Vector3.UnitX, 1f, 1, 0.5f).SetDelay(0.25f).OnComplete(Counter.Add, landed);
+                item.PlayScale(2f, 0.5f);
+                item.PlayLocalRotate(Quaternion.Identity, 0.5f);
+                item.PlayLocalMove(Vector3.One, 0.5f).Kill();
+            }
+            Runner.PlayDelayedCall(0.25f, Counter.Add, landed);
+            m_host.RunFrames(4);
+        }
+        Round(); // the pool and the runner's lists grow once
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2 * 51, landed.Count);
+    }
+
+    private sealed class Counter
+    {
+        public static readonly Action<Counter> Add = static counter => counter.Count++;
+        public int Count;
+    }
+}
