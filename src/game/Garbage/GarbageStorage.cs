@@ -9,7 +9,8 @@ namespace Content.Scripts.Garbage;
 /// <summary>
 /// The stack of garbage on a worker's back: items are piled up in columns of <see cref="ColumnItemCount"/>, each
 /// column <see cref="RowOffset"/> further back than the one before. Every item sits in an "item_root" of its own
-/// that carries its place in the stack.
+/// that carries its place in the stack; a removed item's root is switched off and held for the next item, as
+/// workers take and hand over garbage all the time, and a worker reserves as many roots as its bag can hold.
 /// </summary>
 public sealed class GarbageStorage : Component
 {
@@ -28,8 +29,9 @@ public sealed class GarbageStorage : Component
 
     private readonly List<GarbageItem> m_items = new();
     private readonly List<Slot> m_slots = new();
-    private readonly List<Tween?> m_moves = new();
+    private readonly List<TweenHandle> m_moves = new();
     private readonly List<Vector3> m_places = new();
+    private readonly Stack<Transform> m_spareRoots = new();
     private float m_nextItemYPosition;
 
     public int ColumnItemCount { get => m_columnItemCount; set => m_columnItemCount = value; }
@@ -47,8 +49,8 @@ public sealed class GarbageStorage : Component
 
     public void AddItem(GarbageItem item)
     {
-        item.Transform.TweenScale(Vector3.One, TweenDuration);
-        var root = CreateRoot(item);
+        item.Transform.PlayScale(Vector3.One, TweenDuration);
+        var root = TakeRoot(item);
         item.Transform.SetParent(root, worldPositionStays: true);
         root.LocalRotation = MathUtil.Euler(item.RotationInGarbageStorage);
         var height = MeasureStackedHeight(item);
@@ -56,12 +58,23 @@ public sealed class GarbageStorage : Component
         var index = m_items.Count;
         m_items.Add(item);
         m_slots.Add(new Slot(root, height));
-        m_moves.Add(null);
+        m_moves.Add(default);
         m_places.Add(root.LocalPosition);
         MoveToPlace(index, m_nextItemYPosition);
         m_nextItemYPosition += height;
         if (m_items.Count % Columns == 0)
             m_nextItemYPosition = 0f;
+    }
+
+    /// <summary>Makes switched-off roots until <paramref name="itemCount"/> items have one without making more.</summary>
+    public void Reserve(int itemCount)
+    {
+        for (var missing = itemCount - m_items.Count - m_spareRoots.Count; missing > 0; missing--)
+        {
+            var root = World.CreateObject(ItemRootName, Transform);
+            root.SetActive(false);
+            m_spareRoots.Push(root.Transform);
+        }
     }
 
     /// <summary>Takes the item off the stack, keeping its world pose; the others keep their places until
@@ -75,7 +88,8 @@ public sealed class GarbageStorage : Component
         if (item.Transform.Parent == root)
             item.Transform.SetParent(Transform, worldPositionStays: true);
         World.Tweens.Kill(root);
-        World.Destroy(root.GameObject);
+        root.GameObject.SetActive(false);
+        m_spareRoots.Push(root);
         m_items.RemoveAt(index);
         m_slots.RemoveAt(index);
         m_moves.RemoveAt(index);
@@ -108,16 +122,29 @@ public sealed class GarbageStorage : Component
 
     private int Columns => Math.Max(1, m_columnItemCount);
 
-    private Transform CreateRoot(GarbageItem item)
+    private Transform TakeRoot(GarbageItem item)
     {
-        var root = World.CreateObject(ItemRootName, Transform).Transform;
+        var root = SpareRoot() ?? World.CreateObject(ItemRootName, Transform).Transform;
         var collider = item.PhysicsCollider;
         if (collider != null)
             root.SetPositionAndRotation(collider.Bounds.Center, collider.Transform.Rotation);
         else
             root.SetPositionAndRotation(item.Transform.Position, item.Transform.Rotation);
-        root.TweenScale(StackedScale, TweenDuration);
+        root.PlayScale(StackedScale, TweenDuration);
         return root;
+    }
+
+    private Transform? SpareRoot()
+    {
+        while (m_spareRoots.TryPop(out var root))
+        {
+            if (root.GameObject.IsDestroyed || root.Parent != Transform)
+                continue;
+            root.LocalScale = Vector3.One;
+            root.GameObject.SetActive(true);
+            return root;
+        }
+        return null;
     }
 
     // A whole crowd's stacks are recounted whenever a factory takes garbage: items already on their way to the
@@ -127,11 +154,11 @@ public sealed class GarbageStorage : Component
         var slot = m_slots[index];
         var place = new Vector3(0f, slot.Height * 0.5f + baseHeight, m_rowOffset * (index / Columns));
         var move = m_moves[index];
-        if (place == m_places[index] && (move is { IsActive: true } || slot.Root.LocalPosition == place))
+        if (place == m_places[index] && (move.IsActive || slot.Root.LocalPosition == place))
             return;
-        move?.Kill();
+        move.Kill();
         m_places[index] = place;
-        m_moves[index] = slot.Root.TweenLocalMove(place, TweenDuration);
+        m_moves[index] = slot.Root.PlayLocalMove(place, TweenDuration);
     }
 
     /// <summary>

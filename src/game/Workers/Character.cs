@@ -133,6 +133,8 @@ public sealed partial class Character : Component, IGarbageCarrier, ITriggerEnte
         var old = MaxCapacity;
         MaxCapacity = BaseCapacity(old) + additionalCapacity;
         CurrentCapacity += MaxCapacity - old;
+        // Every item takes at least one unit of the bag, so its stack never needs more roots than this.
+        m_garbageStorage?.Reserve(MaxCapacity);
         RefreshFullIndicator();
     }
 

@@ -116,7 +116,7 @@ public class GarbageStorageTests
     }
 
     [Fact]
-    public void A_removed_item_keeps_its_world_pose_and_its_root_goes()
+    public void A_removed_item_keeps_its_world_pose_and_its_root_is_put_away_for_the_next_item()
     {
         using var rig = new Rig();
         var item = rig.Item();
@@ -131,8 +131,37 @@ public class GarbageStorageTests
 
         Assert.Same(rig.Storage.Transform, item.Transform.Parent);
         Assert.True(Vector3.Distance(pose, item.Transform.Position) < 1e-4f);
-        Assert.True(root.GameObject.IsDestroyed);
+        Assert.False(root.GameObject.ActiveSelf);
         Assert.Empty(rig.Storage.Items);
+
+        // The next item takes the root over as a fresh one: full size, shrinking and moving to the bottom place.
+        var next = rig.Item();
+        rig.Storage.RecalculateStorageHeight();
+        rig.Storage.AddItem(next);
+        Assert.Same(root, next.Transform.Parent);
+        Assert.True(root.GameObject.ActiveSelf);
+        Assert.Equal(Vector3.One, root.LocalScale);
+        AssertPlaces([new(0, 0.05f, 0)], rig.Places());
+        Assert.Equal(new Vector3(GarbageStorage.StackedScale), root.LocalScale);
+    }
+
+    [Fact]
+    public void Reserved_roots_are_taken_before_any_new_one_is_made()
+    {
+        using var rig = new Rig();
+        rig.Storage.Reserve(3);
+        var storage = rig.Storage.Transform;
+        var reserved = Enumerable.Range(0, storage.ChildCount).Select(storage.GetChild).ToArray();
+        Assert.Equal(3, reserved.Length);
+        Assert.All(reserved, r => Assert.False(r.GameObject.ActiveSelf));
+
+        var items = Enumerable.Range(0, 3).Select(_ => rig.Item()).ToList();
+        items.ForEach(rig.Storage.AddItem);
+        rig.Storage.Reserve(3);
+
+        Assert.Equal(3, storage.ChildCount);
+        Assert.All(items, i => Assert.Contains(i.Transform.Parent!, reserved));
+        AssertPlaces([new(0, 0.05f, 0), new(0, 0.15f, 0), new(0, 0.25f, 0)], rig.Places());
     }
 
     [Fact]
