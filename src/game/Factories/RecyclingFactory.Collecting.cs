@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Scripts.Garbage;
-using R3;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Tweening;
@@ -16,9 +15,17 @@ public partial class RecyclingFactory
 
     [SerializeField] private Transform? m_boxPoint;
 
+    private static readonly Action<RecyclingFactory> s_askInterstitial =
+        static factory => factory.LevelInfo?.TryShowInterstitialAfterGarbageDropped();
+
     private readonly List<GarbageItem> m_itemsInBox = new();
     private readonly List<GarbageItem> m_flyingItems = new();
     private int m_flyingItemsVolume;
+    private TweenHandle m_interstitialCall;
+    // Made on first use: every item taken hands itself to these, so a hand-over makes no closures.
+    private Action<GarbageItem>? m_landedOnSlot;
+    private Action<GarbageItem>? m_flightToBoxStarted;
+    private Action<GarbageItem>? m_landedInBox;
 
     public Transform? BoxPoint { get => m_boxPoint; set => m_boxPoint = value; }
 
@@ -61,33 +68,41 @@ public partial class RecyclingFactory
                 for (var i = 0; i < crowd.Count; i++)
                     crowd[i].GarbageStorageOrNull?.RecalculateStorageHeight();
             if (any && !AnyWorkerCarriesSort(crowd))
-                Observable.Timer(TimeSpan.FromSeconds(delay + InterstitialAfterDropDelay), World.TimeProvider)
-                    .Subscribe(this, static (_, factory) => factory.LevelInfo?.TryShowInterstitialAfterGarbageDropped())
-                    .AddTo(m_compositeDisposable);
+            {
+                // A later drop moves the ad behind its own last item.
+                m_interstitialCall.Kill();
+                m_interstitialCall = World.Tweens.PlayDelayedCall(delay + InterstitialAfterDropDelay, s_askInterstitial, this);
+            }
         }
         TryToStartProcess();
     }
 
     private void Take(GarbageItem item, float delay)
     {
-        var volume = item.Config.Volume;
-        m_flyingItemsVolume += volume;
+        m_flyingItemsVolume += item.Config.Volume;
         if (item.PhysicsCollider != null)
             item.PhysicsCollider.Enabled = false;
         var slot = FindFreeSlot();
         if (slot != null)
         {
             World.Tweens.Kill(item.Transform);
-            slot.SetItem(item, delay, () => LandedOnSlot(item, volume), withVibro: true);
+            slot.SetItem(item, delay, m_landedOnSlot ??= LandedOnSlot, withVibro: true);
         }
         else
         {
-            SendToBox(item, volume, delay);
+            SendToBox(item, delay);
         }
     }
 
-    private void LandedOnSlot(GarbageItem item, int volume)
+    private void CancelInterstitialCall()
     {
+        m_interstitialCall.Kill();
+        m_interstitialCall = default;
+    }
+
+    private void LandedOnSlot(GarbageItem item)
+    {
+        var volume = item.Config.Volume;
         m_flyingItemsVolume -= volume;
         CurrentCapacityValue -= volume;
         GarbageController?.ItemPlacedToFactory(item);
@@ -102,30 +117,33 @@ public partial class RecyclingFactory
         return null;
     }
 
-    private void SendToBox(GarbageItem item, int volume, float delay)
+    private Transform Box => m_boxPoint ?? Transform;
+
+    private void SendToBox(GarbageItem item, float delay)
     {
-        var box = m_boxPoint ?? Transform;
-        var itemTransform = item.Transform;
         // Listed at once, so that recycling everything at once also finds an item still waiting for its turn.
         m_flyingItems.Add(item);
-        World.Tweens.Kill(itemTransform);
-        itemTransform.TweenJump(box.Position, BoxJumpHeight, 1, BoxJumpDuration)
+        World.Tweens.Kill(item.Transform);
+        item.Transform.PlayJump(Box.Position, BoxJumpHeight, 1, BoxJumpDuration)
             .SetDelay(delay)
-            .OnStart(() =>
-            {
-                itemTransform.SetParent(box, worldPositionStays: true);
-                item.GameObject.SetActive(true);
-                itemTransform.TweenScale(Vector3.One, BoxScaleDuration);
-                StartVibration();
-                GarbageController?.ItemPlacedToFactory(item);
-            })
-            .OnComplete(() => LandedInBox(item, volume));
+            .OnStart(m_flightToBoxStarted ??= FlightToBoxStarted, item)
+            .OnComplete(m_landedInBox ??= LandedInBox, item);
     }
 
-    private void LandedInBox(GarbageItem item, int volume)
+    private void FlightToBoxStarted(GarbageItem item)
+    {
+        item.Transform.SetParent(Box, worldPositionStays: true);
+        item.GameObject.SetActive(true);
+        item.Transform.PlayScale(Vector3.One, BoxScaleDuration);
+        StartVibration();
+        GarbageController?.ItemPlacedToFactory(item);
+    }
+
+    private void LandedInBox(GarbageItem item)
     {
         if (!m_flyingItems.Remove(item))
             return;
+        var volume = item.Config.Volume;
         if (item.Rigidbody != null)
             item.Rigidbody.IsKinematic = false;
         if (item.PhysicsCollider != null)

@@ -80,6 +80,7 @@ public partial class RecyclingFactory : Building
     {
         base.Initialize(levelInfo, save);
         m_compositeDisposable.Clear();
+        CancelInterstitialCall();
         CapacityLevel.Value = ReadLevel(save, CapacityLevelKey);
         RecyclingTimeLevel.Value = ReadLevel(save, RecyclingTimeLevelKey);
         CurrentRecyclingTimeValue = RecyclingTimeStartValue * MathF.Pow(RecyclingTimeFactor, RecyclingTimeLevel.Value - 1);
@@ -100,6 +101,7 @@ public partial class RecyclingFactory : Building
     public override void DeInitialize()
     {
         m_compositeDisposable.Clear();
+        CancelInterstitialCall();
         StopPendingPanel();
         StopCycle();
         base.DeInitialize();
@@ -192,6 +194,7 @@ public partial class RecyclingFactory : Building
     protected override void OnDestroy()
     {
         m_compositeDisposable.Dispose();
+        CancelInterstitialCall();
         CapacityLevel.Dispose();
         RecyclingTimeLevel.Dispose();
     }

@@ -18,6 +18,12 @@ public sealed class RecyclingItemSlot : Component
     [SerializeField] private Transform? m_itemPoint;
     [SerializeField] private Transform? m_box;
 
+    // Made once: every item jumping on hands itself to these, so a hand-over makes no closures.
+    private readonly Action<GarbageItem> m_jumpStarted;
+    private readonly Action<GarbageItem> m_jumpEnded;
+    private Action<GarbageItem>? m_onLanded;
+    private bool m_withVibro;
+
     public Transform? ItemPoint { get => m_itemPoint; set => m_itemPoint = value; }
     public Transform? Box { get => m_box; set => m_box = value; }
 
@@ -32,39 +38,36 @@ public sealed class RecyclingItemSlot : Component
 
     public bool IsBoxShown => m_box is { GameObject.ActiveSelf: true };
 
+    public RecyclingItemSlot()
+    {
+        m_jumpStarted = JumpStarted;
+        m_jumpEnded = JumpEnded;
+    }
+
     /// <summary>
     /// Sends <paramref name="item"/> onto the tray: after <paramref name="delay"/> it jumps in, settles into its belt
-    /// pose and then calls <paramref name="onComplete"/>.
+    /// pose and then hands itself to <paramref name="onLanded"/>.
     /// </summary>
-    public void SetItem(GarbageItem item, float delay, Action? onComplete, bool withVibro)
+    public void SetItem(GarbageItem item, float delay, Action<GarbageItem>? onLanded, bool withVibro)
     {
         Item = item;
         HasLanded = false;
+        m_onLanded = onLanded;
+        m_withVibro = withVibro;
         var point = m_itemPoint ?? Transform;
         var itemTransform = item.Transform;
         itemTransform.SetParent(point, worldPositionStays: true);
-        itemTransform.TweenScale(item.ScaleOnRecyclingSlot, ScaleDuration);
+        itemTransform.PlayScale(item.ScaleOnRecyclingSlot, ScaleDuration);
         // In the tray's own space: the belt may move the tray while the item is in the air.
-        itemTransform.TweenLocalJump(Vector3.Zero, JumpHeight, 1, JumpDuration)
+        itemTransform.PlayLocalJump(Vector3.Zero, JumpHeight, 1, JumpDuration)
             .SetDelay(delay)
-            .OnStart(() =>
-            {
-                item.GameObject.SetActive(true);
-                if (withVibro)
-                    Factory?.StartVibration();
-            })
-            .OnComplete(() =>
-            {
-                if (Item != item)
-                    return;
-                HasLanded = true;
-                onComplete?.Invoke();
-            });
-        itemTransform.TweenLocalRotate(Quaternion.Identity, SettleDuration).SetDelay(delay);
+            .OnStart(m_jumpStarted, item)
+            .OnComplete(m_jumpEnded, item);
+        itemTransform.PlayLocalRotate(Quaternion.Identity, SettleDuration).SetDelay(delay);
         if (item.ViewRoot is { } view)
         {
-            view.TweenLocalRotate(item.RotationOnRecyclingSlot, SettleDuration).SetDelay(delay);
-            view.TweenLocalMove(item.PositionOnRecyclingSlot, SettleDuration).SetDelay(delay);
+            view.PlayLocalRotate(item.RotationOnRecyclingSlot, SettleDuration).SetDelay(delay);
+            view.PlayLocalMove(item.PositionOnRecyclingSlot, SettleDuration).SetDelay(delay);
         }
     }
 
@@ -87,6 +90,7 @@ public sealed class RecyclingItemSlot : Component
         }
         Item = null;
         HasLanded = false;
+        m_onLanded = null;
     }
 
     public void ShowBox()
@@ -96,8 +100,23 @@ public sealed class RecyclingItemSlot : Component
         World.Tweens.Kill(m_box);
         m_box.GameObject.SetActive(true);
         m_box.LocalScale = Vector3.Zero;
-        m_box.TweenScale(Vector3.One, BoxPopDuration);
+        m_box.PlayScale(Vector3.One, BoxPopDuration);
     }
 
     public void HideBox() => m_box?.GameObject.SetActive(false);
+
+    private void JumpStarted(GarbageItem item)
+    {
+        item.GameObject.SetActive(true);
+        if (Item == item && m_withVibro)
+            Factory?.StartVibration();
+    }
+
+    private void JumpEnded(GarbageItem item)
+    {
+        if (Item != item)
+            return;
+        HasLanded = true;
+        m_onLanded?.Invoke(item);
+    }
 }

@@ -34,7 +34,7 @@ public sealed class MoneyItem : Component
             return false;
         IsCollected = true;
         SetCollidersEnabled(false);
-        Transform.TweenScale(Vector3.Zero, ShrinkDuration).SetTarget(Transform).OnComplete(m_onShrunk);
+        Transform.PlayScale(Vector3.Zero, ShrinkDuration).OnComplete(m_onShrunk);
         return true;
     }
 
