@@ -1,11 +1,12 @@
-using System.Collections;
 using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
-using Tarvo.Engine.Routines;
 using Tarvo.Engine.Tweening;
 
-/// <summary>The belt: one slot step per cycle, the front item recycled into a coin pile.</summary>
+/// <summary>
+/// The belt: one slot step per cycle, the front item recycled into a coin pile. A cycle is a state advanced by
+/// Update rather than a routine, so that running the belt allocates nothing.
+/// </summary>
 public partial class RecyclingFactory
 {
     public const float BeltStepDuration = 0.2f;
@@ -26,7 +27,10 @@ public partial class RecyclingFactory
     private readonly Stack<MoneyItem> m_idlePiles = new();
     private Action<MoneyItem>? m_keepPile;
     private RecyclingItemSlot? m_currentProcessingSlot;
-    private Routine? m_processRoutine;
+    private BeltPhase m_beltPhase;
+    private double m_beltPhaseEnd;
+    private int m_beltPhaseFrame;
+    private GarbageItem? m_recyclingItem;
     private bool m_isRecyclingViewActive;
     private bool m_isProcessingAll;
 
@@ -45,7 +49,7 @@ public partial class RecyclingFactory
     /// <summary>The belt in order; index 0 is the front, recycled next.</summary>
     public IReadOnlyList<RecyclingItemSlot> Slots => m_slots;
 
-    public bool IsProcessing => m_processRoutine is { IsDone: false };
+    public bool IsProcessing => m_beltPhase != BeltPhase.Idle;
     public bool IsRecyclingViewActive => m_isRecyclingViewActive;
 
     /// <summary>Nothing on the belt, in the box or on its way.</summary>
@@ -60,7 +64,7 @@ public partial class RecyclingFactory
             return;
         }
         SetRecyclingViewState(true);
-        m_processRoutine = StartRoutine(ProcessCycle());
+        StartCycle();
     }
 
     public void SetRecyclingViewState(bool started)
@@ -93,8 +97,8 @@ public partial class RecyclingFactory
         var z = World.Random.Range(-dispersion, dispersion);
         var target = spawn.Position + spawn.Forward * m_moneyItemJumpDistance + new Vector3(x, 0f, z);
         pile.Transform.LocalScale = Vector3.Zero;
-        pile.Transform.TweenScale(Vector3.One, MoneyPopDuration);
-        pile.Transform.TweenJump(target, MoneyJumpHeight, 1, MoneyJumpDuration);
+        pile.Transform.PlayScale(Vector3.One, MoneyPopDuration);
+        pile.Transform.PlayJump(target, MoneyJumpHeight, 1, MoneyJumpDuration);
     }
 
     /// <summary>Recycles everything the factory holds at once: the last garbage of the level has arrived.</summary>
@@ -160,34 +164,66 @@ public partial class RecyclingFactory
 
     private Vector3 SlotPosition(int index) => Vector3.UnitZ * (m_slotSize * index);
 
-    private IEnumerator ProcessCycle()
+    protected override void Update()
+    {
+        if (m_beltPhase == BeltPhase.Idle || !IsBeltPhaseOver())
+            return;
+        if (m_beltPhase == BeltPhase.Stepping)
+            StartRecycling();
+        else
+            FinishCycle();
+    }
+
+    private void StartCycle()
     {
         AdvanceBelt();
-        var slot = m_currentProcessingSlot = m_slots[0];
-        yield return new WaitForSeconds(BeltStepDuration);
+        m_currentProcessingSlot = m_slots[0];
+        EnterBeltPhase(BeltPhase.Stepping, BeltStepDuration);
+    }
+
+    private void StartRecycling()
+    {
+        var slot = m_currentProcessingSlot!;
         // An item still in the air is recycled once it is down, so its landing is always counted.
-        while (slot.Item != null && !slot.HasLanded)
-            yield return null;
-        var item = slot.Item;
-        if (item == null)
+        if (slot.Item != null && !slot.HasLanded)
+            return;
+        m_recyclingItem = slot.Item;
+        if (m_recyclingItem == null)
         {
-            yield return new WaitForSeconds(CurrentRecyclingTimeValue);
+            EnterBeltPhase(BeltPhase.Recycling, CurrentRecyclingTimeValue);
+            return;
         }
-        else
+        slot.StartProcessItem();
+        EnterBeltPhase(BeltPhase.Recycling, CurrentRecyclingTimeValue * m_recyclingItem.Config.Volume);
+    }
+
+    private void FinishCycle()
+    {
+        var item = m_recyclingItem;
+        m_recyclingItem = null;
+        if (item != null)
         {
-            slot.StartProcessItem();
-            yield return new WaitForSeconds(CurrentRecyclingTimeValue * item.Config.Volume);
             SpawnMoney(item.Config.MoneyProfit);
             CurrentCapacityValue += item.Config.Volume;
             GarbageController?.ItemProcessed(item);
-            slot.FinishProcessItem();
+            m_currentProcessingSlot?.FinishProcessItem();
         }
         FinishBeltStep();
-        m_processRoutine = null;
+        m_beltPhase = BeltPhase.Idle;
         TryToStartProcess();
         if (IsActivated)
             TryToCollectItems();
     }
+
+    // Like a routine's wait: over on the first frame after this one whose time has reached the end.
+    private void EnterBeltPhase(BeltPhase phase, float seconds)
+    {
+        m_beltPhase = phase;
+        m_beltPhaseEnd = Time.Time + seconds;
+        m_beltPhaseFrame = Time.FrameCount;
+    }
+
+    private bool IsBeltPhaseOver() => Time.FrameCount != m_beltPhaseFrame && Time.Time >= m_beltPhaseEnd - 1e-6;
 
     /// <summary>Every slot moves one step towards the machine; the last one shows its box and takes a box item.</summary>
     private void AdvanceBelt()
@@ -196,7 +232,7 @@ public partial class RecyclingFactory
         {
             var slot = m_slots[i];
             World.Tweens.Kill(slot.Transform);
-            slot.Transform.TweenLocalMove(SlotPosition(i - 1), BeltStepDuration);
+            slot.Transform.PlayLocalMove(SlotPosition(i - 1), BeltStepDuration);
         }
         var last = m_slots[^1];
         last.ShowBox();
@@ -229,8 +265,8 @@ public partial class RecyclingFactory
 
     private void StopCycle()
     {
-        StopRoutine(m_processRoutine);
-        m_processRoutine = null;
+        m_beltPhase = BeltPhase.Idle;
+        m_recyclingItem = null;
         FinishBeltStep();
     }
 
@@ -244,5 +280,13 @@ public partial class RecyclingFactory
             World.Destroy(item.GameObject);
         }
         items.Clear();
+    }
+
+    /// <summary>Where a belt cycle is: the belt stepping forwards (then waiting for the front item to land), or recycling.</summary>
+    private enum BeltPhase
+    {
+        Idle,
+        Stepping,
+        Recycling,
     }
 }
