@@ -1,12 +1,11 @@
-using System.Collections;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
-using Tarvo.Engine.Routines;
 using Tarvo.Engine.Storage;
 
 /// <summary>
 /// Plays short haptic ticks for game events and keeps the player's haptics switch. While one tick's window is open,
-/// ordinary requests are dropped, so a burst of pick-ups buzzes once per window.
+/// ordinary requests are dropped, so a burst of pick-ups buzzes once per window. The window is counted down in real
+/// time by Update (a routine per tick would allocate on every pick-up) and closes when the manager is switched off.
 /// </summary>
 public sealed class VibrateManager : Component
 {
@@ -16,7 +15,10 @@ public sealed class VibrateManager : Component
     private static int s_liveCount;
 
     [Inject(Optional = true)] private Prefs? m_prefs;
-    private Routine? m_vibrateCoroutine;
+    private bool m_isWindowOpen;
+    private float m_window;
+    private float m_windowElapsed;
+    private int m_windowOpenedFrame;
     // Where the switch lives when no preference store was given (a tool, a test): on, for this run only.
     private bool m_enabledWithoutStore = true;
 
@@ -41,7 +43,7 @@ public sealed class VibrateManager : Component
     }
 
     /// <summary>True while a tick's window is open.</summary>
-    public bool IsTicking => m_vibrateCoroutine is { IsDone: false };
+    public bool IsTicking => m_isWindowOpen;
 
     /// <summary>
     /// The manager of <paramref name="world"/>: the one created last when it lives there, else the first found in
@@ -76,13 +78,10 @@ public sealed class VibrateManager : Component
             Log.Error($"VibrateManager: {(int)type} is not a vibrate type.");
             return;
         }
-        if (IsTicking)
-        {
-            if (!isForce)
-                return;
-            StopRoutine(m_vibrateCoroutine);
-        }
-        m_vibrateCoroutine = StartRoutine(Tick(type));
+        if (IsTicking && !isForce)
+            return;
+        World.Haptics.Play(type.ToHaptic());
+        OpenWindow(type.WindowSeconds());
     }
 
     protected override void Awake()
@@ -98,18 +97,24 @@ public sealed class VibrateManager : Component
         Interlocked.Decrement(ref s_liveCount);
     }
 
-    private IEnumerator Tick(VibrateType type)
+    // Real time: the motor's buzz does not slow down with the game, and a pause must not hold the window open. The
+    // window's first frame is the one after it opened, so it always lasts at least one frame.
+    protected override void Update()
     {
-        World.Haptics.Play(type.ToHaptic());
-        var window = type.WindowSeconds();
-        var elapsed = 0f;
-        // Real time: the motor's buzz does not slow down with the game, and a pause must not hold the window open.
-        do
-        {
-            yield return null;
-            elapsed += Time.UnscaledDeltaTime;
-        }
-        while (elapsed < window);
-        m_vibrateCoroutine = null;
+        if (!m_isWindowOpen || Time.FrameCount == m_windowOpenedFrame)
+            return;
+        m_windowElapsed += Time.UnscaledDeltaTime;
+        if (m_windowElapsed >= m_window)
+            m_isWindowOpen = false;
+    }
+
+    protected override void OnDisable() => m_isWindowOpen = false;
+
+    private void OpenWindow(float seconds)
+    {
+        m_isWindowOpen = true;
+        m_window = seconds;
+        m_windowElapsed = 0f;
+        m_windowOpenedFrame = Time.FrameCount;
     }
 }
