@@ -66,9 +66,12 @@ public sealed class GarbageStorage : Component
             m_nextItemYPosition = 0f;
     }
 
-    /// <summary>Makes switched-off roots until <paramref name="itemCount"/> items have one without making more.</summary>
+    /// <summary>
+    /// Makes switched-off roots, and room in the lists, until <paramref name="itemCount"/> items fit without making more.
+    /// </summary>
     public void Reserve(int itemCount)
     {
+        m_items.Capacity = m_slots.Capacity = m_moves.Capacity = m_places.Capacity = Math.Max(m_items.Capacity, itemCount);
         for (var missing = itemCount - m_items.Count - m_spareRoots.Count; missing > 0; missing--)
         {
             var root = World.CreateObject(ItemRootName, Transform);

@@ -141,7 +141,7 @@ public sealed partial class Character : Component, IGarbageCarrier, ITriggerEnte
     public void AddItem(GarbageItem item, bool itemFromGround)
     {
         if (!m_collectedItems.TryGetValue(item.Sort, out var items))
-            m_collectedItems.Add(item.Sort, items = new List<GarbageItem>());
+            m_collectedItems.Add(item.Sort, items = new List<GarbageItem>(MaxCapacity));
         items.Add(item);
         CurrentCapacity -= item.Config.Volume;
         item.PickUp(this);
