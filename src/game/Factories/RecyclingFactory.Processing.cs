@@ -26,6 +26,7 @@ public partial class RecyclingFactory
     private readonly List<RecyclingItemSlot> m_slots = new();
     private readonly Stack<MoneyItem> m_idlePiles = new();
     private Action<MoneyItem>? m_keepPile;
+    private int m_pileCount;
     private RecyclingItemSlot? m_currentProcessingSlot;
     private BeltPhase m_beltPhase;
     private double m_beltPhaseEnd;
@@ -132,8 +133,30 @@ public partial class RecyclingFactory
         while (m_idlePiles.TryPop(out var idle))
             if (!idle.IsDestroyed)
                 return idle;
+        return MakePile(prototype);
+    }
+
+    /// <summary>
+    /// Makes switched-off piles until there are as many as a full load recycles, so that a load the crowd has not
+    /// collected from yet drops no new ones.
+    /// </summary>
+    private void ReservePiles()
+    {
+        if (m_moneyItemPrototype == null)
+            return;
+        while (m_pileCount < MaxCapacityValue)
+        {
+            var pile = MakePile(m_moneyItemPrototype);
+            pile.GameObject.SetActive(false);
+            m_idlePiles.Push(pile);
+        }
+    }
+
+    private MoneyItem MakePile(MoneyItem prototype)
+    {
         var pile = World.Instantiate(prototype, Transform.Parent);
         pile.Recycle = m_keepPile ??= m_idlePiles.Push;
+        m_pileCount++;
         return pile;
     }
 

@@ -89,6 +89,8 @@ public partial class RecyclingFactory : Building
         if (IsConstructed.Value)
             GarbageController?.RecyclingFactoryConstructed(Sort);
         CreateSlots();
+        if (IsConstructed.Value)
+            ReservePiles();
         GarbageController?.GarbageNotInTheFactoriesCount
             .Subscribe(this, static (count, factory) =>
             {
@@ -119,6 +121,7 @@ public partial class RecyclingFactory : Building
     {
         base.Constructed();
         GarbageController?.RecyclingFactoryConstructed(Sort);
+        ReservePiles();
     }
 
     public override void OnActivatedChanged()
@@ -159,6 +162,7 @@ public partial class RecyclingFactory : Building
         var total = CapacityAt(CapacityLevel.Value);
         CurrentCapacityValue += total - MaxCapacityValue;
         MaxCapacityValue = total;
+        ReservePiles();
         // Only a crowd standing in the area hands garbage over; one that has left keeps its bags.
         if (IsActivated)
             TryToCollectItems();

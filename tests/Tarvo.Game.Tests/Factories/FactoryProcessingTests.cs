@@ -182,4 +182,28 @@ public class FactoryProcessingTests
         Assert.All(second.GameObject.GetComponentsInChildren<Tarvo.Engine.Physics.Collider>(), c => Assert.True(c.Enabled));
         Assert.True(second.TryCollect());
     }
+
+    [Fact]
+    public void A_built_factory_keeps_switched_off_piles_for_a_full_load_and_drops_those_before_making_new_ones()
+    {
+        using var rig = new FactoryFixture();
+        rig.Start();
+        var factory = rig.AddFactory(GarbageSort.Plastic);
+        int AllPiles() => rig.World.FindObjectsOfType<MoneyItem>(includeInactive: true)
+            .Count(p => p != factory.MoneyItemPrototype && !p.IsDestroyed);
+        Assert.Equal(factory.MaxCapacityValue, AllPiles());
+        Assert.Empty(rig.CoinPiles());
+
+        for (var i = 0; i < factory.MaxCapacityValue; i++)
+            factory.SpawnMoney(1);
+        Assert.Equal(factory.MaxCapacityValue, rig.CoinPiles().Count);
+        Assert.Equal(factory.MaxCapacityValue, AllPiles());
+
+        factory.UpgradeCapacity();
+        Assert.Equal(factory.MaxCapacityValue, AllPiles());
+        factory.SpawnMoney(1);
+        Assert.Equal(factory.MaxCapacityValue, AllPiles());
+        factory.SpawnMoney(1);
+        Assert.Equal(factory.MaxCapacityValue + 1, AllPiles());
+    }
 }
