@@ -76,6 +76,7 @@ public sealed class GarbageStorage : Component
         {
             var root = World.CreateObject(ItemRootName, Transform);
             root.SetActive(false);
+            root.Transform.ReserveChildren(1);
             m_spareRoots.Push(root.Transform);
         }
     }

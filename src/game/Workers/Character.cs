@@ -39,6 +39,9 @@ public sealed partial class Character : Component, IGarbageCarrier, ITriggerEnte
     [Inject(Optional = true)] private CameraManager? m_cameraManager;
     [Inject(Optional = true)] private VibrateManager? m_vibrateManager;
 
+    private static readonly GarbageSort[] s_sorts =
+        [GarbageSort.Plastic, GarbageSort.Paper, GarbageSort.Glass, GarbageSort.Metal, GarbageSort.Organic];
+
     private readonly Dictionary<GarbageSort, List<GarbageItem>> m_collectedItems = new();
     private readonly Subject<GarbageItem> m_onItemCollected = new();
     private readonly Subject<GarbageItem> m_onItemRemoved = new();
@@ -133,8 +136,7 @@ public sealed partial class Character : Component, IGarbageCarrier, ITriggerEnte
         var old = MaxCapacity;
         MaxCapacity = BaseCapacity(old) + additionalCapacity;
         CurrentCapacity += MaxCapacity - old;
-        // Every item takes at least one unit of the bag, so its stack never needs more roots than this.
-        m_garbageStorage?.Reserve(MaxCapacity);
+        ReserveBag();
         RefreshFullIndicator();
     }
 
@@ -254,6 +256,20 @@ public sealed partial class Character : Component, IGarbageCarrier, ITriggerEnte
         StartVibration();
         m_crowdController.CharacterItemCollected(pickUp.Transform, pickUp.Level, true);
         pickUp.TryCollect();
+    }
+
+    // Every item takes at least one unit of the bag, so neither the lists of the sorts nor the stack ever need room
+    // for more items than the capacity: made now, picking up and handing over allocate nothing.
+    private void ReserveBag()
+    {
+        foreach (var sort in s_sorts)
+        {
+            if (!m_collectedItems.TryGetValue(sort, out var items))
+                m_collectedItems.Add(sort, new List<GarbageItem>(MaxCapacity));
+            else if (items.Capacity < MaxCapacity)
+                items.Capacity = MaxCapacity;
+        }
+        m_garbageStorage?.Reserve(MaxCapacity);
     }
 
     private void LookUpLayers()

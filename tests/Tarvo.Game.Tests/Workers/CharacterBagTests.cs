@@ -41,7 +41,7 @@ public class CharacterBagTests
         rig.Host.RunFrames(3);
 
         Assert.Same(carrier, item.Owner);
-        Assert.Empty(worker.CollectedItems);
+        Assert.All(worker.CollectedItems.Values, Assert.Empty);
         Assert.Equal(worker.MaxCapacity, worker.CurrentCapacity);
     }
 

@@ -26,6 +26,9 @@ public class Transform
 
     public Transform GetChild(int index) => m_children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children up front, for holders filled and emptied in play.</summary>
+    public void ReserveChildren(int count) => m_children.EnsureCapacity(count);
+
     public Vector3 LocalPosition
     {
         get => m_localPosition;
