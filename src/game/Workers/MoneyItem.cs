@@ -47,13 +47,20 @@ public sealed class MoneyItem : Component
         GameObject.SetActive(true);
     }
 
+    // Found when the pile is made, so that dropping it the first time (factories make theirs in advance) finds nothing.
+    protected override void Awake() => FindColliders();
+
+    private void FindColliders()
+    {
+        if (m_collidersFound)
+            return;
+        GameObject.GetComponentsInChildren(m_colliders, includeInactive: true);
+        m_collidersFound = true;
+    }
+
     private void SetCollidersEnabled(bool enabled)
     {
-        if (!m_collidersFound)
-        {
-            GameObject.GetComponentsInChildren(m_colliders, includeInactive: true);
-            m_collidersFound = true;
-        }
+        FindColliders();
         foreach (var collider in m_colliders)
             if (!collider.IsDestroyed)
                 collider.Enabled = enabled;
