@@ -1,8 +1,7 @@
-using System.Collections;
 using R3;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
-using Tarvo.Engine.Routines;
+using Tarvo.Engine.Tweening;
 
 /// <summary>
 /// A building that takes garbage of one sort from the crowd standing in its area, as far as its free capacity
@@ -31,8 +30,10 @@ public partial class RecyclingFactory : Building
 
     [Inject(Optional = true)] private VibrateManager? m_vibrateManager;
 
+    private static readonly Action<RecyclingFactory> s_openPanel = static factory => factory.OpenPanel();
+
     private readonly CompositeDisposable m_compositeDisposable = new();
-    private Routine? m_showPanelCoroutine;
+    private TweenHandle m_panelOpening;
 
     public ReactiveProperty<int> CapacityLevel { get; } = new(1);
     public ReactiveProperty<int> RecyclingTimeLevel { get; } = new(1);
@@ -60,7 +61,7 @@ public partial class RecyclingFactory : Building
     public float NextRecyclingTimeValue => CurrentRecyclingTimeValue * RecyclingTimeFactor;
 
     /// <summary>True while a panel opening waits out its delay.</summary>
-    public bool IsPanelOpeningPending => m_showPanelCoroutine is { IsDone: false };
+    public bool IsPanelOpeningPending => m_panelOpening.IsActive;
 
     /// <summary>The injected haptics, or else the one of the factory's world, found on first use.</summary>
     public VibrateManager? VibrateManager
@@ -135,7 +136,7 @@ public partial class RecyclingFactory : Building
     {
         LevelInfo?.TryShowInterstitialInFactoryDropZone();
         if (!IsPanelOpeningPending)
-            m_showPanelCoroutine = StartRoutine(OpenPanelLater());
+            m_panelOpening = World.Tweens.PlayDelayedCall(PanelOpenDelay, s_openPanel, this);
     }
 
     public override void HidePanel()
@@ -182,23 +183,23 @@ public partial class RecyclingFactory : Building
         return 1;
     }
 
-    private IEnumerator OpenPanelLater()
-    {
-        yield return new WaitForSeconds(PanelOpenDelay);
-        m_showPanelCoroutine = null;
+    private void OpenPanel() =>
         UIManager?.ShowPanel<RecyclingFactoryPanel>(new RecyclingFactoryPanelData { Factory = this });
-    }
 
     private void StopPendingPanel()
     {
-        StopRoutine(m_showPanelCoroutine);
-        m_showPanelCoroutine = null;
+        m_panelOpening.Kill();
+        m_panelOpening = default;
     }
+
+    // As a routine would: a switched-off factory opens no panel later.
+    protected override void OnDisable() => StopPendingPanel();
 
     protected override void OnDestroy()
     {
         m_compositeDisposable.Dispose();
         CancelInterstitialCall();
+        StopPendingPanel();
         CapacityLevel.Dispose();
         RecyclingTimeLevel.Dispose();
     }
