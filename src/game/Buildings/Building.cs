@@ -29,6 +29,7 @@ public class Building : Component
     [SerializeField] private GameObject? m_constructionSite;
     [SerializeField] private bool m_isConstructed;
     [Inject(Optional = true)] private UIManager? m_uiManager;
+    private bool m_toldNoUiManager;
 
     private bool m_isActivated;
 
@@ -93,8 +94,12 @@ public class Building : Component
 
     public virtual void OnActivatedChanged()
     {
-        if (m_uiManager == null)
+        // Once: the crowd comes and goes all the time, and the line says all there is to say.
+        if (m_uiManager == null && !m_toldNoUiManager)
+        {
+            m_toldNoUiManager = true;
             Log.Warning($"Building '{Name}' has no UIManager; its panels cannot open.");
+        }
         switch (m_isActivated, IsConstructed.Value)
         {
             case (true, true):

@@ -100,6 +100,22 @@ public class FactoryUpgradeTests
     }
 
     [Fact]
+    public void Without_a_panel_manager_the_factory_says_so_once_however_often_the_crowd_comes()
+    {
+        using var rig = new FactoryFixture();
+        rig.Start();
+        var factory = rig.AddFactory(GarbageSort.Plastic);
+
+        for (var i = 0; i < 3; i++)
+        {
+            factory.IsActivated = true;
+            factory.IsActivated = false;
+        }
+
+        Assert.Single(rig.LogLines.Warnings, w => w.Contains("has no UIManager"));
+    }
+
+    [Fact]
     public void An_unbuilt_factory_shows_its_site_and_keeps_its_sort_uncollectable_until_it_is_built()
     {
         using var rig = new FactoryFixture();
