@@ -85,6 +85,8 @@ public sealed class GarbageController : Component
             onTheGround.Add(item);
         }
         m_groundGrid.Build(onTheGround);
+        // Room for every item to be recycled: the record never grows during play.
+        m_save.DestroyedGarbage.EnsureCapacity(m_save.DestroyedGarbage.Count + remaining);
         m_garbageOnTheGroundCount.Value = remaining;
         m_garbageNotInTheFactoriesCount.Value = remaining;
         if (m_items.Count == 0)
