@@ -255,12 +255,17 @@ public sealed class World : IDisposable
         return results;
     }
 
+    /// <summary>The first component of type T in loaded scenes; a search that allocates nothing, as game code asks often.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in Scenes.LoadedScenes)
-            foreach (var root in scene.RootObjects)
-                if (root.GetComponentInChildren<T>(includeInactive) is { } found)
+        var scenes = Scenes.LoadedScenes;
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            var roots = scenes[i].RootObjects;
+            for (var j = 0; j < roots.Count; j++)
+                if (roots[j].GetComponentInChildren<T>(includeInactive) is { } found)
                     return found;
+        }
         return null;
     }
 
