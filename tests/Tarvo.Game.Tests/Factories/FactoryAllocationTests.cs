@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Tarvo.Game.Tests.Factories;
+
+/// <summary>
+/// The whole road of garbage, run twice on the same little island: picked up by contact, handed to the factory, recycled
+/// into coin piles that the workers walk over. Once the first round has made the pools and lists the game keeps, the
+/// second allocates nothing.
+/// </summary>
+public class FactoryAllocationTests
+{
+    private const int ItemsPerRound = 8;
+
+    private sealed class CountingCollector : IMoneyCollector
+    {
+        public int Coins;
+
+        public void CollectMoney(Vector3 moneyWorldPosition, int moneyDelta) => Coins += moneyDelta;
+    }
+
+    private sealed class Island : IDisposable
+    {
+        public readonly FactoryFixture Rig = new(workers: 2);
+        public readonly CountingCollector Collector = new();
+        public readonly RecyclingFactory Factory;
+        private readonly List<MoneyItem> m_piles = new(64);
+
+        public Island()
+        {
+            // Newspaper nobody picks up: the level never runs out of garbage, which would recycle everything at once.
+            Rig.AddGarbage(GarbageType.Newspaper, 1);
+            Rounds = [Rig.AddGarbage(GarbageType.PlasticBottle, ItemsPerRound), Rig.AddGarbage(GarbageType.PlasticBottle, ItemsPerRound)];
+            Rig.Start();
+            Factory = Rig.AddFactory(GarbageSort.Plastic, tune: f => f.RecyclingTimeStartValue = 0.5f);
+            foreach (var worker in Rig.Workers)
+                worker.MoneyCollector = Collector;
+            Rig.Host.RunSeconds(0.5f);
+        }
+
+        public List<GarbageItem>[] Rounds { get; }
+
+        /// <summary>One round, as a player plays it; nothing in here allocates but the game.</summary>
+        public void Play(List<GarbageItem> items)
+        {
+            var workers = Rig.Workers;
+            for (var i = 0; i < items.Count; i++)
+                items[i].Transform.Position = workers[i % workers.Count].Transform.Position;
+            Rig.Host.RunSeconds(0.5f);
+
+            Factory.TryToCollectItems();
+            Rig.Host.RunSeconds(ItemsPerRound * 1.5f);
+
+            Rig.Level.GameObject.GetComponentsInChildren(m_piles);
+            for (var i = 0; i < m_piles.Count; i++)
+                if (!m_piles[i].IsCollected)
+                    m_piles[i].Transform.Position = workers[i % workers.Count].Transform.Position;
+            m_piles.Clear();
+            Rig.Host.RunSeconds(1f);
+        }
+
+        public void Dispose() => Rig.Dispose();
+    }
+
+    [Fact]
+    public void A_second_round_of_pick_ups_hand_overs_recycling_and_coin_piles_allocates_nothing()
+    {
+        using var island = new Island();
+        island.Play(island.Rounds[0]);
+        var coinsAfterFirst = island.Collector.Coins;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        island.Play(island.Rounds[1]);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The round really happened: every item recycled into coins the workers took.
+        Assert.All(island.Rounds.SelectMany(r => r), item => Assert.True(item.IsDestroyed));
+        Assert.Equal(ItemsPerRound * 3, coinsAfterFirst);
+        Assert.Equal(2 * ItemsPerRound * 3, island.Collector.Coins);
+        Assert.Empty(island.Rig.CoinPiles());
+        Assert.Equal(0, allocated);
+    }
+}
