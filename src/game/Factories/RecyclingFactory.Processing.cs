@@ -137,14 +137,18 @@ public partial class RecyclingFactory
     }
 
     /// <summary>
-    /// Makes switched-off piles until there are as many as a full load recycles, so that a load the crowd has not
-    /// collected from yet drops no new ones.
+    /// Makes room for as much as a full load: switched-off coin piles, so that a load the crowd has not collected from
+    /// yet drops no new ones, and the overflow box's lists.
     /// </summary>
-    private void ReservePiles()
+    private void ReserveForFullLoad()
     {
+        var load = MaxCapacityValue;
+        m_itemsInBox.EnsureCapacity(load);
+        m_flyingItems.EnsureCapacity(load);
+        Box.ReserveChildren(load);
         if (m_moneyItemPrototype == null)
             return;
-        while (m_pileCount < MaxCapacityValue)
+        while (m_pileCount < load)
         {
             var pile = MakePile(m_moneyItemPrototype);
             pile.GameObject.SetActive(false);

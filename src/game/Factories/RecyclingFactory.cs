@@ -91,7 +91,7 @@ public partial class RecyclingFactory : Building
             GarbageController?.RecyclingFactoryConstructed(Sort);
         CreateSlots();
         if (IsConstructed.Value)
-            ReservePiles();
+            ReserveForFullLoad();
         GarbageController?.GarbageNotInTheFactoriesCount
             .Subscribe(this, static (count, factory) =>
             {
@@ -122,7 +122,7 @@ public partial class RecyclingFactory : Building
     {
         base.Constructed();
         GarbageController?.RecyclingFactoryConstructed(Sort);
-        ReservePiles();
+        ReserveForFullLoad();
     }
 
     public override void OnActivatedChanged()
@@ -163,7 +163,7 @@ public partial class RecyclingFactory : Building
         var total = CapacityAt(CapacityLevel.Value);
         CurrentCapacityValue += total - MaxCapacityValue;
         MaxCapacityValue = total;
-        ReservePiles();
+        ReserveForFullLoad();
         // Only a crowd standing in the area hands garbage over; one that has left keeps its bags.
         if (IsActivated)
             TryToCollectItems();
