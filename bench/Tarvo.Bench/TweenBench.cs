@@ -7,8 +7,9 @@ using Tarvo.Engine.Tweening;
 namespace Tarvo.Bench;
 
 /// <summary>
-/// 500 concurrent transform tweens, each restarting when it completes: once as a fresh tween made in its
-/// OnComplete (what game code does), once as an endlessly looping tween (the allocation-free floor).
+/// 500 concurrent transform tweens, each restarting when it completes: as a fresh tween made in its OnComplete,
+/// as a pooled tween started again from a callback made once (what game code does on its events), and as an endlessly
+/// looping tween (the floor).
 /// </summary>
 public static class TweenBench
 {
@@ -18,6 +19,7 @@ public static class TweenBench
     public static void Run()
     {
         Measure("500 tweens, re-created on completion", StartRecreating);
+        Measure("500 pooled tweens, re-started on completion", StartPooled);
         Measure("500 tweens, looping", StartLooping);
     }
 
@@ -39,10 +41,27 @@ public static class TweenBench
             .OnComplete(() => MoveAgain(transform, index, round + 1));
     }
 
+    private static void StartPooled(Transform transform, int index) => new PooledMover(transform, index).Move();
+
     private static void StartLooping(Transform transform, int index) =>
         transform.TweenMove(Destination(index), 0.25f + index % 8 * 0.1f)
             .SetEase(Ease.InOutQuad)
             .SetLoops(-1, LoopType.Yoyo);
 
     private static Vector3 Destination(int seed) => new(seed % 17, seed % 5, seed % 11);
+
+    /// <summary>One tween's state, handed to a callback made once.</summary>
+    private sealed class PooledMover(Transform transform, int index)
+    {
+        private static readonly Action<PooledMover> s_moveAgain = static mover => mover.Move();
+        private int m_round;
+
+        public void Move()
+        {
+            var duration = 0.25f + (index + m_round) % 8 * 0.1f;
+            transform.PlayMove(Destination(index + m_round++), duration)
+                .SetEase(Ease.InOutQuad)
+                .OnComplete(s_moveAgain, this);
+        }
+    }
 }
