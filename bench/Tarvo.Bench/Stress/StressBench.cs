@@ -6,13 +6,16 @@ namespace Tarvo.Bench.Stress;
 /// <summary>
 /// The whole simulation of a crowded island at a fixed step: 100 workers steered around 2 000 garbage items and six
 /// running factories. Reports the cost and the managed allocation per frame after a warm-up, and what happened while
-/// it was measured, so a quiet run cannot pass for a fast one. A second measure walks the crowd along a clear strip
-/// once the factories have run dry: every per-frame path without a game event, which should allocate nothing.
+/// it was measured, so a quiet run cannot pass for a fast one. A second busy measure follows a minute later, once the
+/// route has visited every factory and the game's pools and lists have grown to what this crowd needs: the steady
+/// state, which should allocate nothing. A last measure walks the crowd along a clear strip once the factories have
+/// run dry: every per-frame path without a game event.
 /// </summary>
 public static class StressBench
 {
     public const int WarmupFrames = 1200;
     public const int MeasuredFrames = 3600;
+    public const int SteadySettleFrames = 3600;
     public const int QuietSettleFrames = 1800;
     public const int QuietFrames = 1200;
 
@@ -37,12 +40,14 @@ public static class StressBench
         using var sampler = sampleAllocations ? new AllocationSampler() : null;
         var result = FrameMeter.Measure($"stress island: {StressIsland.WorkerCount} workers, {StressIsland.GarbageCount} garbage, 6 factories",
             Frame, warmupFrames: 0, frames: MeasuredFrames);
-        var after = Snapshot.Take(island, route, pickUps);
         sampler?.Report(MeasuredFrames);
-        Console.WriteLine($"  while measured: {after.PickUps - before.PickUps} pick-ups, " +
-                          $"{after.Recycled - before.Recycled} recycled, {after.Piles - before.Piles} coin piles taken " +
-                          $"({after.Coins - before.Coins} coins), {after.Visits - before.Visits} factory visits; " +
-                          $"{island.Garbage.GarbageOnTheGroundCount.CurrentValue} items left on the ground");
+        Report("while measured", before, Snapshot.Take(island, route, pickUps), island);
+
+        for (var i = 0; i < SteadySettleFrames; i++)
+            Frame();
+        before = Snapshot.Take(island, route, pickUps);
+        FrameMeter.Measure("  the same a minute later, steady", Frame, warmupFrames: 0, frames: MeasuredFrames);
+        Report("while steady", before, Snapshot.Take(island, route, pickUps), island);
         MeasureQuiet(island, () => pickUps);
         if (island.LogLines.Warnings + island.LogLines.Errors > 0)
         {
@@ -53,6 +58,12 @@ public static class StressBench
         }
         return result;
     }
+
+    private static void Report(string when, Snapshot before, Snapshot after, StressIsland island) =>
+        Console.WriteLine($"  {when}: {after.PickUps - before.PickUps} pick-ups, " +
+                          $"{after.Recycled - before.Recycled} recycled, {after.Piles - before.Piles} coin piles taken " +
+                          $"({after.Coins - before.Coins} coins), {after.Visits - before.Visits} factory visits; " +
+                          $"{island.Garbage.GarbageOnTheGroundCount.CurrentValue} items left on the ground");
 
     private static void MeasureQuiet(StressIsland island, Func<int> pickUps)
     {
