@@ -13,6 +13,8 @@ internal static class DesktopWindow
             Frames = options.Frames,
             FixedDt = options.FixedDt,
             ScreenshotPath = options.Screenshot,
+            Width = options.Window.Width,
+            Height = options.Window.Height,
         };
         using var host = new RaylibHost(settings, world.Log);
         if (!host.IsOpen)

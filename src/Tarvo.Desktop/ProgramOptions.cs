@@ -15,6 +15,10 @@ public sealed record ProgramOptions
     public float? FixedDt { get; init; }
 
     public string? Screenshot { get; init; }
+
+    /// <summary>The window's size when it opens.</summary>
+    public WindowSize Window { get; init; } = WindowSize.Default;
+
     public bool Autoplay { get; init; }
     public int? Level { get; init; }
     public bool Reset { get; init; }
@@ -40,6 +44,12 @@ internal static class CommandLineDefinition
     private static readonly Option<int?> s_frames = new("--frames") { Description = "Close normally after N frames" };
     private static readonly Option<float?> s_fixedDt = new("--fixed-dt") { Description = "Fixed frame step in seconds" };
     private static readonly Option<string> s_screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to FILE" };
+    private static readonly Option<WindowSize> s_window = new("--window")
+    {
+        Description = "Open the window at WIDTHxHEIGHT (default 1280x720)",
+        DefaultValueFactory = _ => WindowSize.Default,
+        CustomParser = ParseWindowSize,
+    };
     private static readonly Option<bool> s_autoplay = new("--autoplay") { Description = "Let the game play itself" };
     private static readonly Option<int?> s_level = new("--level") { Description = "Play island N" };
     private static readonly Option<bool> s_reset = new("--reset") { Description = "Delete saved progress before starting" };
@@ -50,7 +60,7 @@ internal static class CommandLineDefinition
     {
         var root = new RootCommand("Tarvo Isles: clear the islands of garbage")
         {
-            s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_autoplay, s_level, s_reset, s_validateLevels, s_fixLevelIds,
+            s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_window, s_autoplay, s_level, s_reset, s_validateLevels, s_fixLevelIds,
         };
         root.SetAction(result => run(Read(result)));
         return root;
@@ -63,10 +73,20 @@ internal static class CommandLineDefinition
         Frames = result.GetValue(s_frames),
         FixedDt = result.GetValue(s_fixedDt),
         Screenshot = result.GetValue(s_screenshot) is { Length: > 0 } shot ? Path.GetFullPath(shot) : null,
+        Window = result.GetValue(s_window),
         Autoplay = result.GetValue(s_autoplay),
         Level = result.GetValue(s_level),
         Reset = result.GetValue(s_reset),
         ValidateLevels = result.GetValue(s_validateLevels),
         FixLevelIds = result.GetValue(s_fixLevelIds) is { Length: > 0 } file ? Path.GetFullPath(file) : null,
     };
+
+    private static WindowSize ParseWindowSize(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (WindowSize.TryParse(text, out var size, out var error))
+            return size;
+        result.AddError(error);
+        return WindowSize.Default;
+    }
 }

@@ -32,6 +32,7 @@ public static class UIPanels
         ["ShowInterstitialPanel"] = "93a5df61ed5262290eb07f48b5bea1dd",
         ["Tarvo.TransactScreen.UI.Panels.TransactPanel"] = "c49b849c140271949aa3f1bf38ee7b9f",
         ["CustomCoinsPanel"] = "7f8413e5d0eb40d5dc485ed840f6d0c5",
+        ["PausePanel"] = "0fd4cf01018f647cc2045b2d1aa72e2e",
     };
 
     /// <summary>The asset key of <typeparamref name="T"/>'s template.</summary>

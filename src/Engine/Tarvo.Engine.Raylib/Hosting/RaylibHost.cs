@@ -20,6 +20,11 @@ public sealed record RaylibHostSettings
 
     /// <summary>Where to write a PNG of the last frame (of frame 120 when no frame count is given).</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The window's size in screen coordinates when it opens; the player may resize it afterwards.</summary>
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
 }
 
 /// <summary>
@@ -46,7 +51,7 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
     {
         m_settings = settings;
         m_log = log;
-        m_window = new RaylibWindow(settings.Title, log);
+        m_window = new RaylibWindow(settings.Title, log, settings.Width, settings.Height);
         if (!m_window.IsOpen)
             return;
         m_scene = new SceneRenderer(log);

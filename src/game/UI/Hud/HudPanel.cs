@@ -40,6 +40,8 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
     private GarbageController? m_garbage;
     private Action? m_onInterstitialAdClosed;
     private Action<bool>? m_onVibroValueChanged;
+    private Action<bool>? m_onVibroSwitched;
+    private VibrateManager? m_listenedManager;
 
     public FloatingJoystick? Joystick => m_joystick;
     public RectTransform? MoneyStartTag => m_moneyStartTag;
@@ -99,14 +101,20 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
     public void CollectMoney(Vector3 moneyWorldPosition, int moneyDelta) =>
         UpdatePanel(new HudPanelData { LevelInfo = m_levelInfo, MoneyWorldPosition = moneyWorldPosition, MoneyDelta = moneyDelta });
 
-    /// <summary>Steers the crowd: the stick's direction, always at full speed; nothing while the HUD goes away.</summary>
+    /// <summary>
+    /// Steers the crowd: the stick's direction, always at full speed; nothing while the HUD goes away or the game is
+    /// paused, and a stick held when the pause came is let go.
+    /// </summary>
     public override void Tick()
     {
         base.Tick();
         if (m_levelInfo?.CrowdController is not { IsDestroyed: false } crowd)
             return;
-        var shown = State is PanelState.Show or PanelState.Showing;
-        crowd.SetDirection(shown ? Normalized(m_joystick?.Direction ?? Vector2.Zero) : Vector2.Zero);
+        var paused = m_levelInfo.IsPaused;
+        if (paused && m_joystick is { IsHeld: true })
+            m_joystick.ReleasePointer();
+        var steering = !paused && State is PanelState.Show or PanelState.Showing;
+        crowd.SetDirection(steering ? Normalized(m_joystick?.Direction ?? Vector2.Zero) : Vector2.Zero);
     }
 
     public override void HidePanel(bool hideInstant)
@@ -121,6 +129,7 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
             m_ads.EventInterstitialAdClosed -= m_onInterstitialAdClosed;
         if (m_onVibroValueChanged != null)
             m_vibroToggle?.OnValueChanged.RemoveListener(m_onVibroValueChanged);
+        StopFollowingVibroSwitch();
         StopCrowd();
         m_levelInfo = null;
         m_garbage = null;
@@ -141,6 +150,7 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
     {
         if (m_ads != null && m_onInterstitialAdClosed != null)
             m_ads.EventInterstitialAdClosed -= m_onInterstitialAdClosed;
+        StopFollowingVibroSwitch();
         base.OnDestroy();
     }
 
@@ -183,6 +193,23 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
         m_vibroToggle.SetIsOnWithoutNotify(manager.IsVibroEnabled);
         ShowVibro(manager.IsVibroEnabled);
         m_vibroToggle.OnValueChanged.AddListener(m_onVibroValueChanged ??= OnVibroValueChanged);
+        // The pause screen has the same switch; this one follows it.
+        StopFollowingVibroSwitch();
+        manager.EnabledChanged += m_onVibroSwitched ??= OnVibroSwitched;
+        m_listenedManager = manager;
+    }
+
+    private void OnVibroSwitched(bool isOn)
+    {
+        m_vibroToggle?.SetIsOnWithoutNotify(isOn);
+        ShowVibro(isOn);
+    }
+
+    private void StopFollowingVibroSwitch()
+    {
+        if (m_listenedManager != null && m_onVibroSwitched != null)
+            m_listenedManager.EnabledChanged -= m_onVibroSwitched;
+        m_listenedManager = null;
     }
 
     private void ShowVibro(bool isOn)
