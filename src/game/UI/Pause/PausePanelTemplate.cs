@@ -55,10 +55,11 @@ public static class PausePanelTemplate
 
         var resume = AddResumeButton(card);
         var (toggle, view) = AddHapticsRow(card);
-        var quit = PanelBuilder.CreateButton(card, "QuitButton", QuitLabel, PanelStyle.Secondary, QuitSize, Anchors.TopCenter,
-            new Vector2(0, -452));
+        var quitSlot = Slot(card, "Quit", QuitSize, -452);
+        var quit = PanelBuilder.CreateButton(quitSlot, "QuitButton", QuitLabel, PanelStyle.Secondary, QuitSize, Anchors.Center,
+            Vector2.Zero);
         PanelBuilder.Label(quit.Button!).FontSize = 40;
-        AddFocusRing(quit.Button!, PanelStyle.ButtonRadius);
+        AddFocusRing(quitSlot, quit.Button!, PanelStyle.ButtonRadius);
         AddHint(card);
 
         panel.Configure(resume, quit, toggle, view);
@@ -87,8 +88,9 @@ public static class PausePanelTemplate
 
     private static ButtonWidget AddResumeButton(RectTransform card)
     {
-        var resume = PanelBuilder.CreateButton(card, "ResumeButton", ResumeLabel, ResumeColor, ResumeSize, Anchors.TopCenter,
-            new Vector2(0, -146));
+        var slot = Slot(card, "Resume", ResumeSize, -146);
+        var resume = PanelBuilder.CreateButton(slot, "ResumeButton", ResumeLabel, ResumeColor, ResumeSize, Anchors.Center,
+            Vector2.Zero);
         var image = (Image)resume.Button!.TargetGraphic!;
         image.CornerRadius = ResumeSize.Y / 2;
         image.BorderWidth = 5;
@@ -97,18 +99,19 @@ public static class PausePanelTemplate
         var label = PanelBuilder.Label(resume.Button);
         label.FontSize = 60;
         label.Shadow = true;
-        AddFocusRing(resume.Button, ResumeSize.Y / 2);
+        AddFocusRing(slot, resume.Button, ResumeSize.Y / 2);
         return resume;
     }
 
     /// <summary>A white row the whole of which flips the switch: "Haptics" on the left, the switch on the right.</summary>
     private static (Toggle Toggle, PauseSwitchView View) AddHapticsRow(RectTransform card)
     {
-        var row = UiFactory.CreateImage("HapticsRow", card, Color.White);
+        var slot = Slot(card, "Haptics", RowSize, -308);
+        var row = UiFactory.CreateImage("HapticsRow", slot, Color.White);
         row.CornerRadius = PanelStyle.ButtonRadius;
         row.BorderWidth = 2;
         row.BorderColor = RowBorder;
-        row.RectTransform!.Place(Anchors.TopCenter, RowSize, new Vector2(0, -308));
+        row.RectTransform!.Place(Anchors.Center, RowSize);
         var toggle = row.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = row;
         toggle.PressedScale = 0.97f;
@@ -137,7 +140,7 @@ public static class PausePanelTemplate
 
         var view = row.GameObject.AddComponent<PauseSwitchView>();
         view.Configure(track, knob.RectTransform, state, (TrackSize.X - KnobSize) / 2 - 7);
-        AddFocusRing(toggle, PanelStyle.ButtonRadius);
+        AddFocusRing(slot, toggle, PanelStyle.ButtonRadius);
         return (toggle, view);
     }
 
@@ -149,16 +152,26 @@ public static class PausePanelTemplate
         hint.RectTransform!.Place(Anchors.BottomCenter, new Vector2(CardSize.X - 2 * Inset, 44), new Vector2(0, 28));
     }
 
-    /// <summary>A gold outline a little outside <paramref name="control"/>, shown while it has focus.</summary>
-    private static void AddFocusRing(Selectable control, float radius)
+    /// <summary>The place of one control in the card's column, <paramref name="top"/> below the card's top edge.</summary>
+    private static RectTransform Slot(RectTransform card, string name, Vector2 size, float top)
     {
-        const float gap = 9f;
-        var ring = UiFactory.CreateImage("FocusRing", control.Transform, Color.Clear);
+        var slot = UiFactory.CreateRect(name + "Slot", card);
+        slot.Place(Anchors.TopCenter, size, new Vector2(0, top));
+        return slot;
+    }
+
+    /// <summary>
+    /// A gold halo behind <paramref name="control"/> in its slot, a little larger than it, shown while it has focus:
+    /// drawn first, it reads as a ring around the control.
+    /// </summary>
+    private static void AddFocusRing(RectTransform slot, Selectable control, float radius)
+    {
+        const float gap = 8f;
+        var ring = UiFactory.CreateImage("FocusRing", slot, RingColor);
         ring.RaycastTarget = false;
         ring.CornerRadius = radius + gap;
-        ring.BorderWidth = 6;
-        ring.BorderColor = RingColor;
         ring.RectTransform!.Stretch(-gap);
-        control.GameObject.AddComponent<FocusRing>().Configure(control, ring);
+        ring.Transform.SetAsFirstSibling();
+        slot.GameObject.AddComponent<FocusRing>().Configure(control, ring);
     }
 }
