@@ -38,6 +38,7 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
 
     private CustomLevelInfo? m_levelInfo;
     private GarbageController? m_garbage;
+    private IDisposable? m_garbageSubscription;
     private Action? m_onInterstitialAdClosed;
     private Action<bool>? m_onVibroValueChanged;
     private Action<bool>? m_onVibroSwitched;
@@ -66,14 +67,7 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
     public override void Initialize(UIPanelData? data)
     {
         base.Initialize(data);
-        m_levelInfo = Data?.LevelInfo;
-        m_garbage = m_levelInfo?.GarbageController;
-        if (m_garbage != null)
-            Subscribe(m_garbage.GarbageOnTheGroundCount, OnGarbageOnTheGroundChanged);
-        else
-            ShowGarbage(0, 0);
-        if (m_levelName != null)
-            m_levelName.Value = string.Format(LevelNameFormat, m_user.Data.CurrentLevelNumber);
+        ShowLevel(Data?.LevelInfo);
         InitializeVibroToggle();
         if (m_ads != null)
             m_ads.EventInterstitialAdClosed += m_onInterstitialAdClosed ??= OnInterstitialAdClosed;
@@ -83,8 +77,9 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
     public override void UpdatePanel(UIPanelData? data)
     {
         base.UpdatePanel(data);
-        if (Data?.LevelInfo != null)
-            m_levelInfo = Data.LevelInfo;
+        // The next island shown while the HUD still is: its name and its garbage from now on.
+        if (Data?.LevelInfo is { } level && level != m_levelInfo)
+            ShowLevel(level);
         if (Data == null || Data.MoneyDelta == 0)
             return;
         if (Data.MoneyDelta < 0)
@@ -133,6 +128,7 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
         StopCrowd();
         m_levelInfo = null;
         m_garbage = null;
+        m_garbageSubscription = null;
         base.DeInitialize();
     }
 
@@ -163,6 +159,20 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
             return m_vibrateManager ??= VibrateManager.Instance is { } last && last.World == World
                 ? last : World.FindObjectOfType<VibrateManager>();
         }
+    }
+
+    private void ShowLevel(CustomLevelInfo? level)
+    {
+        m_levelInfo = level;
+        m_garbageSubscription?.Dispose();
+        m_garbageSubscription = null;
+        m_garbage = level?.GarbageController;
+        if (m_garbage != null)
+            m_garbageSubscription = Subscribe(m_garbage.GarbageOnTheGroundCount, OnGarbageOnTheGroundChanged);
+        else
+            ShowGarbage(0, 0);
+        if (m_levelName != null)
+            m_levelName.Value = string.Format(LevelNameFormat, m_user.Data.CurrentLevelNumber);
     }
 
     private void OnGarbageOnTheGroundChanged(int onTheGround)
