@@ -10,6 +10,8 @@ internal static class DesktopProgram
 
     public static int Run(ProgramOptions options)
     {
+        if (options.ValidateLevels || options.FixLevelIds != null)
+            return LevelTools.Run(options);
         using var session = DesktopSession.Open(options);
         return options.Headless ? RunHeadless(session.World, options) : DesktopWindow.Run(session.World, session.Console, options);
     }

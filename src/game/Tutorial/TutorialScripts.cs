@@ -104,21 +104,21 @@ public static class TutorialScripts
             .StartWhen(after, Finished).FinishWhen(until, Finished);
     }
 
-    /// <summary>Where island 1's lessons point.</summary>
+    /// <summary>Where island 1's lessons point; looked up in a level still being built as a prefab, inactive.</summary>
     private sealed record IslandOneTargets(Vector3 Garbage, Zone Factory, Zone Upgrade, Zone Pier)
     {
         public static IslandOneTargets? Find(Transform levelRoot, ILog log)
         {
             var root = levelRoot.GameObject;
             var factory = FindFactory(root, GarbageSort.Plastic);
-            var upgrade = root.GetComponentInChildren<PeopleUpgradeBuilding>();
-            var pier = root.GetComponentInChildren<Pier>();
+            var upgrade = root.GetComponentInChildren<PeopleUpgradeBuilding>(includeInactive: true);
+            var pier = root.GetComponentInChildren<Pier>(includeInactive: true);
             if (factory == null || upgrade == null || pier == null)
             {
                 log.Error($"Tutorial script '{Island1}' needs a plastic recycling factory, a people upgrade building and a pier under '{root.Name}'; the level has no tutorial.");
                 return null;
             }
-            var start = root.GetComponentInChildren<CrowdFormation>()?.Position ?? pier.Transform.Position;
+            var start = root.GetComponentInChildren<CrowdFormation>(includeInactive: true)?.Position ?? pier.Transform.Position;
             if (NearestPlastic(root, start) is not { } garbage)
             {
                 log.Error($"Tutorial script '{Island1}' finds no plastic garbage under '{root.Name}'; the level has no tutorial.");
@@ -129,7 +129,7 @@ public static class TutorialScripts
 
         private static RecyclingFactory? FindFactory(GameObject root, GarbageSort sort)
         {
-            foreach (var factory in root.GetComponentsInChildren<RecyclingFactory>())
+            foreach (var factory in root.GetComponentsInChildren<RecyclingFactory>(includeInactive: true))
                 if (factory.Sort == sort)
                     return factory;
             return null;
@@ -139,7 +139,7 @@ public static class TutorialScripts
         {
             Vector3? nearest = null;
             var best = float.MaxValue;
-            foreach (var item in root.GetComponentsInChildren<GarbageItem>())
+            foreach (var item in root.GetComponentsInChildren<GarbageItem>(includeInactive: true))
             {
                 if (!item.TryGetConfig(out var config) || config.Sort != GarbageSort.Plastic)
                     continue;
@@ -155,7 +155,7 @@ public static class TutorialScripts
     private sealed record Zone(Building Building, Vector3 Position, float Radius)
     {
         public static Zone Of(Building building) =>
-            building.GetComponentInChildren<BuildingActivationArea>() is { } area
+            building.GetComponentInChildren<BuildingActivationArea>(includeInactive: true) is { } area
                 ? new Zone(building, area.Transform.Position, AreaZoneRadius)
                 : new Zone(building, building.Transform.Position, BuildingZoneRadius);
     }

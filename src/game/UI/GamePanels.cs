@@ -12,6 +12,7 @@ public static class GamePanels
         Register<CustomCoinsPanel>(world, CustomCoinsPanelTemplate.Template);
         Register<FactoriesCapacityPanel>(world, FactoriesCapacityPanelTemplate.Template);
         Register<ShowInterstitialPanel>(world, ShowInterstitialPanelTemplate.Template);
+        BuildingPanelTemplates.Register(world);
     }
 
     /// <summary>Registers <paramref name="template"/> as <typeparamref name="T"/>'s panel unless one is there already.</summary>

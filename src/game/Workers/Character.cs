@@ -251,7 +251,7 @@ public sealed partial class Character : Component, IGarbageCarrier, ITriggerEnte
         if (pickUp == null || pickUp.IsCollected || m_crowdController is not { CanTakeCharacter: true })
             return;
         StartVibration();
-        m_crowdController.CharacterItemCollected(pickUp.Transform, 1, true);
+        m_crowdController.CharacterItemCollected(pickUp.Transform, pickUp.Level, true);
         pickUp.TryCollect();
     }
 
