@@ -8,7 +8,7 @@ public sealed class HudMoneyCollectorTests
     public void A_pile_flies_in_through_the_hud_and_without_the_hud_still_reaches_the_balance()
     {
         using var fixture = new HudFixture(coins: 10);
-        var collector = new HudMoneyCollector(fixture.Manager, fixture.User);
+        var collector = new HudMoneyCollector(fixture.User, fixture.Manager);
         collector.CollectMoney(Vector3.Zero, 4);
         Assert.Equal(14, fixture.User.CoinsCount);
 

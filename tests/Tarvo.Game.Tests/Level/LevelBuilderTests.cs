@@ -28,6 +28,7 @@ public class LevelBuilderTests
             Document = LevelFileReader.Read(Path.Combine(LevelFileFixture.ShippedFolder, fileName), Host.World.Log)!;
             var garbageItems = GarbageItemsConfig.CreateDefault(Host.World.Log);
             var builder = new ContainerBuilder();
+            builder.RegisterInstance(Host.World).ExternallyOwned();
             new RecyclingGameInstaller(garbageItems).Install(builder);
             m_container = builder.Build();
             var prefab = Host.World.BuildPrefab(LevelBuilder.CreateTemplate(Document, garbageItems));
