@@ -16,8 +16,9 @@ public enum AutoplayPurchase
 
 /// <summary>
 /// What is worth buying, as a careful player reckons: a factory for a sort that still has garbage comes first and its
-/// price is kept back from everything else; workers and upgrades only help while garbage lies about; the boat sails
-/// once the island is clean.
+/// price is kept back from everything else; then the crowd (the worker shop and the upgrade hall, as the first
+/// island teaches), and factory upgrades once those stand; workers and upgrades only while garbage lies about; the
+/// boat sails once the island is clean.
 /// </summary>
 public static class AutoplayBudget
 {
@@ -84,7 +85,7 @@ public static class AutoplayBudget
     private static AutoplayPurchase FactoryUpgrade(AutoplaySurvey survey, RecyclingFactory factory, double spendable, out int price)
     {
         price = 0;
-        if (!HasGarbageLeft(survey, factory.Sort))
+        if (!HasGarbageLeft(survey, factory.Sort) || !CrowdBuildingsStand(survey))
             return AutoplayPurchase.None;
         var capacity = factory.CapacityLevel.Value < MaxFactoryUpgradeLevel ? factory.CapacityUpgradeCost : int.MaxValue;
         var speed = factory.RecyclingTimeLevel.Value < MaxFactoryUpgradeLevel && factory.CanUpgradeRecyclingTime()
@@ -134,6 +135,9 @@ public static class AutoplayBudget
         }
         return AutoplayPurchase.Sail;
     }
+
+    private static bool CrowdBuildingsStand(AutoplaySurvey survey) =>
+        survey.Shop is not { IsConstructed.Value: false } && survey.UpgradeHall is not { IsConstructed.Value: false };
 
     private static bool GarbageOnTheGround(AutoplaySurvey survey) => survey.Garbage?.GarbageOnTheGroundCount.CurrentValue > 0;
 

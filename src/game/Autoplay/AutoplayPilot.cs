@@ -27,6 +27,9 @@ public sealed class AutoplayPilot : Component
     /// <summary>The level being played; none, or a finished one, leaves the stick alone.</summary>
     public CustomLevelInfo? Level { get; set; }
 
+    /// <summary>Logs every new errand with the time, coins and bags (for tuning the islands and the pilot).</summary>
+    public bool LogErrands { get; set; }
+
     /// <summary>What the pilot is doing, in words, for logs and for the reason a level was not finished.</summary>
     public string Status => m_status;
 
@@ -78,6 +81,8 @@ public sealed class AutoplayPilot : Component
         {
             m_steering.Reset(goal.Target);
             m_status = Describe(goal);
+            if (LogErrands)
+                Log.Info($"[pilot {now:0.0}] {m_status}; coins {m_survey.Coins:0}, carried {m_survey.CarriedTotal}/{m_survey.Capacity}");
         }
         m_goal = goal;
         m_shopper.Act(m_survey, Level!.UIManager, now);
