@@ -29,23 +29,10 @@ public static class AutoplayBudget
     public const int MaxFactoryUpgradeLevel = 4;
 
     /// <summary>The cheapest unbuilt factory whose sort still has garbage: the island cannot be cleared without it.</summary>
-    public static RecyclingFactory? NeededFactory(AutoplaySurvey survey)
-    {
-        RecyclingFactory? cheapest = null;
-        var factories = survey.Factories;
-        for (var i = 0; i < factories.Count; i++)
-        {
-            var factory = factories[i];
-            if (factory.IsConstructed.Value || !HasGarbageLeft(survey, factory.Sort))
-                continue;
-            if (cheapest == null || factory.ConstructCost < cheapest.ConstructCost)
-                cheapest = factory;
-        }
-        return cheapest;
-    }
+    public static RecyclingFactory? NeededFactory(AutoplaySurvey survey) => CheapestNeededFactory(survey, minCost: 0);
 
-    /// <summary>Coins kept back for the factory still needed.</summary>
-    public static int Reserve(AutoplaySurvey survey) => NeededFactory(survey)?.ConstructCost ?? 0;
+    /// <summary>Coins kept back for the next factory still needed that costs any (a free one needs none kept).</summary>
+    public static int Reserve(AutoplaySurvey survey) => CheapestNeededFactory(survey, minCost: 1)?.ConstructCost ?? 0;
 
     public static bool HasGarbageLeft(AutoplaySurvey survey, GarbageSort sort) => survey.Garbage?.UnrecycledCount(sort) > 0;
 
@@ -134,6 +121,21 @@ public static class AutoplayBudget
             return AutoplayPurchase.PierSlot;
         }
         return AutoplayPurchase.Sail;
+    }
+
+    private static RecyclingFactory? CheapestNeededFactory(AutoplaySurvey survey, int minCost)
+    {
+        RecyclingFactory? cheapest = null;
+        var factories = survey.Factories;
+        for (var i = 0; i < factories.Count; i++)
+        {
+            var factory = factories[i];
+            if (factory.IsConstructed.Value || factory.ConstructCost < minCost || !HasGarbageLeft(survey, factory.Sort))
+                continue;
+            if (cheapest == null || factory.ConstructCost < cheapest.ConstructCost)
+                cheapest = factory;
+        }
+        return cheapest;
     }
 
     private static bool CrowdBuildingsStand(AutoplaySurvey survey) =>

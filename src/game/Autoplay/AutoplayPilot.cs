@@ -22,7 +22,7 @@ public sealed class AutoplayPilot : Component
     private FloatingJoystick? m_joystick;
     private float m_untilThink;
     private AutoplayGoal m_goal = AutoplayGoal.None;
-    private string m_status = "waiting for a level";
+    private AutoplayGoal m_lastUnreachable = AutoplayGoal.None;
 
     /// <summary>The level being played; none, or a finished one, leaves the stick alone.</summary>
     public CustomLevelInfo? Level { get; set; }
@@ -31,7 +31,11 @@ public sealed class AutoplayPilot : Component
     public bool LogErrands { get; set; }
 
     /// <summary>What the pilot is doing, in words, for logs and for the reason a level was not finished.</summary>
-    public string Status => m_status;
+    public string Status => m_survey.Level == null
+        ? "waiting for a level"
+        : m_lastUnreachable.Kind != AutoplayGoalKind.None && m_goal.Kind == AutoplayGoalKind.None
+            ? Describe(m_lastUnreachable) + " (out of reach)"
+            : Describe(m_goal);
 
     public AutoplayGoal Goal => m_goal;
     public AutoplaySurvey Survey => m_survey;
@@ -80,11 +84,12 @@ public sealed class AutoplayPilot : Component
         if (!goal.IsSameErrand(m_goal))
         {
             m_steering.Reset(goal.Target);
-            m_status = Describe(goal);
             if (LogErrands)
-                Log.Info($"[pilot {now:0.0}] {m_status}; coins {m_survey.Coins:0}, carried {m_survey.CarriedTotal}/{m_survey.Capacity}");
+                Log.Info($"Autoplay {now:0.0} s: {Describe(goal)}; {m_survey.Coins:0} coins, bags {m_survey.CarriedTotal}/{m_survey.Capacity}");
         }
         m_goal = goal;
+        if (goal.Kind != AutoplayGoalKind.None)
+            m_lastUnreachable = AutoplayGoal.None;
         m_shopper.Act(m_survey, Level!.UIManager, now);
     }
 
@@ -104,7 +109,7 @@ public sealed class AutoplayPilot : Component
             MathF.Max(ArriveRadius, step), Time.DeltaTime);
         if (m_steering.IsUnreachable)
         {
-            m_status = Describe(m_goal) + " (out of reach; trying something else)";
+            m_lastUnreachable = m_goal;
             m_planner.GiveUpCurrent();
             m_goal = AutoplayGoal.None;
             m_untilThink = 0f;
