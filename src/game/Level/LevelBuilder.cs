@@ -55,8 +55,8 @@ public static class LevelBuilder
         var holder = world.CreateObject("FreeWorkers", root).Transform;
         foreach (var placement in level.FreeWorkers)
         {
-            var worker = WorkerBuilder.CreateFreeWorker(world, holder, LevelGeometry.Ground(placement.Position), placement.Id);
-            worker.Level = Math.Max(1, placement.Level);
+            var worker = WorkerBuilder.CreateFreeWorker(world, holder, LevelGeometry.Ground(placement.Position), placement.Id,
+                placement.Level);
             worker.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI + Scatter(placement.Id) * 0.3f);
         }
     }

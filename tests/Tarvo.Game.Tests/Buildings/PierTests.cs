@@ -5,49 +5,6 @@ using Tarvo.Engine;
 
 namespace Tarvo.Game.Tests.Buildings;
 
-/// <summary>Rewarded videos that wait for the test to watch them.</summary>
-public sealed class WaitingAds : IAds
-{
-#pragma warning disable CS0067 // Slot views listen to none of these.
-    public event Action<bool>? EventRewardedVideoAvailabilityChanged;
-    public event Action? EventRewardedVideoAdShowFailed;
-    public event Action? EventRewardedVideoAdRequested;
-    public event Action? EventRewardedVideoAdStarted;
-    public event Action? EventRewardedVideoAdRewarded;
-    public event Action? EventRewardedVideoAdClicked;
-    public event Action? EventRewardedVideoAdCanceled;
-    public event Action? EventRewardedVideoAdClosed;
-    public event Action? EventInterstitialAdRequested;
-    public event Action? EventInterstitialAdClicked;
-    public event Action? EventInterstitialAdClosed;
-    public event Action? EventInterstitialAdShowFailed;
-    public event Action? EventBannerAdClicked;
-#pragma warning restore CS0067
-
-    private Action? m_success;
-
-    public List<string> Placements { get; } = new();
-    public bool IsSkipRewardedVideo { get; set; }
-    public bool IsRewardedVideoAvailable => true;
-    public bool IsSkipInterstitial { get; set; }
-    public bool IsInterstitialAvailable => false;
-
-    public void TryShowRewardedVideo(Action? onClosed, Action? onFinishedSuccess, Action<string>? onError, string placement)
-    {
-        Placements.Add(placement);
-        m_success = onFinishedSuccess;
-    }
-
-    public void Watch() => m_success?.Invoke();
-
-    public bool ShowInterstitial(string placement) => false;
-    public void DisplayBanner() { }
-    public void HideBanner() { }
-    public void ClearInterstitialTimer() { }
-    public void StopInterstitialCooldown() { }
-    public void OnShareAdsDataValueSet(AnalyticsStatus status) { }
-}
-
 public class PierTests
 {
     [Theory]
@@ -141,7 +98,7 @@ public class PierSlotViewTests
     {
         public readonly BuildingFixture Fixture = new();
         public readonly User User = new() { Persistence = new UserModel() };
-        public readonly WaitingAds Ads = new();
+        public readonly FakeAds Ads = new();
         public readonly List<SpentMoneyButton.SuccessType> Successes = new();
         public readonly Pier Pier;
 

@@ -39,8 +39,10 @@ public static class TutorialPanelTemplates
 
     private static TutorialMessageView BuildInstructionCard(World world, RectTransform root)
     {
+        // Centred below the HUD's island card, which it must not hide.
+        var top = HudPanelTemplate.CardPosition.Y - HudPanelTemplate.CardSize.Y - 20f;
         var (view, box) = CreateBox(world, root, "InstructionCard", InstructionViewIndex, PanelStyle.Window,
-            new Vector2(860, 170), Anchors.TopCenter, new Vector2(0, -140));
+            new Vector2(860, 170), Anchors.TopCenter, new Vector2(0, top - 85f));
         var image = box.GameObject.GetComponent<Image>()!;
         image.CornerRadius = PanelStyle.WindowRadius;
         image.BorderWidth = 3;
