@@ -13,6 +13,7 @@ using Tarvo.GameCore.Levels;
 namespace Tarvo.EndToEnd.Tests;
 
 /// <summary>The game playing itself through the joystick and the building panels, headless at a large fixed step.</summary>
+[Collection(InProcessProgram.Name)]
 public class AutoplayRunTests
 {
     // Workers walk at most about 7 m/s: 0.35 m a step, well inside the pick-up triggers (checked against 1/60 s).

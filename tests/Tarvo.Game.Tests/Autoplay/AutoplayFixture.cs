@@ -58,7 +58,7 @@ internal sealed class AutoplayFixture : IDisposable
     public World World => Host.World;
     public User User { get; } = new();
     public RecordingLevelResult Result { get; } = new();
-    public Hud.FakeAds Ads { get; } = new();
+    public FakeAds Ads { get; } = new();
     public UIManager UI => m_scope.Resolve<UIManager>();
     public CustomLevelInfo Level { get; }
     public AutoplaySurvey Survey { get; } = new();
