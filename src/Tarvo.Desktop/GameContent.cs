@@ -32,28 +32,25 @@ internal static class GameContent
     /// islands come back in a shuffled order that never repeats one before all were played (the unique repeat rule,
     /// remembered in the prefs). A level ends on the result screen; no free restarts.
     /// </summary>
-    public static GameCoreConfig GameCoreConfig(IReadOnlyList<string> islandIds)
+    public static GameCoreConfig GameCoreConfig(IReadOnlyList<string> islandIds) => new()
     {
-        return new GameCoreConfig
+        ShowMenu = true,
+        ShowLevelOnMenu = true,
+        ShowResultScreen = true,
+        Restarts = 0,
+        ResultScreenItems = [new ResultScreenItem { ResultType = ResultScreenType.Result }],
+        SrDebuggerEnabled = true,
+        LevelsConfig = new LevelsConfig
         {
-            ShowMenu = true,
-            ShowLevelOnMenu = true,
-            ShowResultScreen = true,
-            Restarts = 0,
-            ResultScreenItems = [new ResultScreenItem { ResultType = ResultScreenType.Result }],
-            SrDebuggerEnabled = true,
-            LevelsConfig = new LevelsConfig
-            {
-                Levels = islandIds.Select(id => new LevelsConfig.LevelConfig { LevelId = id, SubLevels = [id] }).ToList(),
-                RepeatLevelsConfig = new RepeatRandomUniqueLevelsConfig(),
-            },
-            LevelsConfigAddressable = new LevelsConfigAddressable
-            {
-                Levels = islandIds.Select(id => new LevelAssetReference(LevelBuilder.TemplateKey(id))).ToArray(),
-                LevelInfos = islandIds.Select(id => new LevelsConfigAddressable.LevelInfo { Name = id, NeedInstantiate = true }).ToArray(),
-            },
-        };
-    }
+            Levels = islandIds.Select(id => new LevelsConfig.LevelConfig { LevelId = id, SubLevels = [id] }).ToList(),
+            RepeatLevelsConfig = new RepeatRandomUniqueLevelsConfig(),
+        },
+        LevelsConfigAddressable = new LevelsConfigAddressable
+        {
+            Levels = islandIds.Select(id => new LevelAssetReference(LevelBuilder.TemplateKey(id))).ToArray(),
+            LevelInfos = islandIds.Select(id => new LevelsConfigAddressable.LevelInfo { Name = id, NeedInstantiate = true }).ToArray(),
+        },
+    };
 
     /// <summary>The islands' templates (built on their first load) and the game's and game core's panels.</summary>
     public static void RegisterAssets(World world, LevelCatalog islands, GarbageItemsConfig garbageItems)
