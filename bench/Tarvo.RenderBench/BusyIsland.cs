@@ -22,21 +22,30 @@ internal static class BusyIsland
     private static readonly GarbageType[] s_garbageTypes = Enum.GetValues<GarbageType>()[1..];
     private static readonly string[] s_shirts = ["#E8573A", "#3A8EE8", "#44B25A", "#9B59B6", "#F2A516"];
 
-    public static void Build(World world, int seed)
+    /// <summary>Builds the island; the parts named in <paramref name="skip"/> (sea, island, props, buildings, garbage,
+    /// workers, hud) are left out, to see what each costs.</summary>
+    public static void Build(World world, int seed, IReadOnlySet<string> skip)
     {
         var random = new Random(seed);
         var root = world.CreateObject("Busy island").Transform;
         ApplyLighting(world.Rendering.Settings);
         BuildCamera(world);
-        BuildWater(root);
+        if (!skip.Contains("sea"))
+            BuildWater(root);
         var outline = PropMeshes.IslandOutline(s_radii, 4.4f, seed: seed);
-        IslandPropFactory.Island(root, "island", outline,
-            new IslandStyle { GrassHeight = GroundHeight, Grass = Color.FromHex("#7CCB4E"), GrassEdge = Color.FromHex("#63A33E") });
-        BuildProps(root, outline, random);
-        BuildBuildings(root);
-        BuildGarbage(world, root, random);
-        BuildCrowd(world, root);
-        BuildHud(world);
+        if (!skip.Contains("island"))
+            IslandPropFactory.Island(root, "island", outline,
+                new IslandStyle { GrassHeight = GroundHeight, Grass = Color.FromHex("#7CCB4E"), GrassEdge = Color.FromHex("#63A33E") });
+        if (!skip.Contains("props"))
+            BuildProps(root, outline, random);
+        if (!skip.Contains("buildings"))
+            BuildBuildings(root);
+        if (!skip.Contains("garbage"))
+            BuildGarbage(world, root, random);
+        if (!skip.Contains("workers"))
+            BuildCrowd(world, root);
+        if (!skip.Contains("hud"))
+            BuildHud(world);
     }
 
     private static void ApplyLighting(RenderSettings settings)

@@ -29,31 +29,46 @@ public sealed class RaylibWindow : IDisposable
     {
         m_log = log;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        Open(title, width, height, targetFps, multisampled: multisampling != Multisampling.Off);
+        // raylib only ever adds configuration flags, so an automatic choice opens a hidden window without
+        // multisampling first, asks it for the renderer, and opens a multisampled one only for a hardware GPU.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
+        if (multisampling == Multisampling.On)
+            flags |= ConfigFlags.Msaa4xHint;
+        Open(title, width, height, targetFps, flags);
         if (!IsOpen)
         {
             m_log.Error("The window could not be opened (no display or no OpenGL 3.3).");
             return;
         }
         Renderer = GlRenderer.Query();
-        if (multisampling == Multisampling.Auto && GlRenderer.IsSoftware(Renderer))
+        if (multisampling == Multisampling.Auto)
         {
-            // The sample count is fixed when the context is made, so the window is opened again without it.
-            m_log.Info($"Software GL ({Renderer}): multisampling off.");
-            RL.CloseWindow();
-            Open(title, width, height, targetFps, multisampled: false);
+            if (GlRenderer.IsSoftware(Renderer))
+            {
+                m_log.Info($"Software GL ({Renderer}): multisampling off.");
+            }
+            else
+            {
+                RL.CloseWindow();
+                Open(title, width, height, targetFps, ConfigFlags.Msaa4xHint);
+            }
         }
         if (!IsOpen)
-            m_log.Error("The window could not be opened again without multisampling.");
+        {
+            m_log.Error("The window could not be opened again with multisampling.");
+            return;
+        }
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        Multisampled = GlRenderer.QuerySamples() > 1;
     }
 
     public bool IsOpen { get; private set; }
 
-    /// <summary>True when the frame buffer was asked for 4× multisampling.</summary>
+    /// <summary>True when the frame buffer has more than one sample per pixel.</summary>
     public bool Multisampled { get; private set; }
 
     /// <summary>The GL renderer's name (GL_RENDERER), empty when it could not be read.</summary>
-    public string Renderer { get; } = "";
+    public string Renderer { get; private set; } = "";
 
     /// <summary>True once the user closed the window (Escape does not close it; the game decides).</summary>
     public bool ShouldClose => !IsOpen || RL.WindowShouldClose();
@@ -119,16 +134,14 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    private void Open(string title, int width, int height, int targetFps, bool multisampled)
+    private void Open(string title, int width, int height, int targetFps, ConfigFlags flags)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        RL.SetConfigFlags(multisampled ? flags | ConfigFlags.Msaa4xHint : flags);
+        RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(320, width), Math.Max(240, height), title);
         RL.SetWindowMinSize(320, 240);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(targetFps);
         IsOpen = RL.IsWindowReady();
-        Multisampled = multisampled;
     }
 
     public void Dispose()

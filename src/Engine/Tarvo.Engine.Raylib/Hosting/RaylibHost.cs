@@ -86,6 +86,9 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
     /// </summary>
     public RenderTimings LastTimings { get; private set; }
 
+    /// <summary>The last frame's renderers drawn, renderers outside the view and the draw calls they took.</summary>
+    public SceneStats SceneStats => m_scene?.LastStats ?? default;
+
     public int Run(World world)
     {
         if (!m_window.IsOpen)

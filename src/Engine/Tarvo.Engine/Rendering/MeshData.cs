@@ -32,5 +32,36 @@ public sealed class MeshData
     /// <summary>Bumped by whoever edits the arrays in place, so the backend re-uploads.</summary>
     public int Version { get; set; }
 
+    private Bounds m_bounds;
+    private int m_boundsVersion = -1;
+
+    /// <summary>The box round every position, measured again after <see cref="Version"/> changes.</summary>
+    public Bounds LocalBounds
+    {
+        get
+        {
+            if (m_boundsVersion != Version)
+            {
+                m_bounds = Measure(Positions);
+                m_boundsVersion = Version;
+            }
+            return m_bounds;
+        }
+    }
+
     public int TriangleCount => Indices.Length / 3;
+
+    private static Bounds Measure(Vector3[] positions)
+    {
+        if (positions.Length == 0)
+            return default;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return Bounds.FromMinMax(min, max);
+    }
 }
