@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Tarvo.Engine;
 using Tarvo.Engine.Raylib.Hosting;
 
@@ -19,6 +20,8 @@ internal sealed class FrameRecorder : Component
     private readonly List<double> m_ui = new();
     private readonly List<double> m_present = new();
     private readonly List<double> m_cpu = new();
+    private readonly List<double> m_mainCpu = new();
+    private double m_lastMainCpu;
     private long m_last;
     private TimeSpan m_lastCpu;
     private long m_allocatedAtStart;
@@ -28,7 +31,7 @@ internal sealed class FrameRecorder : Component
 
     protected override void Awake()
     {
-        m_frame.Capacity = m_scene.Capacity = m_ui.Capacity = m_present.Capacity = m_cpu.Capacity = Frames;
+        m_frame.Capacity = m_scene.Capacity = m_ui.Capacity = m_present.Capacity = m_cpu.Capacity = m_mainCpu.Capacity = Frames;
     }
 
     protected override void Update()
@@ -36,6 +39,7 @@ internal sealed class FrameRecorder : Component
         Time.TargetFrameRate = 0;
         var now = Stopwatch.GetTimestamp();
         var cpu = Environment.CpuUsage.TotalTime;
+        var mainCpu = ThreadCpuMs();
         if (m_seen == WarmupFrames)
             m_allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         if (m_seen > WarmupFrames && m_frame.Count < Frames)
@@ -46,10 +50,12 @@ internal sealed class FrameRecorder : Component
             m_ui.Add(split.UiMs);
             m_present.Add(split.PresentMs);
             m_cpu.Add((cpu - m_lastCpu).TotalMilliseconds);
+            m_mainCpu.Add(mainCpu - m_lastMainCpu);
             AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - m_allocatedAtStart;
         }
         m_last = now;
         m_lastCpu = cpu;
+        m_lastMainCpu = mainCpu;
         m_seen++;
     }
 
@@ -67,7 +73,8 @@ internal sealed class FrameRecorder : Component
         output.WriteLine($"  ui     median {Median(m_ui),7:F2} ms   (canvases and console)");
         output.WriteLine($"  present median {Median(m_present),6:F2} ms   (swap; software GL rasterises here)");
         output.WriteLine($"  update  median {Median(Subtract(m_frame, m_scene, m_ui, m_present)),6:F2} ms   (the world's frame besides drawing)");
-        output.WriteLine($"cpu time {Sum(m_cpu) / m_cpu.Count,7:F2} ms a frame on all threads (the work, whatever else the machine runs)");
+        output.WriteLine($"cpu time {Sum(m_cpu) / m_cpu.Count,7:F2} ms a frame on all threads, main thread median {Median(m_mainCpu):F2} ms " +
+            "(the work, whatever else the machine runs)");
         output.WriteLine($"allocated          {AllocatedBytes / (double)m_frame.Count,8:F1} B/frame");
     }
 
@@ -78,6 +85,19 @@ internal sealed class FrameRecorder : Component
             rest.Add(total[i] - a[i] - b[i] - c[i]);
         return rest;
     }
+
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    // CLOCK_THREAD_CPUTIME_ID: the calling thread's processor time; Linux only, 0 elsewhere.
+    private static double ThreadCpuMs() =>
+        OperatingSystem.IsLinux() && ClockGetTime(3, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0.0;
 
     private static double Sum(List<double> samples)
     {

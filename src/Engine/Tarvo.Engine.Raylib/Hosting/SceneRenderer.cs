@@ -120,32 +120,69 @@ public sealed class SceneRenderer : IDisposable
         m_meshes.Dispose();
     }
 
-    /// <summary>Queues every renderer in view; returns how many were not.</summary>
+    /// <summary>Queues every renderer (every piece of a big mesh) in view; returns how many were not.</summary>
     private int Queue(IReadOnlyList<MeshRenderer> renderers, in CameraView view)
     {
         var culled = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            var matrix = renderer.Transform.LocalToWorldMatrix;
-            var water = renderer.Surface is SurfaceKind.Water or SurfaceKind.Foam;
-            var bounds = BoundingSphere.Around(renderer.LocalBounds).Transformed(matrix);
-            if (water)
-                bounds = bounds with { Radius = bounds.Radius + WaveMargin };
-            if (!view.Frustum.Intersects(bounds))
+            if (renderer.Shape != MeshShape.Custom)
+                culled += QueuePrimitive(renderer, view);
+            else if (renderer.Mesh is { } data)
+                culled += QueueChunks(renderer, m_customMeshes.Get(data, m_frame), view);
+        }
+        return culled;
+    }
+
+    private int QueuePrimitive(MeshRenderer renderer, in CameraView view)
+    {
+        var matrix = renderer.Transform.LocalToWorldMatrix;
+        var bounds = BoundingSphere.Around(renderer.LocalBounds).Transformed(matrix);
+        if (!IsInView(renderer, view, ref bounds))
+            return 1;
+        var mesh = (view.ProjectedDiameter(bounds) < CoarseBelowPixels ? m_coarsePrimitives : m_primitives)[(int)renderer.Shape];
+        if (mesh.IsValid)
+            Add(renderer, mesh, InstanceOf(renderer, matrix), view.Depth(bounds.Center) + bounds.Radius);
+        return 0;
+    }
+
+    private int QueueChunks(MeshRenderer renderer, ReadOnlySpan<MeshChunk> chunks, in CameraView view)
+    {
+        var culled = 0;
+        var matrix = renderer.Transform.LocalToWorldMatrix;
+        InstanceData? instance = null;
+        foreach (var chunk in chunks)
+        {
+            var bounds = chunk.Bounds.Transformed(matrix);
+            if (!IsInView(renderer, view, ref bounds))
             {
                 culled++;
                 continue;
             }
-            if (!TryGetMesh(renderer, view.ProjectedDiameter(bounds) < CoarseBelowPixels, out var mesh))
-                continue;
-            var tint = ColorUtil.ToVector4(ColorUtil.ToRaylib(renderer.Color));
-            var pass = water ? DrawPass.Water : tint.W < 1f ? DrawPass.Translucent : DrawPass.Opaque;
-            m_queue.Add(pass, mesh, SurfaceOf(renderer.Surface), InstanceData.From(matrix * s_mirror, tint),
-                view.Depth(bounds.Center) + bounds.Radius);
+            instance ??= InstanceOf(renderer, matrix);
+            Add(renderer, chunk.Handle, instance.Value, view.Depth(bounds.Center) + bounds.Radius);
         }
-        return culled;
+        return chunks.Length > 0 && culled == chunks.Length ? 1 : 0;
     }
+
+    private static bool IsInView(MeshRenderer renderer, in CameraView view, ref BoundingSphere bounds)
+    {
+        if (IsWater(renderer))
+            bounds = bounds with { Radius = bounds.Radius + WaveMargin };
+        return view.Frustum.Intersects(bounds);
+    }
+
+    private void Add(MeshRenderer renderer, MeshHandle mesh, in InstanceData instance, float farDepth)
+    {
+        var pass = IsWater(renderer) ? DrawPass.Water : instance.Tint.W < 1f ? DrawPass.Translucent : DrawPass.Opaque;
+        m_queue.Add(pass, mesh, SurfaceOf(renderer.Surface), instance, farDepth);
+    }
+
+    private static InstanceData InstanceOf(MeshRenderer renderer, in Matrix4x4 matrix) =>
+        InstanceData.From(matrix * s_mirror, ColorUtil.ToVector4(ColorUtil.ToRaylib(renderer.Color)));
+
+    private static bool IsWater(MeshRenderer renderer) => renderer.Surface is SurfaceKind.Water or SurfaceKind.Foam;
 
     private SceneStats CountQueued(int culled)
     {
@@ -175,17 +212,6 @@ public sealed class SceneRenderer : IDisposable
         foreach (var batch in batches)
             foreach (ref readonly var instance in batch.Instances)
                 m_renderer.Draw(batch.Mesh, Matrix4x4.Transpose(instance.ToRaylibMatrix()), ColorUtil.FromVector4(instance.Tint), batch.Surface);
-    }
-
-    private bool TryGetMesh(MeshRenderer renderer, bool seenSmall, out MeshHandle mesh)
-    {
-        if (renderer.Shape != MeshShape.Custom)
-        {
-            mesh = (seenSmall ? m_coarsePrimitives : m_primitives)[(int)renderer.Shape];
-            return mesh.IsValid;
-        }
-        mesh = default;
-        return renderer.Mesh is { } data && m_customMeshes.TryGet(data, m_frame, out mesh);
     }
 
     private void ApplySettings(World world)

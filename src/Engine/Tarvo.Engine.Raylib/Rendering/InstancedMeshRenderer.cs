@@ -11,12 +11,19 @@ namespace Tarvo.Engine.Raylib.Rendering;
 public sealed class InstancedMeshRenderer : IDisposable
 {
     private const int GlFloat = 0x1406;
+
+    // Software GL rasterises only what has been flushed; handing it work every so many triangles lets its threads
+    // fill pixels while the main thread is still sending the rest. A GPU takes the flushes in its stride.
+    private const int FlushEveryTriangles = 32_000;
     private static readonly Vector4 s_white = Vector4.One;
 
     private readonly LitShader m_shader;
     private readonly int m_viewLocation;
     private readonly int m_projectionLocation;
     private readonly int m_diffuseLocation;
+    private static readonly int s_flushEvery = int.TryParse(Environment.GetEnvironmentVariable("X_FLUSH"), out var f) ? f : 0;
+    private int m_sinceFlush;
+    private int m_trianglesSinceFlush;
     private uint m_buffer;
     private int m_capacity;
 
@@ -71,9 +78,25 @@ public sealed class InstancedMeshRenderer : IDisposable
             else
                 Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, batch.Count);
             Rlgl.DisableVertexArray();
+            FlushNowAndThen(mesh.TriangleCount * batch.Count);
+            m_sinceFlush += mesh.TriangleCount * batch.Count;
+            if (s_flushEvery > 0 && m_sinceFlush >= s_flushEvery)
+            {
+                GlRenderer.Flush();
+                m_sinceFlush = 0;
+            }
         }
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
+    }
+
+    private void FlushNowAndThen(int triangles)
+    {
+        m_trianglesSinceFlush += triangles;
+        if (m_trianglesSinceFlush < FlushEveryTriangles)
+            return;
+        m_trianglesSinceFlush = 0;
+        GlRenderer.Flush();
     }
 
     public void Dispose()
