@@ -93,8 +93,10 @@ public sealed class SceneRenderer : IDisposable
         // The rasteriser starts on the world while the sea, shadows, particles and canvases are still being sent.
         GlRenderer.Flush();
 
-        foreach (var shadow in world.Rendering.Shadows)
+        var shadows = world.Rendering.Shadows;
+        for (var i = 0; i < shadows.Count; i++)
         {
+            var shadow = shadows[i];
             var p = shadow.Transform.Position;
             m_renderer.DrawShadow(Mirror(p with { Y = world.Rendering.Settings.GroundHeight + 0.02f }), shadow.Radius, shadow.Opacity);
         }
@@ -104,8 +106,12 @@ public sealed class SceneRenderer : IDisposable
         Draw(DrawPass.Water);
         Rlgl.SetCullFace(CullBack);
 
-        foreach (var emitter in world.Rendering.Emitters)
+        var emitters = world.Rendering.Emitters;
+        for (var i = 0; i < emitters.Count; i++)
+        {
+            var emitter = emitters[i];
             m_particles.Draw(emitter.Particles, view, emitter.Look == ParticleEmitter.ParticleLook.Sparkle ? ParticleLook.Sparkle : ParticleLook.Puff, mirrorX: true);
+        }
         m_renderer.End();
         m_queue.Clear();
         m_customMeshes.Sweep(m_frame);
@@ -190,8 +196,10 @@ public sealed class SceneRenderer : IDisposable
         var triangles = 0;
         for (var pass = DrawPass.Opaque; pass <= DrawPass.Water; pass++)
         {
-            foreach (var batch in m_queue.Batches(pass))
+            var batches = m_queue.Batches(pass);
+            for (var i = 0; i < batches.Count; i++)
             {
+                var batch = batches[i];
                 if (!m_meshes.TryResolve(batch.Mesh, out var mesh))
                     continue;
                 vertices += mesh.VertexCount * batch.Count;

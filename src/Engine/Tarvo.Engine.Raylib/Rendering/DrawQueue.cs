@@ -42,13 +42,6 @@ public sealed class DrawBatch
     }
 }
 
-internal sealed class NearestFirst : IComparer<DrawBatch>
-{
-    public static readonly NearestFirst Instance = new();
-
-    public int Compare(DrawBatch? a, DrawBatch? b) => (a?.NearestFarDepth ?? 0f).CompareTo(b?.NearestFarDepth ?? 0f);
-}
-
 /// <summary>
 /// Groups a frame's draws by pass, mesh and surface, in the order each group was first met, so a crowd of workers
 /// or a field of litter costs one draw call per look. Packs every instance into one array for a single upload.
@@ -93,7 +86,19 @@ public sealed class DrawQueue
     /// the island under them and the island before the seabed: the depth test then skips the hidden pixels' shading.
     /// Only for opaque passes, where the order does not change the picture.
     /// </summary>
-    public void SortFrontToBack(DrawPass pass) => m_passes[(int)pass].Sort(NearestFirst.Instance);
+    public void SortFrontToBack(DrawPass pass)
+    {
+        // An insertion sort: a frame has a few dozen batches, and List.Sort would allocate a delegate each call.
+        var batches = m_passes[(int)pass];
+        for (var i = 1; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            var j = i - 1;
+            for (; j >= 0 && batches[j].NearestFarDepth > batch.NearestFarDepth; j--)
+                batches[j + 1] = batches[j];
+            batches[j + 1] = batch;
+        }
+    }
 
     /// <summary>All instances, batch after batch and pass after pass, each batch's <see cref="DrawBatch.First"/> set.</summary>
     public ReadOnlySpan<InstanceData> Pack()
