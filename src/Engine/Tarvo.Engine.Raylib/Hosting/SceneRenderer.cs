@@ -35,8 +35,10 @@ public sealed class SceneRenderer : IDisposable
     // How far the sea's vertices rise and fall with the waves.
     private const float WaveMargin = 0.3f;
 
-    // Primitives seen smaller than this many pixels across are drawn with their coarse variant.
-    private const float CoarseBelowPixels = 16f;
+    // Shapes seen smaller than this many pixels across are drawn with their coarse variant: primitives have smooth
+    // outlines that show their sides sooner than a figure made of several parts.
+    private const float CoarsePrimitiveBelowPixels = 16f;
+    private const float CoarseMeshBelowPixels = 40f;
 
     private readonly MeshLibrary m_meshes;
     private readonly LitShader m_shader;
@@ -136,7 +138,7 @@ public sealed class SceneRenderer : IDisposable
             if (renderer.Shape != MeshShape.Custom)
                 culled += QueuePrimitive(renderer, view);
             else if (renderer.Mesh is { } data)
-                culled += QueueChunks(renderer, m_customMeshes.Get(data, m_frame), view);
+                culled += QueueChunks(renderer, m_customMeshes.Get(MeshAsSeen(renderer, data, view), m_frame), view);
         }
         return culled;
     }
@@ -147,10 +149,17 @@ public sealed class SceneRenderer : IDisposable
         var bounds = BoundingSphere.Around(renderer.LocalBounds).Transformed(matrix);
         if (!IsInView(renderer, view, ref bounds))
             return 1;
-        var mesh = (view.ProjectedDiameter(bounds) < CoarseBelowPixels ? m_coarsePrimitives : m_primitives)[(int)renderer.Shape];
+        var mesh = (view.ProjectedDiameter(bounds) < CoarsePrimitiveBelowPixels ? m_coarsePrimitives : m_primitives)[(int)renderer.Shape];
         if (mesh.IsValid)
             Add(renderer, mesh, InstanceOf(renderer, matrix), view.Depth(bounds.Center) + bounds.Radius);
         return 0;
+    }
+
+    /// <summary>The mesh's coarse stand-in when it has one and is seen small, else the mesh itself.</summary>
+    private static MeshData MeshAsSeen(MeshRenderer renderer, MeshData data, in CameraView view)
+    {
+        var bounds = BoundingSphere.Around(data.LocalBounds).Transformed(renderer.Transform.LocalToWorldMatrix);
+        return view.ProjectedDiameter(bounds) < CoarseMeshBelowPixels && data.Coarse is { } coarse ? coarse : data;
     }
 
     private int QueueChunks(MeshRenderer renderer, ReadOnlySpan<MeshChunk> chunks, in CameraView view)

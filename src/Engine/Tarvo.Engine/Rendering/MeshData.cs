@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvo.Engine.Rendering.Meshes;
 
 namespace Tarvo.Engine.Rendering;
 
@@ -32,8 +33,18 @@ public sealed class MeshData
     /// <summary>Bumped by whoever edits the arrays in place, so the backend re-uploads.</summary>
     public int Version { get; set; }
 
+    private Lazy<MeshData?>? m_coarse;
     private Bounds m_bounds;
     private int m_boundsVersion = -1;
+
+    /// <summary>
+    /// A lighter stand-in with fewer sides round its curves, for when the mesh is seen small; made on first use.
+    /// None for meshes without a coarse source (see <see cref="MeshBuilder.Build"/>) or edited in place since.
+    /// </summary>
+    public MeshData? Coarse => Version == 0 ? m_coarse?.Value : null;
+
+    /// <summary>How to make <see cref="Coarse"/> when it is first needed.</summary>
+    public void SetCoarseSource(Func<MeshData?> build) => m_coarse = new Lazy<MeshData?>(build);
 
     /// <summary>The box round every position, measured again after <see cref="Version"/> changes.</summary>
     public Bounds LocalBounds

@@ -21,30 +21,15 @@ public enum Primitive
 public static class Primitives
 {
     /// <summary>
-    /// The same unit shape with about a quarter of the triangles (spheres, cylinders, capsules and cones with eight
-    /// sides), for shapes a few pixels across, where the extra sides cannot be seen.
+    /// The same unit shape with fewer sides (see <see cref="MeshBuilder.CoarseDetail"/>), for shapes a few pixels
+    /// across, where the extra sides cannot be seen.
     /// </summary>
     public static void BuildCoarse(Primitive primitive, MeshBuilder builder)
     {
-        builder.CurrentColor = Color.White;
-        switch (primitive)
-        {
-            case Primitive.Sphere:
-                MeshShapes.UvSphere(builder, Vector3.Zero, 0.5f, 8, 5);
-                break;
-            case Primitive.Cylinder:
-                MeshShapes.Cylinder(builder, Vector3.Zero, 0.5f, 0.5f, 2f, 8);
-                break;
-            case Primitive.Capsule:
-                MeshShapes.Capsule(builder, Vector3.Zero, 0.5f, 2f, 8, 2);
-                break;
-            case Primitive.Cone:
-                MeshShapes.Cone(builder, Vector3.Zero, 0.5f, 1f, 8);
-                break;
-            default:
-                Build(primitive, builder);
-                break;
-        }
+        var detail = builder.Detail;
+        builder.Detail = MeshBuilder.CoarseDetail;
+        Build(primitive, builder);
+        builder.Detail = detail;
     }
 
     public static void Build(Primitive primitive, MeshBuilder builder)
