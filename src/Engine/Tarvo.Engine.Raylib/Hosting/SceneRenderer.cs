@@ -95,28 +95,34 @@ public sealed class SceneRenderer : IDisposable
         // The rasteriser starts on the world while the sea, shadows, particles and canvases are still being sent.
         GlRenderer.Flush();
 
-        var shadows = world.Rendering.Shadows;
-        for (var i = 0; i < shadows.Count; i++)
-        {
-            var shadow = shadows[i];
-            var p = shadow.Transform.Position;
-            m_renderer.DrawShadow(Mirror(p with { Y = world.Rendering.Settings.GroundHeight + 0.02f }), shadow.Radius, shadow.Opacity);
-        }
-        m_renderer.FlushShadows();
+        DrawShadows(world.Rendering);
 
         Rlgl.SetCullFace(CullFront);
         Draw(DrawPass.Water);
         Rlgl.SetCullFace(CullBack);
 
-        var emitters = world.Rendering.Emitters;
-        for (var i = 0; i < emitters.Count; i++)
-        {
-            var emitter = emitters[i];
-            m_particles.Draw(emitter.Particles, view, emitter.Look == ParticleEmitter.ParticleLook.Sparkle ? ParticleLook.Sparkle : ParticleLook.Puff, mirrorX: true);
-        }
+        DrawParticles(world.Rendering.Emitters, view);
         m_renderer.End();
         m_queue.Clear();
         m_customMeshes.Sweep(m_frame);
+    }
+
+    private void DrawShadows(RenderScene scene)
+    {
+        var shadows = scene.Shadows;
+        var groundY = scene.Settings.GroundHeight + 0.02f;
+        for (var i = 0; i < shadows.Count; i++)
+            m_renderer.DrawShadow(Mirror(shadows[i].Transform.Position with { Y = groundY }), shadows[i].Radius, shadows[i].Opacity);
+        m_renderer.FlushShadows();
+    }
+
+    private void DrawParticles(IReadOnlyList<ParticleEmitter> emitters, Camera3D view)
+    {
+        for (var i = 0; i < emitters.Count; i++)
+        {
+            var look = emitters[i].Look == ParticleEmitter.ParticleLook.Sparkle ? ParticleLook.Sparkle : ParticleLook.Puff;
+            m_particles.Draw(emitters[i].Particles, view, look, mirrorX: true);
+        }
     }
 
     public void Dispose()
