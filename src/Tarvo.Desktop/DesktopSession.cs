@@ -53,8 +53,9 @@ internal sealed class DesktopSession : IDisposable
 
     public void Dispose()
     {
-        m_container.Dispose();
+        // Objects first: what they do on destroy (a level hiding its panels, say) still finds the services.
         World.Dispose();
+        m_container.Dispose();
         m_fileSink.Dispose();
     }
 
@@ -62,12 +63,15 @@ internal sealed class DesktopSession : IDisposable
     private void RegisterContent(World world, Prefs prefs, ProgramOptions options)
     {
         world.Scenes.Register(StartupScene.Name, (_, w) => StartupScene.Build(w));
-        world.Scenes.Register(GameScene.Name, (_, w) => GameScene.Build(w, options.Autoplay));
-        GameContent.RegisterAssets(world);
+        world.Scenes.Register(GameScene.Name, (_, w) => GameScene.Build(w, options));
+        var garbageItems = GarbageItemsConfig.CreateDefault(world.Log);
+        var islands = GameContent.LoadIslands(world.Log);
+        GameContent.RegisterAssets(world, islands, garbageItems);
         var analytics = new TarvoAdsInstaller(new AnalyticsOutputConfig(options.DataDir), AnalyticsSinks(world));
-        Resources.Register(CoreLoaderConfigs.ResourceName,
-            new CoreLoaderConfigs([new DesktopInstaller(prefs, Console), analytics, new Tarvo.Core.UI.Main.Installer()]));
-        Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(GameContent.GameCoreConfig()));
+        Resources.Register(CoreLoaderConfigs.ResourceName, new CoreLoaderConfigs(
+            [new DesktopInstaller(prefs, Console), analytics, new Tarvo.Core.UI.Main.Installer(), new RecyclingGameInstaller(garbageItems)]));
+        var islandIds = islands.Levels.Select(level => level.Id).ToList();
+        Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(GameContent.GameCoreConfig(islandIds)));
     }
 
     /// <summary>All five sinks; nothing leaves the machine, so the product-analytics endpoint is a reserved name.</summary>

@@ -1,6 +1,6 @@
 using Modules.Core.Modules.Scripts.ReworkModules.Loading;
 using Tarvo.Engine;
-using Tarvo.Engine.Assets;
+using Tarvo.Engine.Diagnostics;
 using Tarvo.GameCore;
 using Tarvo.GameCore.Levels;
 using Tarvo.ResultScreen;
@@ -11,9 +11,8 @@ namespace Tarvo.Desktop;
 /// <summary>The game's content: its modules, the game-core configuration, the level order and the islands.</summary>
 internal static class GameContent
 {
-    public static readonly string[] IslandIds = ["isle-1", "isle-2", "isle-3"];
-
-    public static string IslandKey(string id) => "levels/" + id;
+    /// <summary>The islands shipped in assets/levels, in their order.</summary>
+    public static LevelCatalog LoadIslands(ILog log) => LevelCatalog.Load(LevelCatalog.DefaultFolder, log);
 
     /// <summary>The game-core module (the main module), loaded from the game scene at start-up and kept.</summary>
     public static LoaderConfigs LoaderConfigs(GameCoreConfig gameCore)
@@ -29,11 +28,11 @@ internal static class GameContent
     }
 
     /// <summary>
-    /// Each island is one level of one sub-level. After the authored list the islands come back in a shuffled
-    /// order that never repeats one before all were played (the unique repeat rule, remembered in the prefs).
-    /// A level ends on the result screen; no free restarts.
+    /// Each island is one level of one sub-level, played in the order of their files. After the authored list the
+    /// islands come back in a shuffled order that never repeats one before all were played (the unique repeat rule,
+    /// remembered in the prefs). A level ends on the result screen; no free restarts.
     /// </summary>
-    public static GameCoreConfig GameCoreConfig() => new()
+    public static GameCoreConfig GameCoreConfig(IReadOnlyList<string> islandIds) => new()
     {
         ShowMenu = true,
         ShowLevelOnMenu = true,
@@ -43,21 +42,21 @@ internal static class GameContent
         SrDebuggerEnabled = true,
         LevelsConfig = new LevelsConfig
         {
-            Levels = IslandIds.Select(id => new LevelsConfig.LevelConfig { LevelId = id, SubLevels = [id] }).ToList(),
+            Levels = islandIds.Select(id => new LevelsConfig.LevelConfig { LevelId = id, SubLevels = [id] }).ToList(),
             RepeatLevelsConfig = new RepeatRandomUniqueLevelsConfig(),
         },
         LevelsConfigAddressable = new LevelsConfigAddressable
         {
-            Levels = IslandIds.Select(id => new LevelAssetReference(IslandKey(id))).ToArray(),
-            LevelInfos = IslandIds.Select(id => new LevelsConfigAddressable.LevelInfo { Name = id, NeedInstantiate = true }).ToArray(),
+            Levels = islandIds.Select(id => new LevelAssetReference(LevelBuilder.TemplateKey(id))).ToArray(),
+            LevelInfos = islandIds.Select(id => new LevelsConfigAddressable.LevelInfo { Name = id, NeedInstantiate = true }).ToArray(),
         },
     };
 
-    /// <summary>The islands' templates and the game core's panels, built on their first load.</summary>
-    public static void RegisterAssets(World world)
+    /// <summary>The islands' templates (built on their first load) and the game's and game core's panels.</summary>
+    public static void RegisterAssets(World world, LevelCatalog islands, GarbageItemsConfig garbageItems)
     {
-        for (var i = 0; i < IslandIds.Length; i++)
-            world.TryRegisterPrefab(IslandKey(IslandIds[i]), PlaceholderIslands.Create(IslandIds[i], i));
+        islands.RegisterTemplates(world, garbageItems);
+        GamePanels.Register(world);
         GameCorePanels.Register(world);
     }
 }

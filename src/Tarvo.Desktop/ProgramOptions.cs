@@ -20,6 +20,9 @@ public sealed record ProgramOptions
     public bool Reset { get; init; }
     public bool ValidateLevels { get; init; }
 
+    /// <summary>A level file whose bad and repeated ids are to be repaired in place.</summary>
+    public string? FixLevelIds { get; init; }
+
     /// <summary>The OS's per-user data folder (e.g. ~/.local/share/TarvoIsles on Linux).</summary>
     public static string DefaultDataDir()
     {
@@ -41,12 +44,13 @@ internal static class CommandLineDefinition
     private static readonly Option<int?> s_level = new("--level") { Description = "Play island N" };
     private static readonly Option<bool> s_reset = new("--reset") { Description = "Delete saved progress before starting" };
     private static readonly Option<bool> s_validateLevels = new("--validate-levels") { Description = "Check the level files and exit" };
+    private static readonly Option<string> s_fixLevelIds = new("--fix-level-ids") { Description = "Repair the bad and repeated ids in the level FILE and exit" };
 
     public static RootCommand Create(Func<ProgramOptions, int> run)
     {
         var root = new RootCommand("Tarvo Isles: clear the islands of garbage")
         {
-            s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_autoplay, s_level, s_reset, s_validateLevels,
+            s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_autoplay, s_level, s_reset, s_validateLevels, s_fixLevelIds,
         };
         root.SetAction(result => run(Read(result)));
         return root;
@@ -63,5 +67,6 @@ internal static class CommandLineDefinition
         Level = result.GetValue(s_level),
         Reset = result.GetValue(s_reset),
         ValidateLevels = result.GetValue(s_validateLevels),
+        FixLevelIds = result.GetValue(s_fixLevelIds) is { Length: > 0 } file ? Path.GetFullPath(file) : null,
     };
 }

@@ -15,6 +15,7 @@ using Tarvo.ResultScreen.UI.Widgets;
 namespace Tarvo.EndToEnd.Tests;
 
 /// <summary>The program's own start-up and content, in this process, driven frame by frame without a window.</summary>
+[Collection(InProcessProgram.Name)]
 public class StartUpRunTests
 {
     private const int StartUpFrames = 900;
@@ -44,10 +45,10 @@ public class StartUpRunTests
                 session.World.UI.Events.Submit();
 
                 Assert.True(host.RunUntil(() => proxy.CurrentState is SubLevelStartState && loader.IsLevelShowed, 120), "no island was played");
-                var island = (PlaceholderIsland)loader.CurrentLevel!;
-                Assert.True(host.RunUntil(() => island.Hud!.ActiveSelf, 10), "the island's HUD never showed");
+                var island = Assert.IsType<CustomLevelInfo>(loader.CurrentLevel);
+                Assert.NotNull(island.CrowdController);
                 islands.Add(loader.CurrentLevelId!);
-                island.CompleteButton!.OnClick.Invoke(session.Log);
+                island.GetBuilding<Pier>()!.StartSail();
 
                 Assert.True(host.RunUntil(() => ui.IsShow<ResultPanel>(), 300), $"the result panel of island {level + 1} never showed");
                 var next = ui.TryGetPanel<ResultPanel>()!.GameObject.GetComponentInChildren<ResultNextButtonWidget>()!;
@@ -58,7 +59,7 @@ public class StartUpRunTests
             Assert.True(ui.TryGetPanel<MenuPanel>()!.Data!.LevelCompleted);
         }
 
-        Assert.Equal(["isle-1", "isle-2"], islands);
+        Assert.Equal(["island-1", "island-2"], islands);
         Assert.Empty(log.Errors);
         AssertFlowEvents(Path.Combine(dataDir, "analytics", "amplitude.jsonl"));
         AssertFlowEvents(Path.Combine(dataDir, "analytics", "appmetrica.jsonl"));
@@ -79,6 +80,6 @@ public class StartUpRunTests
             Assert.Equal(expected, parameters.Properties().Select(p => p.Name).Order(StringComparer.Ordinal));
         }
         Assert.Equal([1, 1, 2, 2], flow.Skip(1).Select(e => (int)e["parameters"]!["level_number"]!));
-        Assert.Equal(["isle-1", "isle-1", "isle-2", "isle-2"], flow.Skip(1).Select(e => (string)e["parameters"]!["sublevel_id"]!));
+        Assert.Equal(["island-1", "island-1", "island-2", "island-2"], flow.Skip(1).Select(e => (string)e["parameters"]!["sublevel_id"]!));
     }
 }

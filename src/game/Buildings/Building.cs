@@ -26,12 +26,16 @@ public class Building : Component
     public string BuildingID = "";
 
     [SerializeField] private GameObject? m_view;
+    [SerializeField] private GameObject? m_constructionSite;
     [SerializeField] private bool m_isConstructed;
     [Inject(Optional = true)] private UIManager? m_uiManager;
 
     private bool m_isActivated;
 
     public GameObject? View { get => m_view; set => m_view = value; }
+
+    /// <summary>Scaffolding and signs shown only while the building waits to be built.</summary>
+    public GameObject? ConstructionSite { get => m_constructionSite; set => m_constructionSite = value; }
 
     /// <summary>The construction state used when the save has no entry for this building.</summary>
     public bool ConstructedByDefault { get => m_isConstructed; set => m_isConstructed = value; }
@@ -57,6 +61,7 @@ public class Building : Component
         LevelInfo = levelInfo;
         IsConstructed.Value = save != null ? save.Get(IsConstructedKey, 0) == 1 : m_isConstructed;
         m_view?.SetActive(IsConstructed.Value);
+        m_constructionSite?.SetActive(!IsConstructed.Value);
     }
 
     public virtual void DeInitialize()
@@ -73,29 +78,33 @@ public class Building : Component
     /// <summary>Called by the construct panel once paid: the view rises from nothing and the building's panel opens.</summary>
     public virtual void Constructed()
     {
+        var wasConstructed = IsConstructed.Value;
         IsConstructed.Value = true;
-        if (m_view != null)
+        m_constructionSite?.SetActive(false);
+        if (m_view != null && !wasConstructed)
         {
             m_view.SetActive(true);
             m_view.Transform.LocalScale = System.Numerics.Vector3.Zero;
             m_view.Transform.TweenScale(System.Numerics.Vector3.One, RiseDuration);
         }
-        m_uiManager?.HidePanel<ConstructBuildingPanel>();
+        HideBuildingPanel<ConstructBuildingPanel>();
         ShowPanel();
     }
 
     public virtual void OnActivatedChanged()
     {
+        if (m_uiManager == null)
+            Log.Warning($"Building '{Name}' has no UIManager; its panels cannot open.");
         switch (m_isActivated, IsConstructed.Value)
         {
             case (true, true):
                 ShowPanel();
                 break;
             case (true, false):
-                m_uiManager?.ShowPanel<ConstructBuildingPanel>(new ConstructBuildingPanelData { Building = this });
+                ShowBuildingPanel<ConstructBuildingPanel>(new ConstructBuildingPanelData { Building = this });
                 break;
             case (false, false):
-                m_uiManager?.HidePanel<ConstructBuildingPanel>();
+                HideBuildingPanel<ConstructBuildingPanel>();
                 break;
             default:
                 HidePanel();
@@ -109,5 +118,18 @@ public class Building : Component
 
     public virtual void HidePanel()
     {
+    }
+
+    /// <summary>Shows <typeparamref name="T"/> through the panel manager while one is alive (not at teardown).</summary>
+    protected void ShowBuildingPanel<T>(UIPanelData data) where T : UIPanel
+    {
+        if (m_uiManager is { IsDestroyed: false })
+            m_uiManager.ShowPanel<T>(data);
+    }
+
+    protected void HideBuildingPanel<T>() where T : UIPanel
+    {
+        if (m_uiManager is { IsDestroyed: false })
+            m_uiManager.HidePanel<T>();
     }
 }

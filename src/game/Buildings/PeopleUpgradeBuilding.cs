@@ -1,5 +1,8 @@
-// Contract stub: the buildings' helper replaces the body; the public members named here stay.
 /// <summary>Sells the crowd-wide bag-capacity and speed upgrades.</summary>
 public class PeopleUpgradeBuilding : Building
 {
+    public override void ShowPanel() => ShowBuildingPanel<PeopleUpgradePanel>(
+        new PeopleUpgradePanelData { Crowd = LevelInfo?.CrowdController, Building = this });
+
+    public override void HidePanel() => HideBuildingPanel<PeopleUpgradePanel>();
 }

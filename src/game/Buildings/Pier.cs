@@ -1,16 +1,78 @@
-// Contract stub: the buildings' helper replaces the body; the public members named here stay.
-/// <summary>The boat: its slots bound how many workers sail on, and sailing ends the level.</summary>
+/// <summary>
+/// The boat: its slots bound how many workers sail on, and sailing ends the level. Every slot level adds
+/// <see cref="CharacterSlotValueDelta"/> slots to the <see cref="CharacterSlotStartValue"/> of level 1.
+/// </summary>
 public class Pier : Building
 {
+    public const string SlotsLevelKey = "slots_level";
+
     public float CharacterSlotCostCoefficient = 100f;
     public int CharacterSlotValueDelta = 1;
     public int CharacterSlotStartValue = 5;
+
     public int CurrentCharacterSlotLevel { get; protected set; } = 1;
     public int CharacterSlotsCount { get; protected set; } = 5;
 
-    public virtual void StartSail() => LevelInfo?.LevelFinished(CharacterSlotsCount);
+    /// <summary>True once the boat has left; the level is finished only once.</summary>
+    public bool HasSailed { get; private set; }
+
+    /// <summary>The price of the slot level after the current one.</summary>
+    public int NextSlotLevelCost => CostOfSlotLevel(CurrentCharacterSlotLevel + 1);
+
+    /// <summary>The price of reaching <paramref name="slotLevel"/> from the one below it; level 1 is free.</summary>
+    public int CostOfSlotLevel(int slotLevel) =>
+        (int)Math.Round(CharacterSlotCostCoefficient * Math.Max(0, slotLevel - 1), MidpointRounding.ToEven);
+
+    public int SlotsAtLevel(int slotLevel) => CharacterSlotStartValue + CharacterSlotValueDelta * (slotLevel - 1);
+
+    public override void Initialize(CustomLevelInfo? levelInfo, Save? save)
+    {
+        base.Initialize(levelInfo, save);
+        HasSailed = false;
+        if (save != null)
+            CurrentCharacterSlotLevel = ReadSlotLevel(save);
+        CharacterSlotsCount = SlotsAtLevel(CurrentCharacterSlotLevel);
+    }
+
+    public override Save Serialize()
+    {
+        var save = base.Serialize();
+        save.Values[SlotsLevelKey] = CurrentCharacterSlotLevel;
+        return save;
+    }
+
+    public virtual void StartSail()
+    {
+        if (HasSailed)
+        {
+            Log.Warning($"Pier '{Name}' has already sailed; the level is not finished twice.");
+            return;
+        }
+        if (LevelInfo == null)
+        {
+            Log.Error($"Pier '{Name}' has no level to finish; it was never initialized.");
+            return;
+        }
+        HasSailed = true;
+        LevelInfo.LevelFinished(CharacterSlotsCount);
+    }
 
     public virtual void CharacterSlotUpgraded()
     {
+        CurrentCharacterSlotLevel++;
+        CharacterSlotsCount = SlotsAtLevel(CurrentCharacterSlotLevel);
+    }
+
+    public override void ShowPanel() => ShowBuildingPanel<PierPanel>(new PierPanelData { Building = this });
+
+    public override void HidePanel() => HideBuildingPanel<PierPanel>();
+
+    private int ReadSlotLevel(Save save)
+    {
+        var level = save.Get(SlotsLevelKey, CurrentCharacterSlotLevel);
+        if (level >= 1)
+            return level;
+        Log.Warning($"Pier '{Name}' saved slot level {level} is below 1; level 1 is used.");
+        return 1;
     }
 }

@@ -36,6 +36,7 @@ public partial class CustomLevelInfo : LevelInfo
     [Inject(Optional = true)] private ModulesController? m_modulesController;
     [Inject(Optional = true)] private IAds? m_ads;
     [Inject(Optional = true)] private InterstitialConfigs? m_interstitialConfigs;
+    [Inject(Optional = true)] private IGameState? m_gameState = null;
 
     private readonly List<Building> m_buildings = new();
     private readonly Action<bool> m_onFocusChanged;
@@ -99,6 +100,7 @@ public partial class CustomLevelInfo : LevelInfo
 
         StartSavingOnLeave();
         AutoSave.Initialize(this);
+        PanelsGate.Initialize(m_uiManager, m_gameState);
         m_isInitialized = true;
     }
 
@@ -182,6 +184,8 @@ public partial class CustomLevelInfo : LevelInfo
     }
 
     private LevelAutoSave AutoSave => GetComponent<LevelAutoSave>() ?? GameObject.AddComponent<LevelAutoSave>();
+
+    private LevelPanelsGate PanelsGate => GetComponent<LevelPanelsGate>() ?? GameObject.AddComponent<LevelPanelsGate>();
 
     private void InitializeCrowd(Save save)
     {

@@ -6,6 +6,13 @@ public static class GamePanels
 {
     public static void Register(World world)
     {
+        Register<TutorialArrowPanel>(world, TutorialPanelTemplates.Arrow);
+        Register<TutorialMessagesPanel>(world, TutorialPanelTemplates.Messages);
+        Register<HudPanel>(world, HudPanelTemplate.Template);
+        Register<CustomCoinsPanel>(world, CustomCoinsPanelTemplate.Template);
+        Register<FactoriesCapacityPanel>(world, FactoriesCapacityPanelTemplate.Template);
+        Register<ShowInterstitialPanel>(world, ShowInterstitialPanelTemplate.Template);
+        BuildingPanelTemplates.Register(world);
     }
 
     /// <summary>Registers <paramref name="template"/> as <typeparamref name="T"/>'s panel unless one is there already.</summary>

@@ -70,8 +70,7 @@ public sealed partial class Character : Component, IGarbageCarrier, ITriggerEnte
         {
             if (m_vibrateManager is { IsDestroyed: true })
                 m_vibrateManager = null;
-            return m_vibrateManager ??= VibrateManager.Instance is { } last && last.World == World
-                ? last : World.FindObjectOfType<VibrateManager>();
+            return m_vibrateManager ??= VibrateManager.FindIn(World);
         }
         set => m_vibrateManager = value;
     }
@@ -251,7 +250,7 @@ public sealed partial class Character : Component, IGarbageCarrier, ITriggerEnte
         if (pickUp == null || pickUp.IsCollected || m_crowdController is not { CanTakeCharacter: true })
             return;
         StartVibration();
-        m_crowdController.CharacterItemCollected(pickUp.Transform, 1, true);
+        m_crowdController.CharacterItemCollected(pickUp.Transform, pickUp.Level, true);
         pickUp.TryCollect();
     }
 

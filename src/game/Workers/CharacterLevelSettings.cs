@@ -3,6 +3,7 @@ using Tarvo.Engine;
 public sealed partial class Character
 {
     /// <summary>How a worker of one level looks and how much its bag holds.</summary>
+    [Serializable]
     public sealed class LevelSettings
     {
         /// <summary>The worker level this entry describes.</summary>

@@ -7,6 +7,9 @@ public sealed class CollectCharacterItem : Component
     /// <summary>The pick-up's identity in the level save; −1 for one not saved.</summary>
     public int UniqueID = -1;
 
+    /// <summary>The level of the worker who joins the crowd.</summary>
+    public int Level = 1;
+
     public bool IsCollected { get; private set; }
 
     /// <summary>Marks it recruited and destroys it. False when another worker took it in the same physics step.</summary>

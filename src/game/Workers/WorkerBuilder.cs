@@ -82,9 +82,11 @@ public static class WorkerBuilder
         return pile;
     }
 
-    /// <summary>A free worker standing on the map, wearing the level 1 look, waiting to be recruited.</summary>
-    public static CollectCharacterItem CreateFreeWorker(World world, Transform? parent, Vector3 position, int uniqueId)
+    /// <summary>A free worker standing on the map in its level's size and shirt, dimmed until recruited.</summary>
+    public static CollectCharacterItem CreateFreeWorker(World world, Transform? parent, Vector3 position, int uniqueId,
+        int level = 1)
     {
+        var look = s_levels[Math.Clamp(level, 1, s_levels.Length) - 1];
         var root = world.CreateObject($"FreeWorker_{uniqueId}", parent);
         root.Layer = LayerMask.NameToLayer(Character.CollectCharacterLayerName);
         root.Transform.Position = position;
@@ -94,9 +96,11 @@ public static class WorkerBuilder
         trigger.Center = new Vector3(0f, ContactRadius, 0f);
         var view = world.CreateObject("Body", root.Transform).AddComponent<MeshRenderer>();
         view.Shape = MeshShape.Custom;
-        view.Mesh = WorkerBodyMeshes.Get(Color.FromHex(s_levels[0].Shirt).Shaded(0.6f));
+        view.Mesh = WorkerBodyMeshes.Get(Color.FromHex(look.Shirt).Shaded(0.6f));
+        view.Transform.LocalScale = new Vector3(look.Scale);
         var item = root.AddComponent<CollectCharacterItem>();
         item.UniqueID = uniqueId;
+        item.Level = Math.Max(1, level);
         return item;
     }
 

@@ -8,8 +8,17 @@ public class InstantiateTests
 {
     public sealed class Service;
 
+    [Serializable]
+    public sealed class Look
+    {
+        public GameObject? Accessory;
+        public float Scale = 1f;
+    }
+
     private sealed class Worker : Component
     {
+        public List<Look> Looks = new();
+        public Look? Favourite;
         public Transform? Hat;
         public Transform? Outside;
         public List<Transform> Parts = new();
@@ -28,6 +37,8 @@ public class InstantiateTests
         var worker = root.AddComponent<Worker>();
         worker.Hat = hat.Transform;
         worker.Parts.Add(hat.Transform);
+        worker.Looks.Add(new Look { Accessory = hat, Scale = 2f });
+        worker.Favourite = worker.Looks[0];
         worker.Level = 3;
         worker.RuntimeState.Add(42);
         return root;
@@ -50,6 +61,24 @@ public class InstantiateTests
         Assert.Same(outside, copy.Outside);
         Assert.Equal(3, copy.Level);
         Assert.Empty(copy.RuntimeState);
+    }
+
+    [Fact]
+    public void Serializable_records_are_copied_by_value_with_their_references_redirected()
+    {
+        using var host = new HeadlessHost();
+        var original = MakeWorker(host.World);
+        var source = original.GetComponent<Worker>()!;
+
+        var copy = host.World.Instantiate(original).GetComponent<Worker>()!;
+
+        var look = Assert.Single(copy.Looks);
+        Assert.NotSame(source.Looks[0], look);
+        Assert.Same(copy.Hat!.GameObject, look.Accessory);
+        Assert.Equal(2f, look.Scale);
+        Assert.NotSame(source.Favourite, copy.Favourite);
+        Assert.Same(copy.Hat.GameObject, copy.Favourite!.Accessory);
+        Assert.Same(original.Transform.GetChild(0).GameObject, source.Looks[0].Accessory);
     }
 
     [Fact]

@@ -58,7 +58,7 @@ internal sealed class LevelFixture : IDisposable
     public Prefs Prefs { get; }
     public User User { get; } = new();
     public RecordingLevelResult Result { get; } = new();
-    public FakeAds Ads { get; } = new();
+    public FakeAds Ads { get; } = new() { InterstitialReady = true, FailRewardedVideos = true };
     public InterstitialConfigs Interstitials { get; } = new();
     public GarbageItemsConfig GarbageTerms { get; } = GarbageItemsConfig.CreateDefault();
     public UIManager UI => m_scope.Resolve<UIManager>();
@@ -187,59 +187,4 @@ internal sealed class RecordingLevelResult : ILevelResult
 
     public void OnLevelRestart() => OnLevelRestartEvent?.Invoke();
     public void OnLevelFail() => OnLevelFailEvent?.Invoke();
-}
-
-/// <summary>Ads whose interstitial is shown while <see cref="InterstitialReady"/>; the test closes it.</summary>
-internal sealed class FakeAds : IAds
-{
-    public readonly List<string> Interstitials = new();
-
-    public bool InterstitialReady { get; set; } = true;
-    public int ClosedListeners => EventInterstitialAdClosed?.GetInvocationList().Length ?? 0;
-
-#pragma warning disable CS0067 // the level listens only to the interstitial's close
-    public event Action<bool>? EventRewardedVideoAvailabilityChanged;
-    public event Action? EventRewardedVideoAdShowFailed;
-    public event Action? EventRewardedVideoAdRequested;
-    public event Action? EventRewardedVideoAdStarted;
-    public event Action? EventRewardedVideoAdRewarded;
-    public event Action? EventRewardedVideoAdClicked;
-    public event Action? EventRewardedVideoAdCanceled;
-    public event Action? EventRewardedVideoAdClosed;
-    public event Action? EventInterstitialAdRequested;
-    public event Action? EventInterstitialAdClicked;
-    public event Action? EventInterstitialAdClosed;
-    public event Action? EventInterstitialAdShowFailed;
-    public event Action? EventBannerAdClicked;
-#pragma warning restore CS0067
-
-    public bool IsSkipRewardedVideo { get; set; }
-    public bool IsRewardedVideoAvailable => false;
-    public bool IsSkipInterstitial { get; set; }
-    public bool IsInterstitialAvailable => InterstitialReady;
-
-    public bool ShowInterstitial(string placement)
-    {
-        if (!InterstitialReady)
-            return false;
-        Interstitials.Add(placement);
-        return true;
-    }
-
-    /// <summary>The ad network's close, raised on a thread of its own.</summary>
-    public void CloseInterstitialOnAnotherThread()
-    {
-        var thread = new Thread(() => EventInterstitialAdClosed?.Invoke());
-        thread.Start();
-        thread.Join();
-    }
-
-    public void TryShowRewardedVideo(Action? onClosed, Action? onFinishedSuccess, Action<string>? onError, string placement) =>
-        onError?.Invoke("unavailable");
-
-    public void DisplayBanner() { }
-    public void HideBanner() { }
-    public void ClearInterstitialTimer() { }
-    public void StopInterstitialCooldown() { }
-    public void OnShareAdsDataValueSet(AnalyticsStatus status) { }
 }

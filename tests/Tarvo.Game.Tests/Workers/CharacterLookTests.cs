@@ -27,6 +27,22 @@ public class CharacterLookTests
     }
 
     [Fact]
+    public void A_worker_copied_from_the_template_wears_its_own_accessories()
+    {
+        using var rig = new WorkerFixture();
+        var template = WorkerBuilder.CreateWorker(rig.World);
+        template.GameObject.SetActive(false);
+
+        var copy = rig.World.Instantiate(template.GameObject).GetComponent<Character>()!;
+        copy.GameObject.SetActive(true);
+        copy.Initialize(rig.Crowd, null, 3);
+
+        Assert.NotSame(template.Levels[2].ViewItem, copy.Levels[2].ViewItem);
+        Assert.True(copy.Levels[2].ViewItem!.ActiveInHierarchy);
+        Assert.False(template.Levels[2].ViewItem!.ActiveSelf);
+    }
+
+    [Fact]
     public void Workers_of_one_level_share_one_body_mesh_and_other_levels_wear_another()
     {
         using var rig = new WorkerFixture();

@@ -100,7 +100,7 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         if (m_canvases != null)
             world.UI.TextMeasurer = m_canvases;
         world.Time.TargetFrameRate = 60;
-        while (!m_window.ShouldClose && (m_settings.Frames is not { } limit || m_frame < limit))
+        while (!m_window.ShouldClose && !world.IsQuitRequested && (m_settings.Frames is not { } limit || m_frame < limit))
         {
             m_window.SetTargetFps(world.Time.TargetFrameRate);
             var snapshot = m_input.Poll();
@@ -116,7 +116,7 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         }
         world.NotifyQuitting();
         world.Renderer = null;
-        return 0;
+        return world.ExitCode;
     }
 
     public void Render(World world)

@@ -90,6 +90,7 @@ public static class BuiltInSprites
     public const string Star = "ui/star";
     public const string Arrow = "ui/arrow";
     public const string Ring = "ui/ring";
+    public const string Play = "ui/play";
 
     public static bool TryDraw(UiRenderer ui, in UiDrawCommand command)
     {
@@ -115,6 +116,9 @@ public static class BuiltInSprites
                 return true;
             case Star:
                 ui.Star(center, radius, radius * 0.45f, color);
+                return true;
+            case Play:
+                ui.PlayIcon(center, radius, color);
                 return true;
             case Arrow:
                 ui.Arrow(new Vector2(rect.X, center.Y), new Vector2(rect.XMax, center.Y), rect.Height * 0.35f, color);

@@ -238,6 +238,14 @@ public sealed class UiRenderer : IDisposable
         Circle(new Vector2(center.X, center.Y - height * 0.22f), headRadius, color);
     }
 
+    /// <summary>A "play" triangle pointing right, centred by its area so it looks balanced in a circle.</summary>
+    public void PlayIcon(Vector2 center, float radius, Color color)
+    {
+        var shift = new Vector2(radius * 0.12f, 0f);
+        Triangle(center + shift + new Vector2(radius * 0.62f, 0f), center + shift + new Vector2(-radius * 0.42f, -radius * 0.62f),
+            center + shift + new Vector2(-radius * 0.42f, radius * 0.62f), Faded(color));
+    }
+
     public void Star(Vector2 center, float outerRadius, float innerRadius, Color color)
     {
         var c = Faded(color);

@@ -8,7 +8,8 @@ namespace Tarvo.Engine;
 /// <summary>
 /// Deep-copies an object hierarchy as a prefab copy behaves: objects, transforms and components are new;
 /// public and [SerializeField] fields are copied, and those that point into the copied hierarchy (directly or as
-/// elements of a list or array) are redirected to the copies, while every other reference stays shared.
+/// elements of a list or array) are redirected to the copies, while every other reference stays shared. Records of
+/// a class marked [Serializable] (alone or in a list or array) are copied by value, their fields remapped the same way.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -58,10 +59,17 @@ internal static class ObjectCloner
         return copy;
     }
 
-    private static void CopyFields(Component source, Component copy, Dictionary<object, object> map)
+    private static void CopyFields(object source, object copy, Dictionary<object, object> map)
     {
         foreach (var field in FieldsOf(source.GetType()))
             field.SetValue(copy, Remap(field.GetValue(source), map));
+    }
+
+    private static object CopyRecord(object source, Dictionary<object, object> map)
+    {
+        var copy = Activator.CreateInstance(source.GetType(), nonPublic: true)!;
+        CopyFields(source, copy, map);
+        return copy;
     }
 
     private static object? Remap(object? value, Dictionary<object, object> map)
@@ -72,14 +80,16 @@ internal static class ObjectCloner
                 return null;
             case GameObject or Transform or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
-            case Array array when IsEngineReference(array.GetType().GetElementType()!):
+            case not null when IsRecord(value.GetType()):
+                return CopyRecord(value, map);
+            case Array array when IsCopiedElement(array.GetType().GetElementType()!):
                 var arrayCopy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
                 for (var i = 0; i < array.Length; i++)
                     arrayCopy.SetValue(Remap(array.GetValue(i), map), i);
                 return arrayCopy;
             case IList list when value.GetType().IsGenericType &&
                                  value.GetType().GetGenericTypeDefinition() == typeof(List<>) &&
-                                 IsEngineReference(value.GetType().GetGenericArguments()[0]):
+                                 IsCopiedElement(value.GetType().GetGenericArguments()[0]):
                 var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (var item in list)
                     listCopy.Add(Remap(item, map));
@@ -89,6 +99,13 @@ internal static class ObjectCloner
         }
     }
 
+    private static bool IsCopiedElement(Type type) => IsEngineReference(type) || IsRecord(type);
+
+    private static bool IsRecord(Type type) =>
+        type is { IsClass: true, IsArray: false } && !typeof(IEnumerable).IsAssignableFrom(type) && !IsEngineReference(type) &&
+        type.IsDefined(typeof(SerializableAttribute), false) && type.GetConstructor(
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null;
+
     private static bool IsEngineReference(Type type) =>
         typeof(GameObject).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type) ||
         typeof(Component).IsAssignableFrom(type);
@@ -96,7 +113,7 @@ internal static class ObjectCloner
     private static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
-        for (var current = t; current != null && current != typeof(Component); current = current.BaseType)
+        for (var current = t; current != null && current != typeof(Component) && current != typeof(object); current = current.BaseType)
         {
             foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {

@@ -1,11 +1,76 @@
+using Tarvo.Core.Analytics;
 using Tarvo.Core.UI;
+using Tarvo.Engine.Injection;
+using Tarvo.Engine.UI;
 
-// Contract stub: the panel's helper replaces the body; the public members named here stay.
 public sealed class ConstructBuildingPanelData : UIPanelData
 {
     public Building? Building { get; set; }
 }
 
-public sealed class ConstructBuildingPanel : UiPanel<ConstructBuildingPanelData>
+/// <summary>Offers an unbuilt building for its construction price.</summary>
+public sealed class ConstructBuildingPanel : BuildingPanel<ConstructBuildingPanelData>
 {
+    [SerializeField] private Text? m_buildingName;
+    [SerializeField] private Text? m_description;
+    [SerializeField] private SpentMoneyButton? m_constructButton;
+    [Inject(Optional = true)] private IAnalytics? m_analytics = null;
+
+    public Text? BuildingName => m_buildingName;
+    public Text? Description => m_description;
+    public SpentMoneyButton? ConstructButton => m_constructButton;
+
+    protected override Selectable? MainButton => m_constructButton?.GetComponent<Button>();
+
+    public void Configure(Text buildingName, Text description, SpentMoneyButton constructButton)
+    {
+        m_buildingName = buildingName;
+        m_description = description;
+        m_constructButton = constructButton;
+    }
+
+    public override void Initialize(UIPanelData? data)
+    {
+        base.Initialize(data);
+        var building = Data?.Building;
+        if (building == null)
+        {
+            Log.Error($"{nameof(ConstructBuildingPanel)} was shown without a building; it offers nothing.");
+            m_constructButton?.SetAvailable(false);
+            return;
+        }
+        m_constructButton?.Initialize(OnConstructSuccess);
+        m_constructButton?.SetCost(building.ConstructCost);
+        if (m_buildingName != null)
+            m_buildingName.Value = TextProvider.GetBuildingName(building);
+        if (m_description != null)
+            m_description.Value = DescriptionOf(building);
+    }
+
+    public override void DeInitialize()
+    {
+        m_constructButton?.DeInitialize();
+        base.DeInitialize();
+    }
+
+    public void OnConstructSuccess(SpentMoneyButton.SuccessType paidWith)
+    {
+        var building = Data?.Building;
+        if (building == null)
+            return;
+        var price = m_constructButton?.CurrentCost ?? building.ConstructCost;
+        // The panel stays on screen while it slides out; it must not sell the same building twice.
+        m_constructButton?.SetAvailable(false);
+        building.Constructed();
+        PurchaseEvents.SendGetItem(m_analytics, PurchaseEvents.Building, building.BuildingID, paidWith, price);
+    }
+
+    private static string DescriptionOf(Building building) => building switch
+    {
+        RecyclingFactory factory => $"Recycles {factory.Sort.ToString().ToLowerInvariant()} into coins",
+        ManagePeopleBuilding => "Hire and merge workers",
+        PeopleUpgradeBuilding => "Bigger bags, quicker feet",
+        Pier => "Sail on to the next island",
+        _ => "Build it for the island",
+    };
 }

@@ -1,11 +1,131 @@
+using Modules.Core.Modules.Scripts.Model.User;
+using R3;
+using Tarvo.Core.Analytics;
 using Tarvo.Core.UI;
+using Tarvo.Engine.Injection;
+using Tarvo.Engine.UI;
 
-// Contract stub: the panel's helper replaces the body; the public members named here stay.
 public sealed class RecyclingFactoryPanelData : UIPanelData
 {
     public RecyclingFactory? Factory { get; set; }
 }
 
-public sealed class RecyclingFactoryPanel : UiPanel<RecyclingFactoryPanelData>
+/// <summary>
+/// A constructed factory's upgrades: recycling time, while its availability rule holds, and capacity. The prices are
+/// shown afresh after each purchase and whenever the coin balance rises.
+/// </summary>
+public sealed class RecyclingFactoryPanel : BuildingPanel<RecyclingFactoryPanelData>
 {
+    [SerializeField] private Text? m_buildingName;
+    [SerializeField] private SpentMoneyButton? m_recyclingTimeUpgradeButton;
+    [SerializeField] private SpentMoneyButton? m_capacityUpgradeButton;
+    [SerializeField] private Text? m_recyclingTimeDetail;
+    [SerializeField] private Text? m_capacityDetail;
+    [Inject(Optional = true)] private User? m_user = null;
+    [Inject(Optional = true)] private IAnalytics? m_analytics = null;
+
+    private CompositeDisposable? m_compositeDisposable;
+    private bool m_recyclingTimeAvailable;
+
+    public Text? BuildingName => m_buildingName;
+    public SpentMoneyButton? RecyclingTimeUpgradeButton => m_recyclingTimeUpgradeButton;
+    public SpentMoneyButton? CapacityUpgradeButton => m_capacityUpgradeButton;
+    public Text? RecyclingTimeDetail => m_recyclingTimeDetail;
+    public Text? CapacityDetail => m_capacityDetail;
+
+    protected override Selectable? MainButton =>
+        (m_recyclingTimeAvailable ? m_recyclingTimeUpgradeButton : m_capacityUpgradeButton)?.GetComponent<Button>();
+
+    public void Configure(Text buildingName, SpentMoneyButton recyclingTime, Text recyclingTimeDetail, SpentMoneyButton capacity,
+        Text capacityDetail)
+    {
+        m_buildingName = buildingName;
+        m_recyclingTimeUpgradeButton = recyclingTime;
+        m_recyclingTimeDetail = recyclingTimeDetail;
+        m_capacityUpgradeButton = capacity;
+        m_capacityDetail = capacityDetail;
+    }
+
+    public override void Initialize(UIPanelData? data)
+    {
+        base.Initialize(data);
+        m_compositeDisposable = new CompositeDisposable();
+        var factory = Data?.Factory;
+        if (factory == null)
+        {
+            Log.Error($"{nameof(RecyclingFactoryPanel)} was shown without a factory; it offers nothing.");
+            m_recyclingTimeUpgradeButton?.SetAvailable(false);
+            m_capacityUpgradeButton?.SetAvailable(false);
+            return;
+        }
+        if (m_buildingName != null)
+            m_buildingName.Value = TextProvider.GetBuildingName(factory);
+        m_recyclingTimeUpgradeButton?.Initialize(OnRecyclingTimeSuccess);
+        m_capacityUpgradeButton?.Initialize(OnCapacitySuccess);
+        m_user?.CoinsCountReactive.Pairwise()
+            .Where(static pair => pair.Current > pair.Previous)
+            .Subscribe(this, static (_, panel) => panel.RefreshView())
+            .AddTo(m_compositeDisposable);
+        RefreshView();
+    }
+
+    public override void DeInitialize()
+    {
+        m_recyclingTimeUpgradeButton?.DeInitialize();
+        m_capacityUpgradeButton?.DeInitialize();
+        DisposeSubscriptions();
+        base.DeInitialize();
+    }
+
+    public void RefreshView()
+    {
+        var factory = Data?.Factory;
+        if (factory == null)
+            return;
+        m_recyclingTimeAvailable = factory.CanUpgradeRecyclingTime();
+        if (m_recyclingTimeAvailable)
+            m_recyclingTimeUpgradeButton?.SetCost(factory.RecyclingTimeUpgradeCost);
+        m_recyclingTimeUpgradeButton?.SetAvailable(m_recyclingTimeAvailable);
+        m_capacityUpgradeButton?.SetCost(factory.CapacityUpgradeCost);
+        if (m_recyclingTimeDetail != null)
+            m_recyclingTimeDetail.Value = m_recyclingTimeAvailable
+                ? $"{factory.CurrentRecyclingTimeValue:0.0} s » {factory.NextRecyclingTimeValue:0.0} s per item"
+                : $"{factory.CurrentRecyclingTimeValue:0.0} s per item, the fastest";
+        if (m_capacityDetail != null)
+            m_capacityDetail.Value = $"{factory.MaxCapacityValue} » {factory.NextCapacityValue} units";
+    }
+
+    public void OnRecyclingTimeSuccess(SpentMoneyButton.SuccessType paidWith)
+    {
+        var factory = Data?.Factory;
+        if (factory == null)
+            return;
+        var price = m_recyclingTimeUpgradeButton?.CurrentCost ?? factory.RecyclingTimeUpgradeCost;
+        factory.UpgradeRecyclingTime();
+        PurchaseEvents.SendUpgrade(m_analytics, factory.BuildingID, PurchaseEvents.RecyclingTime, paidWith, price);
+        RefreshView();
+    }
+
+    public void OnCapacitySuccess(SpentMoneyButton.SuccessType paidWith)
+    {
+        var factory = Data?.Factory;
+        if (factory == null)
+            return;
+        var price = m_capacityUpgradeButton?.CurrentCost ?? factory.CapacityUpgradeCost;
+        factory.UpgradeCapacity();
+        PurchaseEvents.SendUpgrade(m_analytics, factory.BuildingID, PurchaseEvents.BuildingCapacity, paidWith, price);
+        RefreshView();
+    }
+
+    protected override void OnDestroy()
+    {
+        DisposeSubscriptions();
+        base.OnDestroy();
+    }
+
+    private void DisposeSubscriptions()
+    {
+        m_compositeDisposable?.Dispose();
+        m_compositeDisposable = null;
+    }
 }

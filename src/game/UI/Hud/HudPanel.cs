@@ -1,13 +1,220 @@
+using System.Numerics;
+using Modules.Core.Modules.Scripts.Coins;
+using Modules.Core.Modules.Scripts.Model.User;
+using Tarvo.Core.Ads;
 using Tarvo.Core.UI;
+using Tarvo.Engine;
+using Tarvo.Engine.Injection;
+using Tarvo.Engine.UI;
 
-// Contract stub: the panel's helper replaces the body; the public members named here stay.
 public sealed class HudPanelData : UIPanelData
 {
     public CustomLevelInfo? LevelInfo { get; set; }
-    public System.Numerics.Vector3 MoneyWorldPosition { get; set; }
+    public Vector3 MoneyWorldPosition { get; set; }
     public int MoneyDelta { get; set; }
 }
 
-public sealed class HudPanel : UiPanel<HudPanelData>
+/// <summary>
+/// The level's screen: the joystick that steers the crowd at full speed, the garbage counter, the island's name, the
+/// haptics switch, and the arrival of picked-up money (announced to the coin counter so it flies in from the pile).
+/// </summary>
+public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
 {
+    public const string GarbageCountFormat = "{0}/{1}";
+    public const string LevelNameFormat = "Isle {0}";
+
+    [SerializeField] private FloatingJoystick? m_joystick;
+    [SerializeField] private RectTransform? m_moneyStartTag;
+    [SerializeField] private Text? m_collectedGarbageCount;
+    [SerializeField] private Slider? m_collectedGarbageSlider;
+    [SerializeField] private Text? m_levelName;
+    [SerializeField] private Toggle? m_vibroToggle;
+    [SerializeField] private GameObject? m_vibroOnIcon;
+
+    [Inject] private SignalBus m_signalBus = null!;
+    [Inject] private User m_user = null!;
+    [Inject(Optional = true)] private IAds? m_ads = null;
+    [Inject(Optional = true)] private VibrateManager? m_vibrateManager;
+
+    private CustomLevelInfo? m_levelInfo;
+    private GarbageController? m_garbage;
+    private Action? m_onInterstitialAdClosed;
+    private Action<bool>? m_onVibroValueChanged;
+
+    public FloatingJoystick? Joystick => m_joystick;
+    public RectTransform? MoneyStartTag => m_moneyStartTag;
+    public Text? CollectedGarbageCount => m_collectedGarbageCount;
+    public Slider? CollectedGarbageSlider => m_collectedGarbageSlider;
+    public Text? LevelName => m_levelName;
+    public Toggle? VibroToggle => m_vibroToggle;
+
+    /// <summary>Wires the parts; used by code that builds the panel.</summary>
+    public void Configure(FloatingJoystick joystick, RectTransform moneyStartTag, Text garbageCount, Slider garbageSlider,
+        Text levelName, Toggle vibroToggle, GameObject vibroOnIcon)
+    {
+        m_joystick = joystick;
+        m_moneyStartTag = moneyStartTag;
+        m_collectedGarbageCount = garbageCount;
+        m_collectedGarbageSlider = garbageSlider;
+        m_levelName = levelName;
+        m_vibroToggle = vibroToggle;
+        m_vibroOnIcon = vibroOnIcon;
+    }
+
+    public override void Initialize(UIPanelData? data)
+    {
+        base.Initialize(data);
+        m_levelInfo = Data?.LevelInfo;
+        m_garbage = m_levelInfo?.GarbageController;
+        if (m_garbage != null)
+            Subscribe(m_garbage.GarbageOnTheGroundCount, OnGarbageOnTheGroundChanged);
+        else
+            ShowGarbage(0, 0);
+        if (m_levelName != null)
+            m_levelName.Value = string.Format(LevelNameFormat, m_user.Data.CurrentLevelNumber);
+        InitializeVibroToggle();
+        if (m_ads != null)
+            m_ads.EventInterstitialAdClosed += m_onInterstitialAdClosed ??= OnInterstitialAdClosed;
+    }
+
+    /// <summary>Money picked up: it flies from its place in the world into the coin counter as the balance rises.</summary>
+    public override void UpdatePanel(UIPanelData? data)
+    {
+        base.UpdatePanel(data);
+        if (Data?.LevelInfo != null)
+            m_levelInfo = Data.LevelInfo;
+        if (Data == null || Data.MoneyDelta == 0)
+            return;
+        if (Data.MoneyDelta < 0)
+        {
+            Log.Error($"HudPanel: money picked up cannot be negative ({Data.MoneyDelta}); the balance is left as it is.");
+            return;
+        }
+        var tag = PlaceMoneyStartTag(Data.MoneyWorldPosition);
+        m_signalBus.Fire(new CoinsAwaiter(1, tag));
+        m_user.CoinsCount += Data.MoneyDelta;
+    }
+
+    /// <summary>The same as an update with the pick-up, for callers that hold the panel.</summary>
+    public void CollectMoney(Vector3 moneyWorldPosition, int moneyDelta) =>
+        UpdatePanel(new HudPanelData { LevelInfo = m_levelInfo, MoneyWorldPosition = moneyWorldPosition, MoneyDelta = moneyDelta });
+
+    /// <summary>Steers the crowd: the stick's direction, always at full speed; nothing while the HUD goes away.</summary>
+    public override void Tick()
+    {
+        base.Tick();
+        if (m_levelInfo?.CrowdController is not { IsDestroyed: false } crowd)
+            return;
+        var shown = State is PanelState.Show or PanelState.Showing;
+        crowd.SetDirection(shown ? Normalized(m_joystick?.Direction ?? Vector2.Zero) : Vector2.Zero);
+    }
+
+    public override void HidePanel(bool hideInstant)
+    {
+        StopCrowd();
+        base.HidePanel(hideInstant);
+    }
+
+    public override void DeInitialize()
+    {
+        if (m_ads != null && m_onInterstitialAdClosed != null)
+            m_ads.EventInterstitialAdClosed -= m_onInterstitialAdClosed;
+        if (m_onVibroValueChanged != null)
+            m_vibroToggle?.OnValueChanged.RemoveListener(m_onVibroValueChanged);
+        StopCrowd();
+        m_levelInfo = null;
+        m_garbage = null;
+        base.DeInitialize();
+    }
+
+    /// <summary>A stick held when an ad opened must not keep the crowd walking once it closes.</summary>
+    public void OnInterstitialAdClosed() => m_joystick?.ReleasePointer();
+
+    public void OnVibroValueChanged(bool isOn)
+    {
+        if (VibrateManager is { } manager)
+            manager.IsVibroEnabled = isOn;
+        ShowVibro(isOn);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_ads != null && m_onInterstitialAdClosed != null)
+            m_ads.EventInterstitialAdClosed -= m_onInterstitialAdClosed;
+        base.OnDestroy();
+    }
+
+    private VibrateManager? VibrateManager
+    {
+        get
+        {
+            if (m_vibrateManager is { IsDestroyed: true })
+                m_vibrateManager = null;
+            return m_vibrateManager ??= VibrateManager.FindIn(World);
+        }
+    }
+
+    private void OnGarbageOnTheGroundChanged(int onTheGround)
+    {
+        var total = m_garbage?.InitialGarbageCount ?? 0;
+        ShowGarbage(Math.Clamp(total - onTheGround, 0, total), total);
+    }
+
+    private void ShowGarbage(int collected, int total)
+    {
+        if (m_collectedGarbageCount != null)
+            m_collectedGarbageCount.Value = string.Format(GarbageCountFormat, collected, total);
+        m_collectedGarbageSlider?.SetValueWithoutNotify(total > 0 ? (float)collected / total : 0f);
+    }
+
+    private void InitializeVibroToggle()
+    {
+        if (m_vibroToggle == null)
+            return;
+        var manager = VibrateManager;
+        if (manager == null)
+        {
+            // Without the manager the switch could not be stored, so it is not offered.
+            Log.Warning("HudPanel: no VibrateManager in the world; the haptics switch is hidden.");
+            m_vibroToggle.GameObject.SetActive(false);
+            return;
+        }
+        m_vibroToggle.SetIsOnWithoutNotify(manager.IsVibroEnabled);
+        ShowVibro(manager.IsVibroEnabled);
+        m_vibroToggle.OnValueChanged.AddListener(m_onVibroValueChanged ??= OnVibroValueChanged);
+    }
+
+    private void ShowVibro(bool isOn)
+    {
+        m_vibroOnIcon?.SetActive(isOn);
+        if (m_vibroToggle?.TargetGraphic is { } background)
+            background.Color = isOn ? HudPanelTemplate.VibroOnColor : HudPanelTemplate.VibroOffColor;
+    }
+
+    /// <summary>
+    /// Puts the tag where the money shows on screen through the level's camera; none when the point cannot be seen,
+    /// and the coins then burst from the counter itself.
+    /// </summary>
+    private RectTransform? PlaceMoneyStartTag(Vector3 worldPosition)
+    {
+        var camera = m_levelInfo?.CameraManager?.Camera ?? World.Rendering.MainCamera;
+        if (m_moneyStartTag == null || camera == null)
+            return null;
+        var screen = camera.WorldToScreenPoint(worldPosition);
+        if (!float.IsFinite(screen.X) || !float.IsFinite(screen.Y) || screen.Z <= 0f)
+            return null;
+        ScreenPoints.Place(m_moneyStartTag, new Vector2(screen.X, screen.Y));
+        return m_moneyStartTag;
+    }
+
+    private void StopCrowd()
+    {
+        if (m_levelInfo?.CrowdController is { IsDestroyed: false } crowd)
+            crowd.SetDirection(Vector2.Zero);
+    }
+
+    private static Vector2 Normalized(Vector2 direction) =>
+        direction.LengthSquared() > 1e-8f && float.IsFinite(direction.X) && float.IsFinite(direction.Y)
+            ? Vector2.Normalize(direction)
+            : Vector2.Zero;
 }

@@ -1,0 +1,248 @@
+using System.Collections;
+using System.Numerics;
+using Tarvo.Engine;
+using Tarvo.Engine.Injection;
+using Tarvo.Engine.Routines;
+using Tarvo.Engine.Tweening;
+
+/// <summary>The belt: one slot step per cycle, the front item recycled into a coin pile.</summary>
+public partial class RecyclingFactory
+{
+    public const float BeltStepDuration = 0.2f;
+    public const float MoneyJumpHeight = 2f;
+    public const float MoneyJumpDuration = 0.5f;
+    public const float MoneyPopDuration = 0.3f;
+
+    [SerializeField] private RecyclingItemSlot? m_slotPrototype;
+    [SerializeField] private float m_slotSize = 0.7f;
+    [SerializeField] private int m_slotsCount = 6;
+    [SerializeField] private MoneyItem? m_moneyItemPrototype;
+    [SerializeField] private Transform? m_moneyItemSpawnPoint;
+    [SerializeField] private float m_moneyItemJumpDistance = 5f;
+    [SerializeField] private float m_moneyItemJumpDispersion = 2f;
+    [SerializeField] private RecyclingFx? m_recyclingFx;
+
+    private readonly List<RecyclingItemSlot> m_slots = new();
+    private readonly Stack<MoneyItem> m_idlePiles = new();
+    private Action<MoneyItem>? m_keepPile;
+    private RecyclingItemSlot? m_currentProcessingSlot;
+    private Routine? m_processRoutine;
+    private bool m_isRecyclingViewActive;
+    private bool m_isProcessingAll;
+
+    public RecyclingItemSlot? SlotPrototype { get => m_slotPrototype; set => m_slotPrototype = value; }
+    public float SlotSize { get => m_slotSize; set => m_slotSize = value; }
+
+    /// <summary>The belt has one slot more than this.</summary>
+    public int SlotsCount { get => m_slotsCount; set => m_slotsCount = Math.Max(0, value); }
+
+    public MoneyItem? MoneyItemPrototype { get => m_moneyItemPrototype; set => m_moneyItemPrototype = value; }
+    public Transform? MoneyItemSpawnPoint { get => m_moneyItemSpawnPoint; set => m_moneyItemSpawnPoint = value; }
+    public float MoneyItemJumpDistance { get => m_moneyItemJumpDistance; set => m_moneyItemJumpDistance = value; }
+    public float MoneyItemJumpDispersion { get => m_moneyItemJumpDispersion; set => m_moneyItemJumpDispersion = value; }
+    public RecyclingFx? RecyclingFx { get => m_recyclingFx; set => m_recyclingFx = value; }
+
+    /// <summary>The belt in order; index 0 is the front, recycled next.</summary>
+    public IReadOnlyList<RecyclingItemSlot> Slots => m_slots;
+
+    public bool IsProcessing => m_processRoutine is { IsDone: false };
+    public bool IsRecyclingViewActive => m_isRecyclingViewActive;
+
+    /// <summary>Nothing on the belt, in the box or on its way.</summary>
+    public bool IsEmpty => CurrentCapacityValue - m_flyingItemsVolume >= MaxCapacityValue;
+
+    /// <summary>Starts a belt cycle unless one runs or the factory holds nothing; the view runs while it holds anything.</summary>
+    public void TryToStartProcess()
+    {
+        if (IsProcessing || IsEmpty)
+        {
+            SetRecyclingViewState(!IsEmpty);
+            return;
+        }
+        SetRecyclingViewState(true);
+        m_processRoutine = StartRoutine(ProcessCycle());
+    }
+
+    public void SetRecyclingViewState(bool started)
+    {
+        if (m_isRecyclingViewActive == started)
+            return;
+        m_isRecyclingViewActive = started;
+        if (m_recyclingFx == null)
+            return;
+        if (started)
+            m_recyclingFx.Play();
+        else
+            m_recyclingFx.Stop();
+    }
+
+    /// <summary>A coin pile worth <paramref name="moneyProfit"/> pops out of the spawn point and lands ahead of it.</summary>
+    public void SpawnMoney(int moneyProfit)
+    {
+        if (m_moneyItemPrototype == null)
+        {
+            Log.Error($"RecyclingFactory '{Name}' has no coin pile template; {moneyProfit} coins are not dropped.");
+            return;
+        }
+        var spawn = m_moneyItemSpawnPoint ?? Transform;
+        var pile = TakePile(m_moneyItemPrototype);
+        pile.Reuse(moneyProfit);
+        pile.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
+        var dispersion = m_moneyItemJumpDispersion;
+        var x = World.Random.Range(-dispersion, dispersion);
+        var z = World.Random.Range(-dispersion, dispersion);
+        var target = spawn.Position + spawn.Forward * m_moneyItemJumpDistance + new Vector3(x, 0f, z);
+        pile.Transform.LocalScale = Vector3.Zero;
+        pile.Transform.TweenScale(Vector3.One, MoneyPopDuration);
+        pile.Transform.TweenJump(target, MoneyJumpHeight, 1, MoneyJumpDuration);
+    }
+
+    /// <summary>Recycles everything the factory holds at once: the last garbage of the level has arrived.</summary>
+    public void ProcessAllItemsImmediately()
+    {
+        if (m_isProcessingAll)
+            return;
+        m_isProcessingAll = true;
+        StopCycle();
+        foreach (var slot in m_slots)
+        {
+            if (slot.Item == null)
+                continue;
+            var item = slot.Item;
+            SpawnMoney(item.Config.MoneyProfit);
+            GarbageController?.ItemProcessed(item);
+            slot.FinishProcessItem();
+        }
+        RecycleAndDestroy(m_itemsInBox);
+        RecycleAndDestroy(m_flyingItems);
+        // Whatever was still in the air is gone with the rest.
+        m_flyingItemsVolume = 0;
+        CurrentCapacityValue = MaxCapacityValue;
+        SetRecyclingViewState(false);
+        m_isProcessingAll = false;
+    }
+
+    // Piles come and go with every recycled item; taken ones wait switched off to be dropped again.
+    private MoneyItem TakePile(MoneyItem prototype)
+    {
+        while (m_idlePiles.TryPop(out var idle))
+            if (!idle.IsDestroyed)
+                return idle;
+        var pile = World.Instantiate(prototype, Transform.Parent);
+        pile.Recycle = m_keepPile ??= m_idlePiles.Push;
+        return pile;
+    }
+
+    private void CreateSlots()
+    {
+        foreach (var old in m_slots)
+            if (!old.IsDestroyed)
+                World.Destroy(old.GameObject);
+        m_slots.Clear();
+        m_currentProcessingSlot = null;
+        m_slotPrototype?.GameObject.SetActive(false);
+        var parent = m_slotPrototype != null ? m_slotPrototype.Transform.Parent : Transform;
+        for (var i = 0; i <= m_slotsCount; i++)
+        {
+            // Without a template the belt still works, with bare slots that show nothing.
+            var slot = m_slotPrototype != null
+                ? World.Instantiate(m_slotPrototype, parent)
+                : World.CreateObject("Slot", parent).AddComponent<RecyclingItemSlot>();
+            slot.GameObject.Name = $"Slot_{i}";
+            slot.GameObject.SetActive(true);
+            slot.Factory = this;
+            slot.Transform.LocalPosition = SlotPosition(i);
+            slot.Transform.LocalRotation = Quaternion.Identity;
+            m_slots.Add(slot);
+        }
+        m_slots[^1].HideBox();
+    }
+
+    private Vector3 SlotPosition(int index) => Vector3.UnitZ * (m_slotSize * index);
+
+    private IEnumerator ProcessCycle()
+    {
+        AdvanceBelt();
+        var slot = m_currentProcessingSlot = m_slots[0];
+        yield return new WaitForSeconds(BeltStepDuration);
+        // An item still in the air is recycled once it is down, so its landing is always counted.
+        while (slot.Item != null && !slot.HasLanded)
+            yield return null;
+        var item = slot.Item;
+        if (item == null)
+        {
+            yield return new WaitForSeconds(CurrentRecyclingTimeValue);
+        }
+        else
+        {
+            slot.StartProcessItem();
+            yield return new WaitForSeconds(CurrentRecyclingTimeValue * item.Config.Volume);
+            SpawnMoney(item.Config.MoneyProfit);
+            CurrentCapacityValue += item.Config.Volume;
+            GarbageController?.ItemProcessed(item);
+            slot.FinishProcessItem();
+        }
+        FinishBeltStep();
+        m_processRoutine = null;
+        TryToStartProcess();
+        if (IsActivated)
+            TryToCollectItems();
+    }
+
+    /// <summary>Every slot moves one step towards the machine; the last one shows its box and takes a box item.</summary>
+    private void AdvanceBelt()
+    {
+        for (var i = 0; i < m_slots.Count; i++)
+        {
+            var slot = m_slots[i];
+            World.Tweens.Kill(slot.Transform);
+            slot.Transform.TweenLocalMove(SlotPosition(i - 1), BeltStepDuration);
+        }
+        var last = m_slots[^1];
+        last.ShowBox();
+        if (m_itemsInBox.Count == 0 || last.Item != null)
+            return;
+        var item = m_itemsInBox[0];
+        m_itemsInBox.RemoveAt(0);
+        World.Tweens.Kill(item.Transform);
+        if (item.Rigidbody != null)
+            item.Rigidbody.IsKinematic = true;
+        if (item.PhysicsCollider != null)
+            item.PhysicsCollider.Enabled = false;
+        last.SetItem(item, 0f, null, withVibro: false);
+    }
+
+    /// <summary>The slot that went into the machine comes back at the far end of the belt.</summary>
+    private void FinishBeltStep()
+    {
+        var slot = m_currentProcessingSlot;
+        m_currentProcessingSlot = null;
+        if (slot == null || m_slots.Count == 0 || m_slots[0] != slot)
+            return;
+        for (var i = 1; i < m_slots.Count; i++)
+            World.Tweens.Kill(m_slots[i].Transform, complete: true);
+        m_slots.RemoveAt(0);
+        m_slots.Add(slot);
+        World.Tweens.Kill(slot.Transform);
+        slot.Transform.LocalPosition = SlotPosition(m_slots.Count - 1);
+    }
+
+    private void StopCycle()
+    {
+        StopRoutine(m_processRoutine);
+        m_processRoutine = null;
+        FinishBeltStep();
+    }
+
+    private void RecycleAndDestroy(List<GarbageItem> items)
+    {
+        foreach (var item in items)
+        {
+            SpawnMoney(item.Config.MoneyProfit);
+            GarbageController?.ItemProcessed(item);
+            World.Tweens.Kill(item.Transform);
+            World.Destroy(item.GameObject);
+        }
+        items.Clear();
+    }
+}

@@ -1,0 +1,114 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Tarvo.Engine;
+using Tarvo.Engine.Navigation;
+using Tarvo.Engine.Rendering;
+using Tarvo.Engine.Rendering.Meshes;
+
+/// <summary>
+/// An island's scenery: a deep seabed, the animated sea, the island grown from its outline (grass, beach, foam and
+/// shallow shelf) and its props. Palms and huts block the crowd's way; bushes and rocks do not.
+/// </summary>
+public static class LevelScenery
+{
+    public const string PalmKind = "palm";
+    public const string BushKind = "bush";
+    public const string RockKind = "rock";
+    public const string HutKind = "hut";
+    public static readonly string[] PropKinds = [PalmKind, BushKind, RockKind, HutKind];
+
+    private static readonly Color s_seaTint = Color.FromHex("#2BC3CF").WithAlpha(0.76f);
+    private static readonly Color s_seabedTint = Color.FromHex("#0E6E96");
+    private static readonly Color s_rock = Color.FromHex("#9AA3A8");
+    private static readonly Color s_defaultGrass = Color.FromHex("#7CCB4E");
+
+    // Shared by every island: building meshes is the slow part of loading one.
+    private static readonly ConcurrentDictionary<int, MeshData> s_seas = new();
+    private static readonly Lazy<MeshData> s_seabedMesh = new(() => MeshBuilder.Build(b => MeshShapes.Plane(b, Vector3.Zero, new Vector2(320f, 320f))));
+    private static readonly Lazy<MeshData[]> s_palms = new(() => Variants(3, PropMeshes.Palm));
+    private static readonly Lazy<MeshData[]> s_bushes = new(() => Variants(3, PropMeshes.Bush));
+    private static readonly Lazy<MeshData[]> s_rocks = new(() => Variants(4, (b, seed) => PropMeshes.Rock(b, seed + 11)));
+    private static readonly Lazy<MeshData> s_hut = new(() => MeshBuilder.Build(b => PropMeshes.Hut(b, Color.FromHex("#3FA7E0"))));
+
+    /// <summary>A warm sun from behind the camera's right shoulder and a sea-blue sky.</summary>
+    public static void ApplyLighting(RenderSettings settings)
+    {
+        settings.GroundHeight = LevelGeometry.GroundHeight;
+        settings.SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
+        settings.SunColor = Color.FromBytes(255, 244, 224);
+        settings.AmbientColor = Color.FromBytes(150, 178, 205);
+        settings.FogColor = Color.FromBytes(96, 196, 214);
+    }
+
+    public static void Build(Transform root, LevelDocument level, Vector2[] outline)
+    {
+        var scenery = root.GameObject.World.CreateObject("Scenery", root).Transform;
+        var seabed = IslandPropFactory.Prop(scenery, "seabed", s_seabedMesh.Value, new Vector3(0f, -2.2f, 0f), tint: s_seabedTint);
+        seabed.Surface = SurfaceKind.Unlit;
+        IslandPropFactory.Sea(scenery, Sea(level.Island.Radii), s_seaTint);
+
+        var grass = Color.TryParseHex(level.Island.Grass ?? "", out var parsed) ? parsed : s_defaultGrass;
+        var style = new IslandStyle { GrassHeight = LevelGeometry.GroundHeight, Grass = grass, GrassEdge = grass.Shaded(0.8f) };
+        IslandPropFactory.Island(scenery, "island", outline, style);
+
+        for (var i = 0; i < level.Props.Count; i++)
+            PlaceProp(scenery, level.Props[i], i, outline);
+    }
+
+    private static void PlaceProp(Transform parent, PropPlacement prop, int index, Vector2[] outline)
+    {
+        var yaw = prop.Yaw * MathF.PI / 180f;
+        var scale = prop.Scale > 0f ? prop.Scale : 1f;
+        var onIsland = LevelGeometry.IsOnIsland(outline, prop.Position);
+        var ground = LevelGeometry.Ground(prop.Position);
+        switch (prop.Kind)
+        {
+            case PalmKind:
+                Block(IslandPropFactory.Prop(parent, $"palm {index}", Pick(s_palms.Value, index), ground, yaw, scale, 0.7f), 0.35f);
+                break;
+            case BushKind:
+                IslandPropFactory.Prop(parent, $"bush {index}", Pick(s_bushes.Value, index), ground, yaw, scale, 0.8f);
+                break;
+            case RockKind:
+                // A rock off the island stands in the shallows, half under water.
+                var at = onIsland ? ground : new Vector3(prop.Position.X, -0.05f * (index % 3), prop.Position.Y);
+                IslandPropFactory.Prop(parent, $"rock {index}", Pick(s_rocks.Value, index), at, yaw, scale,
+                    tint: s_rock.Shaded(0.92f + index % 3 * 0.06f));
+                break;
+            case HutKind:
+                Block(IslandPropFactory.Prop(parent, $"hut {index}", s_hut.Value, ground, yaw, scale, 1.6f), 1.3f);
+                break;
+            default:
+                parent.GameObject.World.Log.Warning($"Level prop #{index + 1} has the unknown kind '{prop.Kind}'; it is left out");
+                break;
+        }
+    }
+
+    private static void Block(MeshRenderer prop, float radius)
+    {
+        var obstacle = prop.GameObject.AddComponent<NavObstacle>();
+        obstacle.Shape = NavObstacleKind.Circle;
+        obstacle.Radius = radius;
+        obstacle.Carve = true;
+    }
+
+    // The shallow, see-through water reaches a little past the island's shelf.
+    private static MeshData Sea(Vector2 radii)
+    {
+        var shallow = (int)MathF.Ceiling(MathF.Max(radii.X / 1.4f, radii.Y) + 6f);
+        return s_seas.GetOrAdd(shallow, r => MeshBuilder.Build(b => PropMeshes.Sea(b, size: 240f, cells: 100, shallowRadius: r, fade: 40f)));
+    }
+
+    private static MeshData[] Variants(int count, Action<MeshBuilder, int> build)
+    {
+        var meshes = new MeshData[count];
+        for (var i = 0; i < count; i++)
+        {
+            var seed = i;
+            meshes[i] = MeshBuilder.Build(b => build(b, seed));
+        }
+        return meshes;
+    }
+
+    private static MeshData Pick(MeshData[] meshes, int index) => meshes[index % meshes.Length];
+}

@@ -1,0 +1,36 @@
+namespace Tarvo.EndToEnd.Tests;
+
+/// <summary>The level commands of the real program: they run without a window and say in their exit code whether all is well.</summary>
+public class LevelCommandTests
+{
+    private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void The_shipped_islands_pass_the_level_check()
+    {
+        var run = ProgramRun.Start(underXvfb: false, ProgramRun.NewDataDir(), s_timeout, "--validate-levels");
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains("All 5 level files", run.Output);
+    }
+
+    [Fact]
+    public void Repairing_a_file_fixes_its_ids_and_a_file_that_is_not_json_fails()
+    {
+        var folder = ProgramRun.NewDataDir();
+        Directory.CreateDirectory(folder);
+        var level = Path.Combine(folder, "isle.json");
+        File.WriteAllText(level, """{ "garbage": [ { "id": 3 }, { "id": 3 }, { "id": 0 } ] }""");
+        var broken = Path.Combine(folder, "broken.json");
+        File.WriteAllText(broken, "{ \"garbage\": [");
+
+        var fixedRun = ProgramRun.Start(underXvfb: false, folder, s_timeout, "--fix-level-ids", level);
+        var brokenRun = ProgramRun.Start(underXvfb: false, folder, s_timeout, "--fix-level-ids", broken);
+
+        Assert.True(fixedRun.ExitCode == 0, fixedRun.Output);
+        Assert.Equal("""{ "garbage": [ { "id": 3 }, { "id": 4 }, { "id": 5 } ] }""", File.ReadAllText(level));
+        Assert.NotEqual(0, brokenRun.ExitCode);
+        Assert.Contains("broken.json", brokenRun.Output);
+        Assert.Equal("{ \"garbage\": [", File.ReadAllText(broken));
+    }
+}
