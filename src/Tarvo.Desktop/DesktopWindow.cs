@@ -13,6 +13,7 @@ internal static class DesktopWindow
             Frames = options.Frames,
             FixedDt = options.FixedDt,
             ScreenshotPath = options.Screenshot,
+            Multisampling = options.Msaa,
         };
         using var host = new RaylibHost(settings, world.Log);
         if (!host.IsOpen)
