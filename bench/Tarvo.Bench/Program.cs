@@ -1,8 +1,16 @@
 using Tarvo.Bench;
+using Tarvo.Bench.Stress;
 
-// Fixed-step frame benchmarks of the engine. Run with: dotnet run -c Release --project bench/Tarvo.Bench
+// Fixed-step frame benchmarks. Run with: dotnet run -c Release --project bench/Tarvo.Bench [-- NAME... | --allocations]
+// NAME picks benchmarks (components, tweens, navigation, physics, stress); --allocations tallies the stress run's
+// allocations by type.
+var names = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToHashSet(StringComparer.OrdinalIgnoreCase);
+var sampleAllocations = args.Contains("--allocations");
+bool Selected(string name) => names.Count == 0 || names.Contains(name);
+
 Console.WriteLine($"Tarvo benchmarks on {Environment.ProcessorCount} cores, .NET {Environment.Version}");
-ComponentBench.Run();
-TweenBench.Run();
-NavigationBench.Run();
-PhysicsBench.Run();
+if (Selected("components")) ComponentBench.Run();
+if (Selected("tweens")) TweenBench.Run();
+if (Selected("navigation")) NavigationBench.Run();
+if (Selected("physics")) PhysicsBench.Run();
+if (Selected("stress")) StressBench.Run(sampleAllocations);

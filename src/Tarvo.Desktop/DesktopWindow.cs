@@ -15,6 +15,7 @@ internal static class DesktopWindow
             ScreenshotPath = options.Screenshot,
             Width = options.Window.Width,
             Height = options.Window.Height,
+            Multisampling = options.Msaa,
         };
         using var host = new RaylibHost(settings, world.Log);
         if (!host.IsOpen)

@@ -1,3 +1,4 @@
+using Tarvo.Engine.Raylib;
 using System.CommandLine;
 
 namespace Tarvo.Desktop;
@@ -27,6 +28,9 @@ public sealed record ProgramOptions
     /// <summary>A level file whose bad and repeated ids are to be repaired in place.</summary>
     public string? FixLevelIds { get; init; }
 
+    /// <summary>4× multisampling: on, off, or on only when the GL renderer is a real GPU (software GL pays double for it).</summary>
+    public Multisampling Msaa { get; init; } = Multisampling.Auto;
+
     /// <summary>The OS's per-user data folder (e.g. ~/.local/share/TarvoIsles on Linux).</summary>
     public static string DefaultDataDir()
     {
@@ -54,13 +58,17 @@ internal static class CommandLineDefinition
     private static readonly Option<int?> s_level = new("--level") { Description = "Play island N" };
     private static readonly Option<bool> s_reset = new("--reset") { Description = "Delete saved progress before starting" };
     private static readonly Option<bool> s_validateLevels = new("--validate-levels") { Description = "Check the level files and exit" };
+    private static readonly Option<Multisampling> s_msaa = new("--msaa")
+    {
+        Description = "Edge smoothing: Auto (only on a GPU), On or Off", DefaultValueFactory = _ => Multisampling.Auto,
+    };
     private static readonly Option<string> s_fixLevelIds = new("--fix-level-ids") { Description = "Repair the bad and repeated ids in the level FILE and exit" };
 
     public static RootCommand Create(Func<ProgramOptions, int> run)
     {
         var root = new RootCommand("Tarvo Isles: clear the islands of garbage")
         {
-            s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_window, s_autoplay, s_level, s_reset, s_validateLevels, s_fixLevelIds,
+            s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_window, s_autoplay, s_level, s_reset, s_validateLevels, s_fixLevelIds, s_msaa,
         };
         root.SetAction(result => run(Read(result)));
         return root;
@@ -79,6 +87,7 @@ internal static class CommandLineDefinition
         Reset = result.GetValue(s_reset),
         ValidateLevels = result.GetValue(s_validateLevels),
         FixLevelIds = result.GetValue(s_fixLevelIds) is { Length: > 0 } file ? Path.GetFullPath(file) : null,
+        Msaa = result.GetValue(s_msaa),
     };
 
     private static WindowSize ParseWindowSize(System.CommandLine.Parsing.ArgumentResult result)

@@ -23,6 +23,8 @@ public partial class RecyclingFactory
     [SerializeField] private RecyclingFx? m_recyclingFx;
 
     private readonly List<RecyclingItemSlot> m_slots = new();
+    private readonly Stack<MoneyItem> m_idlePiles = new();
+    private Action<MoneyItem>? m_keepPile;
     private RecyclingItemSlot? m_currentProcessingSlot;
     private Routine? m_processRoutine;
     private bool m_isRecyclingViewActive;
@@ -83,10 +85,9 @@ public partial class RecyclingFactory
             return;
         }
         var spawn = m_moneyItemSpawnPoint ?? Transform;
-        var pile = World.Instantiate(m_moneyItemPrototype, Transform.Parent);
-        pile.GameObject.SetActive(true);
+        var pile = TakePile(m_moneyItemPrototype);
+        pile.Reuse(moneyProfit);
         pile.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
-        pile.MoneyProfit = moneyProfit;
         var dispersion = m_moneyItemJumpDispersion;
         var x = World.Random.Range(-dispersion, dispersion);
         var z = World.Random.Range(-dispersion, dispersion);
@@ -119,6 +120,17 @@ public partial class RecyclingFactory
         CurrentCapacityValue = MaxCapacityValue;
         SetRecyclingViewState(false);
         m_isProcessingAll = false;
+    }
+
+    // Piles come and go with every recycled item; taken ones wait switched off to be dropped again.
+    private MoneyItem TakePile(MoneyItem prototype)
+    {
+        while (m_idlePiles.TryPop(out var idle))
+            if (!idle.IsDestroyed)
+                return idle;
+        var pile = World.Instantiate(prototype, Transform.Parent);
+        pile.Recycle = m_keepPile ??= m_idlePiles.Push;
+        return pile;
     }
 
     private void CreateSlots()

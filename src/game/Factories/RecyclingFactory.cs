@@ -69,8 +69,7 @@ public partial class RecyclingFactory : Building
         {
             if (m_vibrateManager is { IsDestroyed: true })
                 m_vibrateManager = null;
-            return m_vibrateManager ??= VibrateManager.Instance is { } last && last.World == World
-                ? last : World.FindObjectOfType<VibrateManager>();
+            return m_vibrateManager ??= VibrateManager.FindIn(World);
         }
         set => m_vibrateManager = value;
     }

@@ -29,6 +29,7 @@ public sealed class GarbageStorage : Component
     private readonly List<GarbageItem> m_items = new();
     private readonly List<Slot> m_slots = new();
     private readonly List<Tween?> m_moves = new();
+    private readonly List<Vector3> m_places = new();
     private float m_nextItemYPosition;
 
     public int ColumnItemCount { get => m_columnItemCount; set => m_columnItemCount = value; }
@@ -56,6 +57,7 @@ public sealed class GarbageStorage : Component
         m_items.Add(item);
         m_slots.Add(new Slot(root, height));
         m_moves.Add(null);
+        m_places.Add(root.LocalPosition);
         MoveToPlace(index, m_nextItemYPosition);
         m_nextItemYPosition += height;
         if (m_items.Count % Columns == 0)
@@ -77,6 +79,7 @@ public sealed class GarbageStorage : Component
         m_items.RemoveAt(index);
         m_slots.RemoveAt(index);
         m_moves.RemoveAt(index);
+        m_places.RemoveAt(index);
         return true;
     }
 
@@ -99,6 +102,7 @@ public sealed class GarbageStorage : Component
         m_items.Clear();
         m_slots.Clear();
         m_moves.Clear();
+        m_places.Clear();
         m_nextItemYPosition = 0f;
     }
 
@@ -116,11 +120,17 @@ public sealed class GarbageStorage : Component
         return root;
     }
 
+    // A whole crowd's stacks are recounted whenever a factory takes garbage: items already on their way to the
+    // same place, or standing there, keep going rather than starting a new tween each.
     private void MoveToPlace(int index, float baseHeight)
     {
         var slot = m_slots[index];
-        m_moves[index]?.Kill();
         var place = new Vector3(0f, slot.Height * 0.5f + baseHeight, m_rowOffset * (index / Columns));
+        var move = m_moves[index];
+        if (place == m_places[index] && (move is { IsActive: true } || slot.Root.LocalPosition == place))
+            return;
+        move?.Kill();
+        m_places[index] = place;
         m_moves[index] = slot.Root.TweenLocalMove(place, TweenDuration);
     }
 

@@ -13,6 +13,7 @@ public sealed class VibrateManager : Component
     public const string EnabledKey = "IsVibroEnabled";
 
     private static VibrateManager? s_instance;
+    private static int s_liveCount;
 
     [Inject(Optional = true)] private Prefs? m_prefs;
     private Routine? m_vibrateCoroutine;
@@ -49,6 +50,17 @@ public sealed class VibrateManager : Component
     /// <summary>True while a tick's window is open.</summary>
     public bool IsTicking => m_vibrateCoroutine is { IsDone: false };
 
+    /// <summary>
+    /// The manager of <paramref name="world"/>: the one created last when it lives there, else the first found in
+    /// it. None without a search while no manager lives anywhere, as callers ask on every pick-up.
+    /// </summary>
+    public static VibrateManager? FindIn(World world)
+    {
+        if (Volatile.Read(ref s_liveCount) == 0)
+            return null;
+        return s_instance is { } last && last.World == world ? last : world.FindObjectOfType<VibrateManager>();
+    }
+
     /// <summary>A manager on an object of its own that lives across scene loads.</summary>
     public static VibrateManager Create(World world, Prefs? prefs = null)
     {
@@ -80,12 +92,17 @@ public sealed class VibrateManager : Component
         m_vibrateCoroutine = StartRoutine(Tick(type));
     }
 
-    protected override void Awake() => s_instance = this;
+    protected override void Awake()
+    {
+        s_instance = this;
+        Interlocked.Increment(ref s_liveCount);
+    }
 
     protected override void OnDestroy()
     {
         if (s_instance == this)
             s_instance = null;
+        Interlocked.Decrement(ref s_liveCount);
     }
 
     private IEnumerator Tick(VibrateType type)

@@ -11,7 +11,18 @@ public sealed class MoneyItem : Component
     /// <summary>The coins the pile is worth, set by the factory that drops it.</summary>
     public int MoneyProfit;
 
+    private readonly List<Collider> m_colliders = new();
+    private readonly Action m_onShrunk;
+    private bool m_collidersFound;
+
+    public MoneyItem() => m_onShrunk = Vanish;
+
     public bool IsCollected { get; private set; }
+
+    /// <summary>
+    /// Takes the pile once it has shrunk away, switched off, to drop it again later; without one the pile is destroyed.
+    /// </summary>
+    public Action<MoneyItem>? Recycle { get; set; }
 
     /// <summary>
     /// Marks the pile taken, turns its colliders off and shrinks it away. False when it was already taken: several
@@ -22,9 +33,42 @@ public sealed class MoneyItem : Component
         if (IsCollected)
             return false;
         IsCollected = true;
-        foreach (var collider in GameObject.GetComponentsInChildren<Collider>(includeInactive: true))
-            collider.Enabled = false;
-        Transform.TweenScale(Vector3.Zero, ShrinkDuration).SetTarget(Transform).OnComplete(() => World.Destroy(GameObject));
+        SetCollidersEnabled(false);
+        Transform.TweenScale(Vector3.Zero, ShrinkDuration).SetTarget(Transform).OnComplete(m_onShrunk);
         return true;
+    }
+
+    /// <summary>A recycled pile worth <paramref name="moneyProfit"/>, switched on and ready to be taken again.</summary>
+    public void Reuse(int moneyProfit)
+    {
+        MoneyProfit = moneyProfit;
+        IsCollected = false;
+        SetCollidersEnabled(true);
+        GameObject.SetActive(true);
+    }
+
+    private void SetCollidersEnabled(bool enabled)
+    {
+        if (!m_collidersFound)
+        {
+            GameObject.GetComponentsInChildren(m_colliders, includeInactive: true);
+            m_collidersFound = true;
+        }
+        foreach (var collider in m_colliders)
+            if (!collider.IsDestroyed)
+                collider.Enabled = enabled;
+    }
+
+    private void Vanish()
+    {
+        if (Recycle is { } recycle)
+        {
+            GameObject.SetActive(false);
+            recycle(this);
+        }
+        else
+        {
+            World.Destroy(GameObject);
+        }
     }
 }

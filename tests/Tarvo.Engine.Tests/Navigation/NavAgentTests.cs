@@ -222,6 +222,44 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
+    public void A_destination_drifting_a_little_keeps_the_path_and_moves_only_its_end()
+    {
+        SpawnBox(5, 5, new Vector3(2, 1, 6));
+        var agent = SpawnAgent(1, 5);
+        Assert.True(agent.SetDestination(At(9, 5)));
+        var planned = agent.Corners.ToArray();
+
+        Assert.True(agent.SetDestination(At(9, 5.3f)));
+
+        Assert.Equal(planned[..^1], agent.Corners.Take(planned.Length - 1));
+        Assert.Equal(At(9, 5.3f), agent.Corners[^1]);
+        Assert.Equal(At(9, 5.3f), agent.Destination);
+    }
+
+    [Fact]
+    public void A_destination_drifting_behind_walls_every_frame_always_has_a_clear_path_to_it()
+    {
+        SpawnBox(5, 5, new Vector3(2, 1, 6));
+        SpawnBox(8, 6.5f, new Vector3(0.6f, 1, 3));
+        var agent = SpawnAgent(1, 5);
+        var pathfinder = World.Navigation.Pathfinder!;
+
+        for (var frame = 0; frame < 240; frame++)
+        {
+            // Round the far side of the walls and back, as a crowd point circling with its crowd.
+            var angle = frame * 0.03f;
+            var target = At(8.8f + 0.9f * MathF.Cos(angle), 5 + 3.5f * MathF.Sin(angle));
+            Assert.True(agent.SetDestination(target), $"frame {frame}: no path to {target}");
+            var corners = agent.Corners;
+            Assert.True(Vector3.Distance(corners[^1], target) < 0.5f, $"frame {frame}: path ends at {corners[^1]}, not {target}");
+            for (var i = 1; i < corners.Count; i++)
+                Assert.False(pathfinder.Raycast(corners[i - 1], corners[i], out var hit),
+                    $"frame {frame}: leg {i} from {corners[i - 1]} to {corners[i]} is blocked at {hit}");
+            m_host.RunFrame();
+        }
+    }
+
+    [Fact]
     public void SteadyStateStepAllocatesNothing()
     {
         var random = new Random(3);

@@ -22,6 +22,32 @@ public class TweenAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void A_transform_tween_is_one_small_object()
+    {
+        using var host = new HeadlessHost();
+        var transforms = Enumerable.Range(0, 100).Select(i => host.World.CreateObject($"item {i}").Transform).ToArray();
+        void StartAll()
+        {
+            foreach (var transform in transforms)
+            {
+                transform.TweenLocalMove(Vector3.One, 0.5f);
+                transform.TweenScale(2f, 0.5f);
+                transform.TweenLocalJump(Vector3.UnitX, 1f, 1, 0.5f);
+                transform.TweenLocalRotate(Quaternion.Identity, 0.5f);
+            }
+        }
+        StartAll(); // the runner's lists grow once
+        host.World.Tweens.Step(1f, 1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        StartAll();
+        var perTween = (GC.GetAllocatedBytesForCurrentThread() - before) / (transforms.Length * 4.0);
+
+        // A delegate pair and its closure alone would take about 150 bytes more.
+        Assert.InRange(perTween, 1, 224);
+    }
+
     private static void Step(TweenRunner runner, int frames)
     {
         for (var i = 0; i < frames; i++) runner.Step(1f / 60f, 1f / 60f);

@@ -157,4 +157,29 @@ public class FactoryProcessingTests
         Assert.Equal(spawn.Position.Y, pile.Transform.Position.Y, 3);
         Assert.Equal("MoneyItem", Tarvo.Engine.LayerMask.LayerToName(pile.GameObject.Layer));
     }
+
+    [Fact]
+    public void A_taken_pile_is_dropped_again_as_a_fresh_one_instead_of_a_new_copy()
+    {
+        using var rig = new FactoryFixture();
+        rig.Start();
+        var factory = rig.AddFactory(GarbageSort.Plastic);
+        factory.SpawnMoney(4);
+        var first = rig.CoinPiles().Single();
+        rig.Host.RunSeconds(0.6f);
+
+        Assert.True(first.TryCollect());
+        rig.Host.RunSeconds(MoneyItem.ShrinkDuration + 0.1f);
+        Assert.False(first.GameObject.ActiveSelf);
+        Assert.Empty(rig.CoinPiles());
+
+        factory.SpawnMoney(9);
+        var second = rig.CoinPiles().Single();
+        rig.Host.RunSeconds(0.6f);
+        Assert.Same(first, second);
+        Assert.Equal(9, second.MoneyProfit);
+        Assert.Equal(Vector3.One, second.Transform.LocalScale);
+        Assert.All(second.GameObject.GetComponentsInChildren<Tarvo.Engine.Physics.Collider>(), c => Assert.True(c.Enabled));
+        Assert.True(second.TryCollect());
+    }
 }

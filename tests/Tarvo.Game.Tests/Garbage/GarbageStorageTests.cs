@@ -87,6 +87,23 @@ public class GarbageStorageTests
     }
 
     [Fact]
+    public void Restacking_moves_only_the_items_whose_place_changed()
+    {
+        using var rig = new Rig();
+        var items = Enumerable.Range(0, 5).Select(_ => rig.Item()).ToList();
+        items.ForEach(rig.Storage.AddItem);
+        var settled = rig.Places();
+
+        rig.Storage.RecalculateStorageHeight();
+        Assert.Equal(0, rig.Host.World.Tweens.ActiveCount);
+
+        rig.Storage.RemoveItem(items[3]);
+        rig.Storage.RecalculateStorageHeight();
+        Assert.Equal([false, false, false, true], rig.Storage.Items.Select(i => rig.Host.World.Tweens.IsTweening(i.Transform.Parent!)));
+        AssertPlaces(settled[..4], rig.Places());
+    }
+
+    [Fact]
     public void Restacking_in_the_middle_of_the_tweens_keeps_the_shrink_going()
     {
         using var rig = new Rig();

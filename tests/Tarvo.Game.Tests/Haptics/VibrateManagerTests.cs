@@ -199,6 +199,20 @@ public class VibrateManagerTests
         host.RunFrame();
         Assert.Null(VibrateManager.Instance);
     }
+
+    [Fact]
+    public void Each_world_finds_its_own_manager_and_one_without_finds_none()
+    {
+        using var first = new HeadlessHost();
+        using var second = new HeadlessHost();
+        using var without = new HeadlessHost();
+        var firstManager = VibrateManager.Create(first.World);
+        var secondManager = VibrateManager.Create(second.World);
+
+        Assert.Same(firstManager, VibrateManager.FindIn(first.World));
+        Assert.Same(secondManager, VibrateManager.FindIn(second.World));
+        Assert.Null(VibrateManager.FindIn(without.World));
+    }
 }
 
 public class VibrateTypeTests

@@ -12,6 +12,9 @@ public sealed class NavAgent : Component
 {
     // A destination that moves less than this keeps the planned path (callers may set it every frame).
     private const float SameDestinationDistance = 0.01f;
+    // A destination within this of where the path was planned to only moves the path's end while it can be seen;
+    // farther, a fresh plan may find a shorter way.
+    private const float MovedEndDistance = 1f;
     private const float MinCornerReach = 0.1f;
 
     [SerializeField] private float m_speed = 3.5f;
@@ -24,6 +27,7 @@ public sealed class NavAgent : Component
     private readonly List<Vector3> m_corners = new(16);
     private int m_nextCorner;
     private Vector3 m_destination;
+    private Vector3 m_plannedDestination;
     private bool m_hasDestination;
     private bool m_arrived;
     private bool m_replanPending;
@@ -120,7 +124,7 @@ public sealed class NavAgent : Component
             return false;
         }
         var pathfinder = World.Navigation.Pathfinder;
-        if (IsSameDestination(target, pathfinder)) return true;
+        if (IsSameDestination(target, pathfinder) || TryMoveEnd(target, pathfinder)) return true;
 
         m_destination = target;
         m_hasDestination = true;
@@ -236,6 +240,7 @@ public sealed class NavAgent : Component
     {
         m_replanPending = false;
         m_plannedVersion = pathfinder.Grid.Version;
+        m_plannedDestination = m_destination;
         var position = Transform.Position;
         if (!pathfinder.FindPath(position, m_destination, m_corners)) return false;
         // The first corner is where the path starts; skip it unless the agent had to be snapped onto the mesh.
@@ -250,6 +255,16 @@ public sealed class NavAgent : Component
         // An agent pushed well away from where it stopped walks back.
         if (m_arrived) return FlatDistance(Transform.Position, m_destination) <= m_stoppingDistance + 2f * WorldRadius;
         return HasPath && m_plannedVersion == pathfinder.Grid.Version;
+    }
+
+    private bool TryMoveEnd(Vector3 target, NavPathfinder? pathfinder)
+    {
+        if (pathfinder is null || !m_hasDestination || m_arrived || m_replanPending || !HasPath ||
+            m_plannedVersion != pathfinder.Grid.Version || FlatDistance(target, m_plannedDestination) > MovedEndDistance)
+            return false;
+        if (!pathfinder.TryMoveEnd(m_corners, m_nextCorner, Transform.Position, target)) return false;
+        m_destination = target;
+        return true;
     }
 
     private void SkipReachedCorners(Vector3 position)

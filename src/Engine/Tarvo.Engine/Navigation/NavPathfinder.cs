@@ -70,6 +70,26 @@ public sealed class NavPathfinder
         return true;
     }
 
+    /// <summary>
+    /// Moves the end of a planned path to <paramref name="target"/>, resolved as <see cref="FindPath"/> resolves a
+    /// target, when the corner before the end still sees it (<paramref name="position"/> does once only the end is
+    /// left to walk, from <paramref name="nextCorner"/> on). False, with the path untouched, when it needs planning
+    /// afresh. Far cheaper than a search for a destination that drifts a little every frame.
+    /// </summary>
+    public bool TryMoveEnd(List<Vector3> corners, int nextCorner, Vector3 position, Vector3 target)
+    {
+        if (corners.Count < 2) return false;
+        var (endX, endZ) = m_grid.CellOf(corners[^1]);
+        if (!m_grid.IsWalkable(endX, endZ)) return false;
+        var region = m_regions.RegionOf(endZ * m_grid.Width + endX);
+        if (!TryResolveTarget(target, region, out _, out var to)) return false;
+        var endPoint = OnPlane(to);
+        var anchor = nextCorner >= corners.Count - 1 ? position : corners[^2];
+        if (!NavRay.IsClear(m_grid, anchor, endPoint)) return false;
+        corners[^1] = endPoint;
+        return true;
+    }
+
     /// <summary>The nearest point on a walkable cell within <paramref name="maxDistance"/> (measured in XZ).</summary>
     public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 hit)
     {

@@ -18,6 +18,9 @@ public abstract class Collider : Component
     private int m_shapeVersion = int.MinValue;
     private bool m_shapeDirty = true;
     private Rigidbody? m_attachedRigidbody;
+    private int m_pairedLayer = -1;
+    private bool m_pairedAsTrigger;
+    private Rigidbody? m_pairedRigidbody;
 
     private protected Collider()
     {
@@ -77,11 +80,28 @@ public abstract class Collider : Component
     internal int RegistryIndex = -1;
     internal int QueryStamp;
     internal bool IsPairSource;
+    /// <summary>Set when the collider may have gained or lost contacts since the last step.</summary>
+    internal bool ContactsChanged;
     internal SpatialHash.CellRange Cells;
     internal bool InHash;
     internal bool Oversized;
 
     internal bool IsRegistered => RegistryIndex >= 0;
+
+    /// <summary>
+    /// True once after the layer, the trigger flag or the carrying rigidbody differ from the last call: settings
+    /// that decide which pairs may touch without moving the collider.
+    /// </summary>
+    internal bool TakePairingChange()
+    {
+        var layer = Layer;
+        if (layer == m_pairedLayer && m_isTrigger == m_pairedAsTrigger && m_attachedRigidbody == m_pairedRigidbody)
+            return false;
+        m_pairedLayer = layer;
+        m_pairedAsTrigger = m_isTrigger;
+        m_pairedRigidbody = m_attachedRigidbody;
+        return true;
+    }
     internal ref readonly WorldShape Shape => ref m_shape;
     internal ref readonly Bounds CachedBounds => ref m_bounds;
     internal Rigidbody? CachedRigidbody => m_attachedRigidbody;

@@ -7,7 +7,9 @@ namespace Tarvo.Engine.Physics;
 /// Trigger contacts and simple bodies of one world, stepped once per frame: bodies move first, then every
 /// overlapping pair allowed by <see cref="ContactRule"/> (by default: a trigger on one side and a rigidbody on
 /// either) and by the layer matrix is found through a spatial hash and compared with the last step's pairs, and
-/// enter, stay and exit handlers are called on both sides.
+/// enter, stay and exit handlers are called on both sides. Only colliders that changed since the last step (moved,
+/// reshaped, switched on, or given another layer, trigger flag or rigidbody) look for contacts; a pair of two
+/// unchanged colliders keeps its state, so a level full of resting items costs nothing per step.
 /// Colliders register here while enabled. Disabling a collider, deactivating or destroying its object ends its
 /// contacts with an exit at the next step; enabling one inside another starts them with an enter at the next step.
 /// Queries see transforms as they are at the call.
@@ -19,7 +21,7 @@ public sealed class PhysicsWorld
     private readonly ILog m_log;
     private readonly List<Collider> m_colliders = new();
     private readonly List<Rigidbody> m_bodies = new();
-    private readonly List<Collider> m_sources = new();
+    private readonly List<Collider> m_changed = new();
     private readonly List<Collider> m_candidates = new();
     private readonly List<Collider> m_scratch = new();
     private readonly LayerCollisionMatrix m_layers = new();
@@ -27,6 +29,8 @@ public sealed class PhysicsWorld
     private readonly TriggerContacts m_contacts = new();
     private readonly BodyIntegrator m_integrator;
     private int m_nextColliderId = 1;
+    private TriggerContactRule m_contactRule = TriggerContactRule.TriggerAndRigidbody;
+    private bool m_pairRulesChanged;
 
     public PhysicsWorld(ILog? log = null)
     {
@@ -39,7 +43,15 @@ public sealed class PhysicsWorld
     /// <summary>Height of the ground plane that non-kinematic bodies rest on.</summary>
     public float GroundHeight { get; set; }
 
-    public TriggerContactRule ContactRule { get; set; } = TriggerContactRule.TriggerAndRigidbody;
+    public TriggerContactRule ContactRule
+    {
+        get => m_contactRule;
+        set
+        {
+            m_pairRulesChanged |= m_contactRule != value;
+            m_contactRule = value;
+        }
+    }
 
     /// <summary>Edge of the spatial hash's cubic cells in metres; about the size of a typical collider works best.</summary>
     public float CellSize
@@ -70,6 +82,7 @@ public sealed class PhysicsWorld
             m_log.Error($"Layer collision needs two layers from 0 to 31, not {layerA} and {layerB}; nothing changed.");
             return;
         }
+        m_pairRulesChanged |= m_layers.Collide(layerA, layerB) != collide;
         m_layers.Set(layerA, layerB, collide);
     }
 
@@ -141,6 +154,7 @@ public sealed class PhysicsWorld
         collider.RegistryIndex = m_colliders.Count;
         m_colliders.Add(collider);
         collider.RefreshShape();
+        collider.ContactsChanged = true;
         collider.ResolveRigidbody();
     }
 
@@ -200,6 +214,7 @@ public sealed class PhysicsWorld
                 // A changed transform may also mean a new parent, so a different body may carry the collider.
                 collider.ResolveRigidbody();
                 m_hash.Update(collider);
+                collider.ContactsChanged = true;
             }
             else if (!collider.InHash)
                 m_hash.Update(collider);
@@ -209,34 +224,43 @@ public sealed class PhysicsWorld
     private void FindContacts()
     {
         m_contacts.BeginStep();
-        m_sources.Clear();
+        m_changed.Clear();
         var anyTrigger = ContactRule == TriggerContactRule.AnyTrigger;
+        var everything = m_pairRulesChanged;
+        m_pairRulesChanged = false;
         foreach (var collider in m_colliders)
         {
             collider.IsPairSource = anyTrigger ? collider.IsTrigger : collider.CachedRigidbody != null;
-            if (collider.IsPairSource)
-                m_sources.Add(collider);
+            if (collider.TakePairingChange() | everything)
+                collider.ContactsChanged = true;
+            if (collider.ContactsChanged)
+                m_changed.Add(collider);
         }
-        foreach (var source in m_sources)
-            FindContactsOf(source);
+        m_contacts.CarryOverUnchanged();
+        foreach (var collider in m_changed)
+            FindContactsOf(collider);
+        foreach (var collider in m_changed)
+            collider.ContactsChanged = false;
     }
 
-    /// <summary>Pairs of one source; a pair of two sources is taken from the one with the lower id.</summary>
-    private void FindContactsOf(Collider source)
+    /// <summary>Pairs of a changed collider; a pair of two changed ones is taken from the one with the lower id.</summary>
+    private void FindContactsOf(Collider changed)
     {
         m_candidates.Clear();
         var stamp = m_hash.BeginQuery();
-        source.QueryStamp = stamp;
-        m_hash.Collect(source.CachedBounds, stamp, m_candidates);
-        ref readonly var bounds = ref source.CachedBounds;
+        changed.QueryStamp = stamp;
+        m_hash.Collect(changed.CachedBounds, stamp, m_candidates);
+        ref readonly var bounds = ref changed.CachedBounds;
         foreach (var other in m_candidates)
         {
-            if (other.IsPairSource && other.Id < source.Id)
+            if (other.ContactsChanged && other.Id < changed.Id)
                 continue;
-            if (!bounds.Intersects(other.CachedBounds) || !MayTouch(source, other))
+            if (!changed.IsPairSource && !other.IsPairSource)
                 continue;
-            if (ShapeOverlap.Test(source.Shape, other.Shape))
-                m_contacts.Add(source, other);
+            if (!bounds.Intersects(other.CachedBounds) || !MayTouch(changed, other))
+                continue;
+            if (ShapeOverlap.Test(changed.Shape, other.Shape))
+                m_contacts.Add(changed, other);
         }
     }
 

@@ -32,6 +32,14 @@ internal sealed class TriggerContacts
         m_current.Clear();
     }
 
+    /// <summary>Keeps the last step's pairs whose colliders are both still registered and unchanged.</summary>
+    public void CarryOverUnchanged()
+    {
+        foreach (var (key, pair) in m_previous)
+            if (IsUnchanged(pair.A) && IsUnchanged(pair.B))
+                m_current.Add(key, pair);
+    }
+
     public void Add(Collider a, Collider b)
     {
         if (a.Id > b.Id)
@@ -61,6 +69,8 @@ internal sealed class TriggerContacts
         foreach (var (key, pair) in m_current)
             m_events.Add(new ContactEvent(m_previous.ContainsKey(key) ? ContactKind.Stay : ContactKind.Enter, pair));
     }
+
+    private static bool IsUnchanged(Collider collider) => collider.IsRegistered && !collider.ContactsChanged;
 
     private static long KeyOf(Collider low, Collider high) => ((long)low.Id << 32) | (uint)high.Id;
 

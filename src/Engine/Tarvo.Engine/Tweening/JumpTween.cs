@@ -44,16 +44,16 @@ internal sealed class JumpTween : Tween<Vector3>
 
     private protected override void Goto(float position)
     {
-        var t = EasedProgress(position);
-        if (t == 1f)
-        {
-            m_setter(m_end);
-            return;
-        }
+        m_setter(Hop(m_start, m_end, EasedProgress(position), m_height, m_jumps));
+    }
 
-        var jumpProgress = t * m_jumps;
+    /// <summary>The point <paramref name="t"/> of the way along a hop of <paramref name="jumps"/> arcs.</summary>
+    internal static Vector3 Hop(Vector3 start, Vector3 end, float t, float height, int jumps)
+    {
+        if (t == 1f) return end;
+        var jumpProgress = t * jumps;
         var withinJump = jumpProgress - MathF.Floor(jumpProgress);
-        var lift = 4f * m_height * withinJump * (1f - withinJump);
-        m_setter(Vector3.Lerp(m_start, m_end, t) + new Vector3(0f, lift, 0f));
+        var lift = 4f * height * withinJump * (1f - withinJump);
+        return Vector3.Lerp(start, end, t) + new Vector3(0f, lift, 0f);
     }
 }

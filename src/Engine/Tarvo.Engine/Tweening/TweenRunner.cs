@@ -103,7 +103,7 @@ public sealed class TweenRunner
         _ => true,
     };
 
-    private T Add<T>(T tween) where T : Tween
+    internal T Add<T>(T tween) where T : Tween
     {
         m_added.Add(tween);
         return tween;

@@ -156,8 +156,7 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
         {
             if (m_vibrateManager is { IsDestroyed: true })
                 m_vibrateManager = null;
-            return m_vibrateManager ??= VibrateManager.Instance is { } last && last.World == World
-                ? last : World.FindObjectOfType<VibrateManager>();
+            return m_vibrateManager ??= VibrateManager.FindIn(World);
         }
     }
 
