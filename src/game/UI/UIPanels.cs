@@ -32,9 +32,9 @@ public static class UIPanels
         ["ShowInterstitialPanel"] = "93a5df61ed5262290eb07f48b5bea1dd",
         ["Tarvo.TransactScreen.UI.Panels.TransactPanel"] = "c49b849c140271949aa3f1bf38ee7b9f",
         ["CustomCoinsPanel"] = "7f8413e5d0eb40d5dc485ed840f6d0c5",
-        ["PausePanel"] = "0fd4cf01018f647cc2045b2d1aa72e2e",
     };
 
-    /// <summary>The asset key of <typeparamref name="T"/>'s template.</summary>
-    public static string KeyOf<T>() where T : UIPanel => Panels[typeof(T).FullName!];
+    /// <summary>The asset key of <typeparamref name="T"/>'s template, in this table or in <see cref="DesktopPanels"/>.</summary>
+    public static string KeyOf<T>() where T : UIPanel =>
+        Panels.TryGetValue(typeof(T).FullName!, out var key) ? key : DesktopPanels.Panels[typeof(T).FullName!];
 }
