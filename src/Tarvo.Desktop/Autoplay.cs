@@ -1,52 +1,157 @@
+using System.Globalization;
+using Modules.Core.Modules.Scripts.Model.User;
+using Tarvo.Core.UI;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
+using Tarvo.Engine.UI;
 using Tarvo.GameCore.GameStates;
+using Tarvo.GameCore.Levels;
+using Tarvo.GameCore.UI.Panels;
 
 namespace Tarvo.Desktop;
 
 /// <summary>
-/// Plays the game by itself (<c>--autoplay</c>): starts from the menu after a short look and completes each
-/// sub-level after a few seconds of play, as a player would press the buttons.
+/// <c>--autoplay</c>: the game plays itself as a person would. It presses the menu's start button, lets the
+/// <see cref="AutoplayPilot"/> play each island through the HUD's joystick and the building panels, and presses the
+/// result screen's buttons. Each completed island prints "island N complete in S s" (game seconds from its start).
+/// With <see cref="SingleIsland"/> the program ends right after that island, exit code 0; an island not finished
+/// within <see cref="IslandDeadlineSeconds"/> ends it with <see cref="DeadlineExitCode"/> and the reason.
 /// </summary>
 internal sealed class Autoplay : Component
 {
+    public const float IslandDeadlineSeconds = 30f * 60f;
+    public const int DeadlineExitCode = 2;
+
+    /// <summary>How long the menu is looked at before its start button is pressed.</summary>
     private const float MenuSeconds = 1f;
-    private const float PlaySeconds = 3f;
 
     /// <summary>How long a result screen is looked at before its focused button is pressed, and between presses.</summary>
     private const float ResultSeconds = 1.5f;
 
-    [Inject] private StateManagerProxy m_proxy = null!;
+    private static readonly PointerEventData s_tap = new();
 
+    [Inject] private StateManagerProxy m_proxy = null!;
+    [Inject] private LevelLoader m_loader = null!;
+    [Inject] private User m_user = null!;
+    [Inject(Optional = true)] private UIManager? m_ui = null;
+
+    private readonly List<(int Island, double Seconds)> m_completed = new();
+    private AutoplayPilot? m_pilot;
     private BaseGameState? m_state;
     private float m_stateTime;
+    private double m_islandStart = double.NaN;
+    private double m_waitingSince;
+    private bool m_failed;
+
+    /// <summary>End the program once the first island played is complete.</summary>
+    public bool SingleIsland { get; set; }
+
+    /// <summary>Where the result lines go; the console unless a test listens.</summary>
+    public Action<string> Print { get; set; } = Console.WriteLine;
+
+    /// <summary>The islands completed so far, with the game seconds each took.</summary>
+    public IReadOnlyList<(int Island, double Seconds)> Completed => m_completed;
+
+    public AutoplayPilot Pilot => m_pilot ??= GameObject.AddComponent<AutoplayPilot>();
+
+    protected override void Start()
+    {
+        _ = Pilot;
+        m_waitingSince = Time.Time;
+    }
 
     protected override void Update()
     {
+        if (m_failed)
+            return;
         if (m_proxy.CurrentState != m_state)
-        {
-            m_state = m_proxy.CurrentState;
-            m_stateTime = 0f;
-        }
+            EnterState(m_proxy.CurrentState);
         m_stateTime += Time.DeltaTime;
-        if (m_state is MenuState && m_stateTime >= MenuSeconds)
-            Act(m_proxy.OnStateComplete);
-        else if (m_state is SubLevelStartState && m_stateTime >= PlaySeconds)
-            Act(m_proxy.OnLevelComplete);
-        else if (m_state is LevelEndState && m_stateTime >= ResultSeconds)
-            PressFocusedButton();
+        switch (m_state)
+        {
+            case MenuState when m_stateTime >= MenuSeconds:
+                PressStart();
+                break;
+            case SubLevelStartState:
+                Play();
+                break;
+            case LevelEndState when m_stateTime >= ResultSeconds:
+                m_stateTime = 0f;
+                World.UI.Events.Submit();
+                break;
+        }
+        CheckDeadline();
     }
 
-    /// <summary>Presses the result screen's focused button (its main one) as Enter would, then looks again.</summary>
-    private void PressFocusedButton()
+    private void EnterState(BaseGameState? state)
     {
+        m_state = state;
         m_stateTime = 0f;
-        World.UI.Events.Submit();
+        if (state is LevelCompleteState)
+            IslandCompleted();
+        if (state is not SubLevelStartState)
+            Pilot.Level = null;
     }
 
-    private void Act(Action request)
+    /// <summary>The menu's start button, pressed as a click would press it.</summary>
+    private void PressStart()
     {
         m_stateTime = float.NegativeInfinity;
-        request();
+        var button = m_ui?.TryGetPanel<MenuPanel>()?.StartButton?.Button;
+        if (button == null)
+        {
+            Log.Warning("Autoplay: the menu has no start button to press; the game is started directly");
+            m_proxy.OnStateComplete();
+            return;
+        }
+        button.OnPointerClick(s_tap);
+    }
+
+    private void Play()
+    {
+        if (m_loader.CurrentLevel is not CustomLevelInfo { IsFinished: false } level || !m_loader.IsLevelShowed)
+            return;
+        if (Pilot.Level != level)
+        {
+            Pilot.Level = level;
+            m_islandStart = Time.Time;
+            Log.Info($"Autoplay: playing island {m_user.Data.CurrentLevelNumber} ({m_loader.CurrentLevelId})");
+        }
+    }
+
+    private void IslandCompleted()
+    {
+        if (double.IsNaN(m_islandStart))
+            return;
+        // The index has already moved on to the next island; the number is the one the island started with.
+        var island = m_user.Data.CurrentLevelNumber;
+        var seconds = Time.Time - m_islandStart;
+        m_islandStart = double.NaN;
+        m_waitingSince = Time.Time;
+        m_completed.Add((island, seconds));
+        Print(string.Format(CultureInfo.InvariantCulture, "island {0} complete in {1:0.0} s", island, seconds));
+        Log.Info($"Autoplay: island {island} finished after {seconds:0.0} game seconds, {Pilot.Presses} button presses in all");
+        if (SingleIsland)
+            World.RequestQuit(0);
+    }
+
+    private void CheckDeadline()
+    {
+        var since = double.IsNaN(m_islandStart) ? m_waitingSince : m_islandStart;
+        if (Time.Time - since < IslandDeadlineSeconds)
+            return;
+        m_failed = true;
+        Log.Error($"Autoplay: island {m_user.Data.CurrentLevelNumber} is not complete after {IslandDeadlineSeconds / 60f:0} game minutes: {Reason()}");
+        World.RequestQuit(DeadlineExitCode);
+    }
+
+    private string Reason()
+    {
+        if (double.IsNaN(m_islandStart))
+            return $"the island never started (the game stayed in {m_state?.GetType().Name ?? "no state"})";
+        var garbage = Pilot.Survey.Garbage;
+        var left = garbage?.GarbageNotInTheFactoriesCount.CurrentValue ?? 0;
+        var total = garbage?.InitialGarbageCount ?? 0;
+        return $"{left} of {total} garbage items not recycled, {Pilot.Survey.Coins:0} coins; the pilot was {Pilot.Status}";
     }
 }

@@ -19,11 +19,15 @@ internal static class DesktopProgram
     private static int RunHeadless(World world, ProgramOptions options)
     {
         var host = new HeadlessHost(world, options.FixedDt ?? HeadlessHost.DefaultStep);
-        host.RunFrames(options.Frames ?? DefaultHeadlessFrames);
+        host.RunUntil(() => world.IsQuitRequested, HeadlessFrames(options));
         host.Close();
         if (options.Screenshot != null)
             world.Log.Warning("--screenshot needs a window; ignored with --headless");
         world.Log.Info($"Closed after {world.Time.FrameCount} frames");
-        return 0;
+        return world.ExitCode;
     }
+
+    /// <summary>An island played by itself runs until it is complete (or its deadline passes) unless frames are given.</summary>
+    private static int HeadlessFrames(ProgramOptions options) =>
+        options.Frames ?? (options.Autoplay && options.Level != null ? int.MaxValue : DefaultHeadlessFrames);
 }

@@ -63,7 +63,7 @@ internal sealed class DesktopSession : IDisposable
     private void RegisterContent(World world, Prefs prefs, ProgramOptions options)
     {
         world.Scenes.Register(StartupScene.Name, (_, w) => StartupScene.Build(w));
-        world.Scenes.Register(GameScene.Name, (_, w) => GameScene.Build(w, options.Autoplay));
+        world.Scenes.Register(GameScene.Name, (_, w) => GameScene.Build(w, options));
         var garbageItems = GarbageItemsConfig.CreateDefault(world.Log);
         var islands = GameContent.LoadIslands(world.Log);
         GameContent.RegisterAssets(world, islands, garbageItems);
@@ -71,7 +71,7 @@ internal sealed class DesktopSession : IDisposable
         Resources.Register(CoreLoaderConfigs.ResourceName, new CoreLoaderConfigs(
             [new DesktopInstaller(prefs, Console), analytics, new Tarvo.Core.UI.Main.Installer(), new RecyclingGameInstaller(garbageItems)]));
         var islandIds = islands.Levels.Select(level => level.Id).ToList();
-        Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(GameContent.GameCoreConfig(islandIds, options.Level ?? 1)));
+        Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(GameContent.GameCoreConfig(islandIds)));
     }
 
     /// <summary>All five sinks; nothing leaves the machine, so the product-analytics endpoint is a reserved name.</summary>

@@ -28,34 +28,29 @@ internal static class GameContent
     }
 
     /// <summary>
-    /// Each island is one level of one sub-level, played in the order of their files; <paramref name="firstIsland"/>
-    /// (from 1) starts the order further on. After the authored list the islands come back in a shuffled order that
-    /// never repeats one before all were played (the unique repeat rule, remembered in the prefs). A level ends on the
-    /// result screen; no free restarts.
+    /// Each island is one level of one sub-level, played in the order of their files. After the authored list the
+    /// islands come back in a shuffled order that never repeats one before all were played (the unique repeat rule,
+    /// remembered in the prefs). A level ends on the result screen; no free restarts.
     /// </summary>
-    public static GameCoreConfig GameCoreConfig(IReadOnlyList<string> islandIds, int firstIsland = 1)
+    public static GameCoreConfig GameCoreConfig(IReadOnlyList<string> islandIds) => new()
     {
-        var played = islandIds.Skip(Math.Clamp(firstIsland - 1, 0, Math.Max(0, islandIds.Count - 1))).ToList();
-        return new GameCoreConfig
+        ShowMenu = true,
+        ShowLevelOnMenu = true,
+        ShowResultScreen = true,
+        Restarts = 0,
+        ResultScreenItems = [new ResultScreenItem { ResultType = ResultScreenType.Result }],
+        SrDebuggerEnabled = true,
+        LevelsConfig = new LevelsConfig
         {
-            ShowMenu = true,
-            ShowLevelOnMenu = true,
-            ShowResultScreen = true,
-            Restarts = 0,
-            ResultScreenItems = [new ResultScreenItem { ResultType = ResultScreenType.Result }],
-            SrDebuggerEnabled = true,
-            LevelsConfig = new LevelsConfig
-            {
-                Levels = played.Select(id => new LevelsConfig.LevelConfig { LevelId = id, SubLevels = [id] }).ToList(),
-                RepeatLevelsConfig = new RepeatRandomUniqueLevelsConfig(),
-            },
-            LevelsConfigAddressable = new LevelsConfigAddressable
-            {
-                Levels = islandIds.Select(id => new LevelAssetReference(LevelBuilder.TemplateKey(id))).ToArray(),
-                LevelInfos = islandIds.Select(id => new LevelsConfigAddressable.LevelInfo { Name = id, NeedInstantiate = true }).ToArray(),
-            },
-        };
-    }
+            Levels = islandIds.Select(id => new LevelsConfig.LevelConfig { LevelId = id, SubLevels = [id] }).ToList(),
+            RepeatLevelsConfig = new RepeatRandomUniqueLevelsConfig(),
+        },
+        LevelsConfigAddressable = new LevelsConfigAddressable
+        {
+            Levels = islandIds.Select(id => new LevelAssetReference(LevelBuilder.TemplateKey(id))).ToArray(),
+            LevelInfos = islandIds.Select(id => new LevelsConfigAddressable.LevelInfo { Name = id, NeedInstantiate = true }).ToArray(),
+        },
+    };
 
     /// <summary>The islands' templates (built on their first load) and the game's and game core's panels.</summary>
     public static void RegisterAssets(World world, LevelCatalog islands, GarbageItemsConfig garbageItems)

@@ -7,13 +7,14 @@ namespace Tarvo.Desktop;
 
 /// <summary>
 /// The game scene (build index 1): the game-core module with its flow machine (with the game's own level completion)
-/// and level loader, and the camera it turns on when it is shown. Loaded at start-up as the game-core module's scene.
+/// and level loader, the camera it turns on when it is shown, and what <c>--level</c> and <c>--autoplay</c> ask for.
+/// Loaded at start-up as the game-core module's scene.
 /// </summary>
 internal static class GameScene
 {
     public const string Name = "Game";
 
-    public static void Build(World world, bool autoplay)
+    public static void Build(World world, ProgramOptions options)
     {
         var root = GameCoreScene.Build(world, RecyclingGameFlow.CreateBehaviours());
         var camera = world.CreateObject("Main Camera", root.Transform).AddComponent<Camera>();
@@ -21,7 +22,9 @@ internal static class GameScene
         camera.Transform.LookAt(new Vector3(-0.4f, 0, 0.4f));
         camera.Background = Color.FromBytes(96, 196, 214);
         root.GetComponent<GameCoreModule>()!.ModuleCamera = camera;
-        if (autoplay)
-            root.AddComponent<Autoplay>();
+        if (options.Level is { } island)
+            root.AddComponent<LevelJump>().Island = island;
+        if (options.Autoplay)
+            root.AddComponent<Autoplay>().SingleIsland = options.Level != null;
     }
 }

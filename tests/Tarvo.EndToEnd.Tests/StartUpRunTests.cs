@@ -15,6 +15,7 @@ using Tarvo.ResultScreen.UI.Widgets;
 namespace Tarvo.EndToEnd.Tests;
 
 /// <summary>The program's own start-up and content, in this process, driven frame by frame without a window.</summary>
+[Collection(InProcessProgram.Name)]
 public class StartUpRunTests
 {
     private const int StartUpFrames = 900;

@@ -28,12 +28,15 @@ public sealed class GarbageController : Component
     private readonly ReactiveProperty<int> m_garbageNotInTheFactoriesCount = new(0);
     private readonly Func<GarbageItem, bool> m_isOnTheGround;
     private readonly Func<GarbageItem, bool> m_isCollectable;
+    private readonly Func<GarbageItem, bool> m_isCollectableAndAccepted;
+    private Func<GarbageItem, bool>? m_accept;
     private Save m_save = new();
 
     public GarbageController()
     {
         m_isOnTheGround = IsOnTheGroundHere;
         m_isCollectable = item => IsOnTheGroundHere(item) && item.IsCollectable;
+        m_isCollectableAndAccepted = item => m_isCollectable(item) && m_accept!(item);
     }
 
     /// <summary>True once every item is recycled; it stays true for the level.</summary>
@@ -157,6 +160,23 @@ public sealed class GarbageController : Component
     /// <param name="collectableOnly">Skip items whose factory is not built yet, which no worker can take.</param>
     public GarbageItem? GetNearestItem(Transform from, bool collectableOnly) =>
         m_groundGrid.FindNearest(from.Position, collectableOnly ? m_isCollectable : m_isOnTheGround);
+
+    /// <summary>The collectable item nearest to <paramref name="from"/> that <paramref name="accept"/> also takes; null when there is none.</summary>
+    public GarbageItem? GetNearestCollectable(System.Numerics.Vector3 from, Func<GarbageItem, bool> accept)
+    {
+        m_accept = accept;
+        try
+        {
+            return m_groundGrid.FindNearest(from, m_isCollectableAndAccepted);
+        }
+        finally
+        {
+            m_accept = null;
+        }
+    }
+
+    /// <summary>Items of <paramref name="sort"/> not recycled yet, wherever they are (ground, bags, factories).</summary>
+    public int UnrecycledCount(GarbageSort sort) => m_items.TryGetValue(sort, out var items) ? items.Count : 0;
 
     /// <summary>The live save record.</summary>
     public Save Serialize() => m_save;

@@ -146,6 +146,39 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_stick_held_by_code_steers_and_shows_until_released_and_the_player_takes_over_at_once()
+    {
+        using var scene = new UiScene();
+        var stick = Joystick(scene);
+        var input = scene.World.Input;
+
+        stick.HoldVirtual(new Vector2(3, 4));
+        Assert.True(Vector2.Distance(new Vector2(0.6f, 0.8f), stick.Direction) < 1e-4f);
+        Assert.True(stick.Background!.GameObject.ActiveSelf);
+        Assert.True(Vector2.Distance(new Vector2(60, 80), stick.Knob!.AnchoredPosition) < 1e-3f);
+        stick.HoldVirtual(new Vector2(float.NaN, 1));
+        Assert.Equal(Vector2.Zero, stick.Direction);
+
+        stick.HoldVirtual(new Vector2(1, 0));
+        input.SetKey(Key.W, true); // the player's keys win while pressed
+        Assert.Equal(new Vector2(0, 1), stick.Direction);
+        input.SetKey(Key.W, false);
+        Assert.Equal(new Vector2(1, 0), stick.Direction);
+
+        scene.Press(new Vector2(400, 500)); // and a press ends the code's hold
+        scene.DragTo(new Vector2(400, 600));
+        Assert.Equal(new Vector2(0, -1), stick.Direction);
+        Assert.False(stick.IsVirtuallyHeld);
+        scene.Release(new Vector2(400, 600));
+        Assert.Equal(Vector2.Zero, stick.Direction);
+
+        stick.HoldVirtual(new Vector2(0, -1));
+        stick.ReleaseVirtual();
+        Assert.Equal(Vector2.Zero, stick.Direction);
+        Assert.False(stick.Background.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Keyboard_focus_cycles_with_tab_and_enter_or_space_press_the_focused_button()
     {
         using var scene = new UiScene();

@@ -111,6 +111,12 @@ public sealed class World : IDisposable
 
     public bool IsQuitting { get; private set; }
 
+    /// <summary>True once the game asked to end; the host stops after the frame and closes normally.</summary>
+    public bool IsQuitRequested { get; private set; }
+
+    /// <summary>The process exit code the game asked for with <see cref="RequestQuit"/> (0 until then).</summary>
+    public int ExitCode { get; private set; }
+
     internal ComponentLifecycle Lifecycle { get; }
 
     /// <summary>Creates an empty object at the scene root or under <paramref name="parent"/> (local pose zero).</summary>
@@ -321,6 +327,15 @@ public sealed class World : IDisposable
                 Notify(() => ((Action<bool>)listener)(hasFocus));
         if (!hasFocus)
             Prefs?.CommitIfDirty();
+    }
+
+    /// <summary>Asks the host to end the program after this frame with <paramref name="exitCode"/>; the first request counts.</summary>
+    public void RequestQuit(int exitCode = 0)
+    {
+        if (IsQuitRequested)
+            return;
+        IsQuitRequested = true;
+        ExitCode = exitCode;
     }
 
     /// <summary>The host's normal close (the window closed, the frame budget spent): listeners hear it once, then what they stored is written.</summary>
