@@ -161,6 +161,8 @@ public partial class RecyclingFactory
         var pile = World.Instantiate(prototype, Transform.Parent);
         pile.Recycle = m_keepPile ??= m_idlePiles.Push;
         m_pileCount++;
+        // Every pile may come back at once; the stack grows now, with the new pile, rather than when they do.
+        m_idlePiles.EnsureCapacity(m_pileCount);
         return pile;
     }
 
