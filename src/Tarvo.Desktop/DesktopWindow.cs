@@ -13,6 +13,9 @@ internal static class DesktopWindow
             Frames = options.Frames,
             FixedDt = options.FixedDt,
             ScreenshotPath = options.Screenshot,
+            Width = options.Window.Width,
+            Height = options.Window.Height,
+            Multisampling = options.Msaa,
         };
         using var host = new RaylibHost(settings, world.Log);
         if (!host.IsOpen)

@@ -1,3 +1,4 @@
+using Tarvo.Engine.Raylib;
 using System.CommandLine;
 
 namespace Tarvo.Desktop;
@@ -15,6 +16,10 @@ public sealed record ProgramOptions
     public float? FixedDt { get; init; }
 
     public string? Screenshot { get; init; }
+
+    /// <summary>The window's size when it opens.</summary>
+    public WindowSize Window { get; init; } = WindowSize.Default;
+
     public bool Autoplay { get; init; }
     public int? Level { get; init; }
     public bool Reset { get; init; }
@@ -22,6 +27,9 @@ public sealed record ProgramOptions
 
     /// <summary>A level file whose bad and repeated ids are to be repaired in place.</summary>
     public string? FixLevelIds { get; init; }
+
+    /// <summary>4× multisampling: on, off, or on only when the GL renderer is a real GPU (software GL pays double for it).</summary>
+    public Multisampling Msaa { get; init; } = Multisampling.Auto;
 
     /// <summary>The OS's per-user data folder (e.g. ~/.local/share/TarvoIsles on Linux).</summary>
     public static string DefaultDataDir()
@@ -40,17 +48,27 @@ internal static class CommandLineDefinition
     private static readonly Option<int?> s_frames = new("--frames") { Description = "Close normally after N frames" };
     private static readonly Option<float?> s_fixedDt = new("--fixed-dt") { Description = "Fixed frame step in seconds" };
     private static readonly Option<string> s_screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to FILE" };
+    private static readonly Option<WindowSize> s_window = new("--window")
+    {
+        Description = "Open the window at WIDTHxHEIGHT (default 1280x720)",
+        DefaultValueFactory = _ => WindowSize.Default,
+        CustomParser = ParseWindowSize,
+    };
     private static readonly Option<bool> s_autoplay = new("--autoplay") { Description = "Let the game play itself" };
     private static readonly Option<int?> s_level = new("--level") { Description = "Play island N" };
     private static readonly Option<bool> s_reset = new("--reset") { Description = "Delete saved progress before starting" };
     private static readonly Option<bool> s_validateLevels = new("--validate-levels") { Description = "Check the level files and exit" };
+    private static readonly Option<Multisampling> s_msaa = new("--msaa")
+    {
+        Description = "Edge smoothing: Auto (only on a GPU), On or Off", DefaultValueFactory = _ => Multisampling.Auto,
+    };
     private static readonly Option<string> s_fixLevelIds = new("--fix-level-ids") { Description = "Repair the bad and repeated ids in the level FILE and exit" };
 
     public static RootCommand Create(Func<ProgramOptions, int> run)
     {
         var root = new RootCommand("Tarvo Isles: clear the islands of garbage")
         {
-            s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_autoplay, s_level, s_reset, s_validateLevels, s_fixLevelIds,
+            s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_window, s_autoplay, s_level, s_reset, s_validateLevels, s_fixLevelIds, s_msaa,
         };
         root.SetAction(result => run(Read(result)));
         return root;
@@ -63,10 +81,21 @@ internal static class CommandLineDefinition
         Frames = result.GetValue(s_frames),
         FixedDt = result.GetValue(s_fixedDt),
         Screenshot = result.GetValue(s_screenshot) is { Length: > 0 } shot ? Path.GetFullPath(shot) : null,
+        Window = result.GetValue(s_window),
         Autoplay = result.GetValue(s_autoplay),
         Level = result.GetValue(s_level),
         Reset = result.GetValue(s_reset),
         ValidateLevels = result.GetValue(s_validateLevels),
         FixLevelIds = result.GetValue(s_fixLevelIds) is { Length: > 0 } file ? Path.GetFullPath(file) : null,
+        Msaa = result.GetValue(s_msaa),
     };
+
+    private static WindowSize ParseWindowSize(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (WindowSize.TryParse(text, out var size, out var error))
+            return size;
+        result.AddError(error);
+        return WindowSize.Default;
+    }
 }

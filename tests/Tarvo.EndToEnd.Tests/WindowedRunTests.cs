@@ -7,7 +7,7 @@ public class WindowedRunTests
     private static readonly bool s_inCi = Environment.GetEnvironmentVariable("CI") == "true";
 
     [SkippableFact]
-    public void The_program_draws_a_non_blank_frame_under_a_virtual_display_and_logs_no_error()
+    public void A_minute_of_island_1_under_autoplay_draws_the_island_and_saves_it_in_progress()
     {
         if (!ProgramRun.XvfbAvailable)
         {
@@ -17,10 +17,14 @@ public class WindowedRunTests
         var dataDir = ProgramRun.NewDataDir();
         var screenshot = Path.Combine(dataDir, "shot.png");
 
-        var run = ProgramRun.Start(underXvfb: true, dataDir, TimeSpan.FromMinutes(4), "--frames", "300", "--screenshot", screenshot);
+        // About 63 s of game time at a fixed step, so the run does not depend on how fast the virtual display draws.
+        var run = ProgramRun.Start(underXvfb: true, dataDir, TimeSpan.FromMinutes(6), "--autoplay", "--level", "1",
+            "--fixed-dt", "0.0333", "--frames", "1900", "--screenshot", screenshot);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         Assert.DoesNotContain("[error]", run.LogText);
+        Assert.DoesNotContain("island 1 complete", run.Output);
+        Assert.Contains("STATE SAVED!", run.LogText);
         Assert.True(File.Exists(screenshot), $"no screenshot\n{run.Output}");
         AssertNotBlank(screenshot);
     }

@@ -1,33 +1,74 @@
 using Tarvo.Engine.Diagnostics;
+using Tarvo.Engine.Raylib.Rendering;
 
 namespace Tarvo.Engine.Raylib;
 
 using Color = Raylib_cs.Color;
 
+/// <summary>Whether the window's frame buffer is 4× multisampled.</summary>
+public enum Multisampling
+{
+    /// <summary>On, unless the GL renderer rasterises on the CPU, where resolving the samples costs too much.</summary>
+    Auto,
+    On,
+    Off,
+}
+
 /// <summary>
-/// The game window and its GL context: resizable, high-DPI aware, 4× multisampled, vsync off with a 60 FPS cap.
-/// Everything else in this assembly that touches the GPU must be created after this and disposed before it.
+/// The game window and its GL context: resizable, high-DPI aware, 4× multisampled (see <see cref="Multisampling"/>),
+/// vsync off with a 60 FPS cap. Everything else in this assembly that touches the GPU must be created after this and
+/// disposed before it.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
     private readonly ILog m_log;
     private bool m_inFrame;
 
-    public RaylibWindow(string title, ILog log, int width = 1280, int height = 720, int targetFps = 60)
+    public RaylibWindow(string title, ILog log, int width = 1280, int height = 720, int targetFps = 60,
+        Multisampling multisampling = Multisampling.Auto)
     {
         m_log = log;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-        RL.InitWindow(Math.Max(320, width), Math.Max(240, height), title);
-        RL.SetWindowMinSize(320, 240);
-        RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(targetFps);
-        IsOpen = RL.IsWindowReady();
+        // raylib only ever adds configuration flags, so an automatic choice opens a hidden window without
+        // multisampling first, asks it for the renderer, and opens a multisampled one only for a hardware GPU.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
+        if (multisampling == Multisampling.On)
+            flags |= ConfigFlags.Msaa4xHint;
+        Open(title, width, height, targetFps, flags);
         if (!IsOpen)
+        {
             m_log.Error("The window could not be opened (no display or no OpenGL 3.3).");
+            return;
+        }
+        Renderer = GlRenderer.Query();
+        if (multisampling == Multisampling.Auto)
+        {
+            if (GlRenderer.IsSoftware(Renderer))
+            {
+                m_log.Info($"Software GL ({Renderer}): multisampling off.");
+            }
+            else
+            {
+                RL.CloseWindow();
+                Open(title, width, height, targetFps, ConfigFlags.Msaa4xHint);
+            }
+        }
+        if (!IsOpen)
+        {
+            m_log.Error("The window could not be opened again with multisampling.");
+            return;
+        }
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        Multisampled = GlRenderer.QuerySamples() > 1;
     }
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>True when the frame buffer has more than one sample per pixel.</summary>
+    public bool Multisampled { get; private set; }
+
+    /// <summary>The GL renderer's name (GL_RENDERER), empty when it could not be read.</summary>
+    public string Renderer { get; private set; } = "";
 
     /// <summary>True once the user closed the window (Escape does not close it; the game decides).</summary>
     public bool ShouldClose => !IsOpen || RL.WindowShouldClose();
@@ -91,6 +132,16 @@ public sealed class RaylibWindow : IDisposable
             m_log.Error($"Screenshot could not be written to '{path}': {exception.Message}");
             return false;
         }
+    }
+
+    private void Open(string title, int width, int height, int targetFps, ConfigFlags flags)
+    {
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(320, width), Math.Max(240, height), title);
+        RL.SetWindowMinSize(320, 240);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(targetFps);
+        IsOpen = RL.IsWindowReady();
     }
 
     public void Dispose()

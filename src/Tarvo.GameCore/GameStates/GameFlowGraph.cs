@@ -15,7 +15,8 @@ public static class GameFlowGraph
 
     /// <summary>
     /// The graph. "OnNext" from the fail state starts the level over from its first sub-level: nothing in the game
-    /// asks for it, but a debug tool or a game's own screen may.
+    /// asks for it, but a debug tool or a game's own screen may. "OnMenu" from a sub-level leaves it for the menu
+    /// (a pause screen's quit); the level stays shown behind the menu and is played on from there.
     /// </summary>
     public static AnimatorControllerAsset CreateController()
     {
@@ -40,6 +41,7 @@ public static class GameFlowGraph
         On<LevelStartState, SubLevelStartState>(layer, Flow.OnNext);
         On<SubLevelStartState, SubLevelCompleteState>(layer, Flow.OnLevelComplete);
         On<SubLevelStartState, LevelFailState>(layer, Flow.OnLevelFail);
+        On<SubLevelStartState, MenuState>(layer, Flow.ToMenu);
         On<SubLevelCompleteState, SubLevelStartState>(layer, Flow.OnNext, AnimatorCondition.Greater(Flow.Parameters.SubLevels, 0));
         On<SubLevelCompleteState, LevelCompleteState>(layer, Flow.OnNext, AnimatorCondition.Less(Flow.Parameters.SubLevels, 1));
         On<LevelCompleteState, MenuState>(layer, Flow.ToMenu);

@@ -4,8 +4,9 @@ using Flow = Tarvo.GameCore.GameStates.GameState;
 namespace Tarvo.GameCore.GameStates;
 
 /// <summary>
-/// Plays one sub-level: shows its level and waits for the level to report completion or failure. Only the first
-/// outcome of a visit counts, so a level that reports twice (or both) cannot skip a sub-level.
+/// Plays one sub-level: shows its level and waits for the level to report completion or failure, or for the player
+/// to go back to the menu. Only the first outcome of a visit counts, so a level that reports twice (or both) cannot
+/// skip a sub-level.
 /// </summary>
 public class SubLevelStartState : BaseGameState
 {
@@ -37,6 +38,13 @@ public class SubLevelStartState : BaseGameState
         User.Data.CurrentSubLevel.Value++;
         SetInt(Flow.Parameters.SubLevels, GetInt(Flow.Parameters.SubLevels) - 1);
         SetTrigger(Flow.OnLevelComplete);
+    }
+
+    /// <summary>The player leaves the sub-level for the menu; a level that has already reported its outcome stays put.</summary>
+    protected override void OnReturnToMenu()
+    {
+        if (TryReportOutcome())
+            SetTrigger(Flow.ToMenu);
     }
 
     protected virtual void OnLevelFail()

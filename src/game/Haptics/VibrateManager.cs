@@ -26,17 +26,24 @@ public sealed class VibrateManager : Component
     /// <summary>The store of the switch: the one injected or set here, else the world's.</summary>
     public Prefs? Prefs { get => m_prefs ?? World.Prefs; set => m_prefs = value; }
 
+    /// <summary>Heard with the new value whenever the switch changes, so every screen showing it can follow.</summary>
+    public event Action<bool>? EnabledChanged;
+
     /// <summary>The player's haptics switch; a fresh install has it on.</summary>
     public bool IsVibroEnabled
     {
         get => Prefs is { } prefs ? prefs.GetInt(EnabledKey, 1) == 1 : m_enabledWithoutStore;
         set
         {
+            var changed = value != IsVibroEnabled;
             m_enabledWithoutStore = value;
-            if (Prefs is not { } prefs)
-                return;
-            prefs.SetInt(EnabledKey, value ? 1 : 0);
-            prefs.Save();
+            if (Prefs is { } prefs)
+            {
+                prefs.SetInt(EnabledKey, value ? 1 : 0);
+                prefs.Save();
+            }
+            if (changed)
+                EnabledChanged?.Invoke(value);
         }
     }
 

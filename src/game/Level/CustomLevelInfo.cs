@@ -12,9 +12,10 @@ using Tarvo.GameCore.Levels;
 
 /// <summary>
 /// The root of a recycling level: it ties the camera, crowd, garbage, tutorial and buildings together, restores them
-/// from the level save, opens the in-level panels and finishes the level when the pier sails. The level in progress
-/// is saved after an in-level interstitial, after every purchase (<see cref="LevelAutoSave"/>), when the program
-/// loses the focus and when it closes; finishing replaces it with the start of the next island.
+/// from the level save, opens the in-level panels, lets the player pause (<see cref="LevelPause"/>) and finishes the
+/// level when the pier sails. The level in progress is saved after an in-level interstitial, after every purchase
+/// (<see cref="LevelAutoSave"/>), when the player quits to the menu, when the program loses the focus and when it
+/// closes; finishing replaces it with the start of the next island.
 /// </summary>
 public partial class CustomLevelInfo : LevelInfo
 {
@@ -37,11 +38,13 @@ public partial class CustomLevelInfo : LevelInfo
     [Inject(Optional = true)] private IAds? m_ads;
     [Inject(Optional = true)] private InterstitialConfigs? m_interstitialConfigs;
     [Inject(Optional = true)] private IGameState? m_gameState = null;
+    [Inject(Optional = true)] private ILevelExit? m_levelExit;
 
     private readonly List<Building> m_buildings = new();
     private readonly Action<bool> m_onFocusChanged;
     private readonly Action m_onQuitting;
     private World? m_world;
+    private LevelPause? m_pause;
     private bool m_isInitialized;
     private bool m_isFinished;
 
@@ -71,12 +74,16 @@ public partial class CustomLevelInfo : LevelInfo
     /// <summary>True from <see cref="LevelFinished"/> on: the stored save is the next island's and stays so.</summary>
     public bool IsFinished => m_isFinished;
 
+    /// <summary>True while the player has paused the island (Esc or the gamepad's Start).</summary>
+    public bool IsPaused => m_pause is { IsPaused: true };
+
     public UIManager? UIManager { get => m_uiManager; set => m_uiManager = value; }
     public User? User { get => m_user; set => m_user = value; }
     public ILevelResult? LevelResult { get => m_levelResult; set => m_levelResult = value; }
     public GameCoreConfig? GameCoreConfig { get => m_gameCoreConfig; set => m_gameCoreConfig = value; }
     public ModulesController? ModulesController { get => m_modulesController; set => m_modulesController = value; }
     public IAds? Ads { get => m_ads; set => m_ads = value; }
+    public ILevelExit? LevelExit { get => m_levelExit; set => m_levelExit = value; }
     public InterstitialConfigs InterstitialConfigs { get => m_interstitialConfigs ??= new InterstitialConfigs(); set => m_interstitialConfigs = value; }
 
     public override void Initialize(LevelConfig? config)
@@ -101,6 +108,7 @@ public partial class CustomLevelInfo : LevelInfo
         StartSavingOnLeave();
         AutoSave.Initialize(this);
         PanelsGate.Initialize(m_uiManager, m_gameState);
+        Pause.Initialize(this, m_uiManager, m_levelExit, PanelsGate);
         m_isInitialized = true;
     }
 
@@ -111,6 +119,7 @@ public partial class CustomLevelInfo : LevelInfo
             m_isInitialized = false;
             StopSavingOnLeave();
             StopWaitingForInterstitial();
+            Pause.DeInitialize();
             AutoSave.DeInitialize();
             foreach (var building in m_buildings)
                 building.DeInitialize();
@@ -186,6 +195,8 @@ public partial class CustomLevelInfo : LevelInfo
     private LevelAutoSave AutoSave => GetComponent<LevelAutoSave>() ?? GameObject.AddComponent<LevelAutoSave>();
 
     private LevelPanelsGate PanelsGate => GetComponent<LevelPanelsGate>() ?? GameObject.AddComponent<LevelPanelsGate>();
+
+    private LevelPause Pause => m_pause ??= GetComponent<LevelPause>() ?? GameObject.AddComponent<LevelPause>();
 
     private void InitializeCrowd(Save save)
     {

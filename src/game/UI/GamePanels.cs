@@ -12,6 +12,7 @@ public static class GamePanels
         Register<CustomCoinsPanel>(world, CustomCoinsPanelTemplate.Template);
         Register<FactoriesCapacityPanel>(world, FactoriesCapacityPanelTemplate.Template);
         Register<ShowInterstitialPanel>(world, ShowInterstitialPanelTemplate.Template);
+        Register<PausePanel>(world, PausePanelTemplate.Template);
         BuildingPanelTemplates.Register(world);
     }
 

@@ -34,6 +34,7 @@ public static class UIPanels
         ["CustomCoinsPanel"] = "7f8413e5d0eb40d5dc485ed840f6d0c5",
     };
 
-    /// <summary>The asset key of <typeparamref name="T"/>'s template.</summary>
-    public static string KeyOf<T>() where T : UIPanel => Panels[typeof(T).FullName!];
+    /// <summary>The asset key of <typeparamref name="T"/>'s template, in this table or in <see cref="DesktopPanels"/>.</summary>
+    public static string KeyOf<T>() where T : UIPanel =>
+        Panels.TryGetValue(typeof(T).FullName!, out var key) ? key : DesktopPanels.Panels[typeof(T).FullName!];
 }

@@ -102,4 +102,39 @@ public class GameFlowTests
         var stored = f.StoredUser();
         Assert.Equal((1, 0), (stored.CurrentLevelIndex.Value, stored.CurrentSubLevel.Value));
     }
+
+    [Fact]
+    public void Leaving_a_sub_level_for_the_menu_keeps_its_level_shown_and_the_next_start_plays_it_on()
+    {
+        using var f = new GameFlowFixture("1,1").Start();
+        f.StartLevelFromMenu();
+        var level = (TestLevel)f.Loader.CurrentLevel!;
+
+        f.Proxy.OnReturnToMenu();
+        f.RunUntilState<MenuState>();
+        Assert.True(f.Host.RunUntil(() => f.UI.IsShow<MenuPanel>(), 60));
+        Assert.False(f.UI.TryGetPanel<MenuPanel>()!.Data!.LevelCompleted);
+        Assert.Same(level, f.Loader.CurrentLevel);
+
+        f.Proxy.OnStateComplete();
+        f.RunUntilSubLevelShown();
+        Assert.Same(level, f.Loader.CurrentLevel);
+        Assert.Equal((1, 0), (level.Initializations, level.DeInitializations));
+        Assert.Equal(0, f.Data.CurrentLevelIndex.Value);
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
+    public void A_sub_level_left_for_the_menu_does_not_count_a_completion_reported_in_the_same_frame()
+    {
+        using var f = new GameFlowFixture("2").Start();
+        f.StartLevelFromMenu();
+
+        f.Proxy.OnReturnToMenu();
+        f.Proxy.OnLevelComplete();
+
+        f.RunUntilState<MenuState>();
+        Assert.Equal(0, f.Data.CurrentSubLevel.Value);
+        Assert.DoesNotContain(nameof(SubLevelCompleteState), f.EnteredStates);
+    }
 }

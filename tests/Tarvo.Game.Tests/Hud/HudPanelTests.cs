@@ -39,6 +39,26 @@ public sealed class HudPanelTests
         Assert.Equal("11/40", hud.CollectedGarbageCount.Value);
     }
 
+    [Fact]
+    public void The_next_island_shown_while_the_HUD_still_is_takes_over_its_name_and_counter()
+    {
+        var (fixture, first, hud) = ShowHud(items: 40, recycled: 10, levelNumber: 3);
+        using var _ = fixture;
+        fixture.User.Data.CurrentLevelNumber = 4;
+        var next = fixture.CreateLevel(items: 6, recycled: 1);
+
+        fixture.Manager.ShowPanel<HudPanel>(new HudPanelData { LevelInfo = next });
+        fixture.Host.RunFrames(2);
+        Assert.Equal(("Isle 4", "1/6"), (hud.LevelName!.Value, hud.CollectedGarbageCount!.Value));
+
+        var old = first.GarbageController!;
+        old.ItemCollected(old.GameObject.GetComponentsInChildren<GarbageItem>()[0]);
+        Assert.Equal("1/6", hud.CollectedGarbageCount.Value);
+        var garbage = next.GarbageController!;
+        garbage.ItemCollected(garbage.GameObject.GetComponentsInChildren<GarbageItem>()[1]);
+        Assert.Equal("2/6", hud.CollectedGarbageCount.Value);
+    }
+
     [Theory]
     [InlineData(Push.None, 0f, 0f)]
     [InlineData(Push.PointerSlightlyRight, 1f, 0f)]

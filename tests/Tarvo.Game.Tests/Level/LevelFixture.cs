@@ -31,13 +31,19 @@ internal sealed class LevelFixture : IDisposable
     private readonly int?[] m_buildingIds;
 
     /// <param name="buildingIds">The identifiers of the factory, the pier and the hut, in that order; null leaves one out.</param>
-    public LevelFixture(int?[]? buildingIds = null, Action<InterstitialConfigs>? configure = null)
+    /// <param name="gamePanels">The game's real panel templates instead of stand-ins.</param>
+    /// <param name="bindings">More bindings for the level's container.</param>
+    public LevelFixture(int?[]? buildingIds = null, Action<InterstitialConfigs>? configure = null, bool gamePanels = false,
+        Action<ContainerBuilder>? bindings = null)
     {
         m_buildingIds = buildingIds ?? [FactoryId, PierId, HutId];
         Host = new HeadlessHost(new Logger(LogLines));
         World.Prefs = Prefs = new Prefs(m_folder.Path, World.Log);
         configure?.Invoke(Interstitials);
-        RegisterPanelTemplates();
+        if (gamePanels)
+            GamePanels.Register(World);
+        else
+            RegisterPanelTemplates();
         var context = new ProjectContext();
         context.Installers.Add(new global::Tarvo.Core.UI.Main.Installer());
         context.Installers.Add(new Bindings(b =>
@@ -48,6 +54,7 @@ internal sealed class LevelFixture : IDisposable
             b.RegisterInstance(Interstitials);
             b.RegisterInstance(new GameCoreConfig { ShowRateUs = false });
             b.RegisterInstance(GarbageTerms);
+            bindings?.Invoke(b);
         }));
         m_scope = context.Build(World);
     }

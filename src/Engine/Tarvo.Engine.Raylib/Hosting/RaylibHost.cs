@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Input;
 using Tarvo.Engine.Raylib.Audio;
@@ -20,6 +21,20 @@ public sealed record RaylibHostSettings
 
     /// <summary>Where to write a PNG of the last frame (of frame 120 when no frame count is given).</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The window's size in screen coordinates when it opens; the player may resize it afterwards.</summary>
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>4× multisampling; by default on, except under a software GL renderer.</summary>
+    public Multisampling Multisampling { get; init; } = Multisampling.Auto;
+}
+
+/// <summary>Where the main thread spent the last drawn frame, in milliseconds.</summary>
+public readonly record struct RenderTimings(double SceneMs, double UiMs, double PresentMs)
+{
+    public double TotalMs => SceneMs + UiMs + PresentMs;
 }
 
 /// <summary>
@@ -46,7 +61,7 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
     {
         m_settings = settings;
         m_log = log;
-        m_window = new RaylibWindow(settings.Title, log);
+        m_window = new RaylibWindow(settings.Title, log, settings.Width, settings.Height, multisampling: settings.Multisampling);
         if (!m_window.IsOpen)
             return;
         m_scene = new SceneRenderer(log);
@@ -58,6 +73,8 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
     }
 
     public bool IsOpen => m_window.IsOpen;
+
+    public RaylibWindow Window => m_window;
     public RaylibAudio? Audio { get; }
 
     /// <summary>Draws extra screen-space content after the world (the canvases), given the screen size.</summary>
@@ -67,6 +84,15 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
     public Action? DrawConsole { get; set; }
 
     public bool ConsoleEnabled { get; set; } = true;
+
+    /// <summary>
+    /// The last frame's split: issuing the world's draws, the canvases and console, and presenting (buffer swap, input
+    /// poll and the frame-rate cap's wait). Software GL finishes its rasterising inside the present.
+    /// </summary>
+    public RenderTimings LastTimings { get; private set; }
+
+    /// <summary>The last frame's renderers drawn, renderers outside the view and the draw calls they took.</summary>
+    public SceneStats SceneStats => m_scene?.LastStats ?? default;
 
     public int Run(World world)
     {
@@ -102,8 +128,10 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
     {
         if (m_scene == null)
             return;
+        var start = Stopwatch.GetTimestamp();
         m_window.BeginFrame(m_scene.BackgroundOf(world));
         m_scene.Draw(world, m_window.Size);
+        var sceneDone = Stopwatch.GetTimestamp();
         m_canvases?.Draw(world.UI.DrawList);
         DrawOverlay?.Invoke(world, m_window.Size);
         DrawDebugConsole();
@@ -112,7 +140,10 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
             if (m_window.CaptureScreenshot(path))
                 m_log.Info($"Screenshot written to {path}");
         }
+        var uiDone = Stopwatch.GetTimestamp();
         m_window.EndFrame();
+        var presented = Stopwatch.GetTimestamp();
+        LastTimings = new RenderTimings(Milliseconds(start, sceneDone), Milliseconds(sceneDone, uiDone), Milliseconds(uiDone, presented));
     }
 
     public void Dispose()
@@ -124,6 +155,8 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         m_scene?.Dispose();
         m_window.Dispose();
     }
+
+    private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     private int ScreenshotFrame => m_settings.Frames is { } frames ? frames - 1 : DefaultScreenshotFrame;
 

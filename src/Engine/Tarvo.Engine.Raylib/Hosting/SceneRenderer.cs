@@ -11,29 +11,64 @@ namespace Tarvo.Engine.Raylib.Hosting;
 using Color = Raylib_cs.Color;
 
 /// <summary>
+/// What the last drawn frame held: renderers drawn, renderers outside the view, the draw calls they took and the
+/// vertices and triangles those calls sent.
+/// </summary>
+public readonly record struct SceneStats(int Drawn, int Culled, int Batches, int Vertices, int Triangles);
+
+/// <summary>
 /// Draws a world's render data: its main camera's view of every mesh renderer, blob shadow and particle emitter.
-/// The engine's axes put +X on the right when looking along +Z (as the camera maths in the engine does), while GL is
-/// right-handed, so everything is mirrored in X on the way in and the faces culled are swapped to match.
+/// Renderers outside the view are skipped; the rest are grouped by mesh and surface and drawn instanced, one draw
+/// call per group (see <see cref="DrawQueue"/>). The engine's axes put +X on the right when looking along +Z (as the
+/// camera maths in the engine does), while GL is right-handed, so everything is mirrored in X on the way in and the
+/// faces culled are swapped to match.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    // raylib's 3D mode projects with these clip distances, whatever the engine camera's own.
+    private const float DrawNear = 0.01f;
+    private const float DrawFar = 1000f;
+
+    // How far the sea's vertices rise and fall with the waves.
+    private const float WaveMargin = 0.3f;
+
+    // Shapes seen smaller than this many pixels across are drawn with their coarse variant: primitives have smooth
+    // outlines that show their sides sooner than a figure made of several parts.
+    private const float CoarsePrimitiveBelowPixels = 16f;
+    private const float CoarseMeshBelowPixels = 40f;
+
     private readonly MeshLibrary m_meshes;
     private readonly LitShader m_shader;
     private readonly WorldRenderer m_renderer;
+    private readonly InstancedMeshRenderer? m_instanced;
     private readonly ParticleRenderer m_particles = new();
-    private readonly Dictionary<MeshData, (MeshHandle Handle, int Version)> m_customMeshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<MeshRenderer> m_water = new();
+    private readonly CustomMeshCache m_customMeshes;
+    private readonly MeshHandle[] m_primitives = new MeshHandle[(int)MeshShape.Custom];
+    private readonly MeshHandle[] m_coarsePrimitives = new MeshHandle[(int)MeshShape.Custom];
+    private readonly DrawQueue m_queue = new();
     private static readonly Matrix4x4 s_mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
+    private RenderSettings? m_appliedSettings;
+    private int m_appliedGlobalsVersion;
+    private int m_frame;
 
     public SceneRenderer(ILog log)
     {
         m_meshes = new MeshLibrary(log);
         m_shader = new LitShader(log);
         m_renderer = new WorldRenderer(m_meshes, m_shader, ShaderGlobals.CreateDefault());
+        m_instanced = InstancedMeshRenderer.TryCreate(log);
+        m_customMeshes = new CustomMeshCache(m_meshes);
+        for (var shape = MeshShape.Box; shape < MeshShape.Custom; shape++)
+        {
+            m_primitives[(int)shape] = m_meshes.Get(ToPrimitive(shape));
+            m_coarsePrimitives[(int)shape] = m_meshes.GetCoarse(ToPrimitive(shape));
+        }
     }
+
+    public SceneStats LastStats { get; private set; }
 
     public Color BackgroundOf(World world) =>
         world.Rendering.MainCamera is { } camera ? ColorUtil.ToRaylib(camera.Background) : ColorUtil.FromHex("#78C8E6");
@@ -44,81 +79,163 @@ public sealed class SceneRenderer : IDisposable
         var camera = world.Rendering.MainCamera;
         if (camera == null)
             return;
+        m_frame++;
         ApplySettings(world);
+        var culled = Queue(world.Rendering.Renderers, CameraView.Of(camera, screenSize, DrawNear, DrawFar));
+        m_queue.SortFrontToBack(DrawPass.Opaque);
+        LastStats = CountQueued(culled);
+
         var view = ToDrawingCamera(camera);
         m_renderer.Begin(view);
+        m_instanced?.Upload(m_queue.Pack());
+        Rlgl.SetCullFace(CullFront);
+        Draw(DrawPass.Opaque);
+        Draw(DrawPass.Translucent);
+        Rlgl.SetCullFace(CullBack);
+        // The rasteriser starts on the world while the sea, shadows, particles and canvases are still being sent.
+        GlRenderer.Flush();
+
+        DrawShadows(world.Rendering);
 
         Rlgl.SetCullFace(CullFront);
-        DrawMeshes(world.Rendering.Renderers, water: false);
+        Draw(DrawPass.Water);
         Rlgl.SetCullFace(CullBack);
 
-        foreach (var shadow in world.Rendering.Shadows)
-        {
-            var p = shadow.Transform.Position;
-            m_renderer.DrawShadow(Mirror(p with { Y = world.Rendering.Settings.GroundHeight + 0.02f }), shadow.Radius, shadow.Opacity);
-        }
-        m_renderer.FlushShadows();
-
-        Rlgl.SetCullFace(CullFront);
-        DrawMeshes(m_water, water: true);
-        Rlgl.SetCullFace(CullBack);
-
-        foreach (var emitter in world.Rendering.Emitters)
-            m_particles.Draw(emitter.Particles, view, emitter.Look == ParticleEmitter.ParticleLook.Sparkle ? ParticleLook.Sparkle : ParticleLook.Puff, mirrorX: true);
+        DrawParticles(world.Rendering.Emitters, view);
         m_renderer.End();
+        m_queue.Clear();
+        m_customMeshes.Sweep(m_frame);
+    }
+
+    private void DrawShadows(RenderScene scene)
+    {
+        var shadows = scene.Shadows;
+        var groundY = scene.Settings.GroundHeight + 0.02f;
+        for (var i = 0; i < shadows.Count; i++)
+            m_renderer.DrawShadow(Mirror(shadows[i].Transform.Position with { Y = groundY }), shadows[i].Radius, shadows[i].Opacity);
+        m_renderer.FlushShadows();
+    }
+
+    private void DrawParticles(IReadOnlyList<ParticleEmitter> emitters, Camera3D view)
+    {
+        for (var i = 0; i < emitters.Count; i++)
+        {
+            var look = emitters[i].Look == ParticleEmitter.ParticleLook.Sparkle ? ParticleLook.Sparkle : ParticleLook.Puff;
+            m_particles.Draw(emitters[i].Particles, view, look, mirrorX: true);
+        }
     }
 
     public void Dispose()
     {
         m_particles.Dispose();
+        m_instanced?.Dispose();
         m_renderer.Dispose();
         m_shader.Dispose();
         m_meshes.Dispose();
     }
 
-    private void DrawMeshes(IReadOnlyList<MeshRenderer> renderers, bool water)
+    /// <summary>Queues every renderer (every piece of a big mesh) in view; returns how many were not.</summary>
+    private int Queue(IReadOnlyList<MeshRenderer> renderers, in CameraView view)
     {
-        if (!water)
-            m_water.Clear();
+        var culled = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!water && renderer.Surface is SurfaceKind.Water or SurfaceKind.Foam)
+            if (renderer.Shape != MeshShape.Custom)
+                culled += QueuePrimitive(renderer, view);
+            else if (renderer.Mesh is { } data)
+                culled += QueueChunks(renderer, m_customMeshes.Get(MeshAsSeen(renderer, data, view), m_frame), view);
+        }
+        return culled;
+    }
+
+    private int QueuePrimitive(MeshRenderer renderer, in CameraView view)
+    {
+        var matrix = renderer.Transform.LocalToWorldMatrix;
+        var bounds = BoundingSphere.Around(renderer.LocalBounds).Transformed(matrix);
+        if (!IsInView(renderer, view, ref bounds))
+            return 1;
+        var mesh = (view.ProjectedDiameter(bounds) < CoarsePrimitiveBelowPixels ? m_coarsePrimitives : m_primitives)[(int)renderer.Shape];
+        if (mesh.IsValid)
+            Add(renderer, mesh, InstanceOf(renderer, matrix), view.Depth(bounds.Center) + bounds.Radius);
+        return 0;
+    }
+
+    /// <summary>The mesh's coarse stand-in when it has one and is seen small, else the mesh itself.</summary>
+    private static MeshData MeshAsSeen(MeshRenderer renderer, MeshData data, in CameraView view)
+    {
+        var bounds = BoundingSphere.Around(data.LocalBounds).Transformed(renderer.Transform.LocalToWorldMatrix);
+        return view.ProjectedDiameter(bounds) < CoarseMeshBelowPixels && data.Coarse is { } coarse ? coarse : data;
+    }
+
+    private int QueueChunks(MeshRenderer renderer, ReadOnlySpan<MeshChunk> chunks, in CameraView view)
+    {
+        var culled = 0;
+        var matrix = renderer.Transform.LocalToWorldMatrix;
+        InstanceData? instance = null;
+        foreach (var chunk in chunks)
+        {
+            var bounds = chunk.Bounds.Transformed(matrix);
+            if (!IsInView(renderer, view, ref bounds))
             {
-                m_water.Add(renderer);
+                culled++;
                 continue;
             }
-            if (!TryGetMesh(renderer, out var mesh))
-                continue;
-            var matrix = renderer.Transform.LocalToWorldMatrix * s_mirror;
-            m_renderer.Draw(mesh, matrix, ColorUtil.ToRaylib(renderer.Color), SurfaceOf(renderer.Surface));
+            instance ??= InstanceOf(renderer, matrix);
+            Add(renderer, chunk.Handle, instance.Value, view.Depth(bounds.Center) + bounds.Radius);
         }
+        return chunks.Length > 0 && culled == chunks.Length ? 1 : 0;
     }
 
-    private bool TryGetMesh(MeshRenderer renderer, out MeshHandle mesh)
+    private static bool IsInView(MeshRenderer renderer, in CameraView view, ref BoundingSphere bounds)
     {
-        if (renderer.Shape != MeshShape.Custom)
-        {
-            mesh = m_meshes.Get(ToPrimitive(renderer.Shape));
-            return true;
-        }
-        mesh = default;
-        if (renderer.Mesh is not { } data)
-            return false;
-        if (m_customMeshes.TryGetValue(data, out var cached) && cached.Version == data.Version)
-        {
-            mesh = cached.Handle;
-            return true;
-        }
-        mesh = Upload(data);
-        m_customMeshes[data] = (mesh, data.Version);
-        return true;
+        if (IsWater(renderer))
+            bounds = bounds with { Radius = bounds.Radius + WaveMargin };
+        return view.Frustum.Intersects(bounds);
     }
 
-    private MeshHandle Upload(MeshData data) => m_meshes.Upload($"custom:{RuntimeHelpersId(data)}", data);
+    private void Add(MeshRenderer renderer, MeshHandle mesh, in InstanceData instance, float farDepth)
+    {
+        var pass = IsWater(renderer) ? DrawPass.Water : instance.Tint.W < 1f ? DrawPass.Translucent : DrawPass.Opaque;
+        m_queue.Add(pass, mesh, SurfaceOf(renderer.Surface), instance, farDepth);
+    }
 
-    private static string RuntimeHelpersId(MeshData data) =>
-        System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(data).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static InstanceData InstanceOf(MeshRenderer renderer, in Matrix4x4 matrix) =>
+        InstanceData.From(matrix * s_mirror, ColorUtil.ToVector4(ColorUtil.ToRaylib(renderer.Color)));
+
+    private static bool IsWater(MeshRenderer renderer) => renderer.Surface is SurfaceKind.Water or SurfaceKind.Foam;
+
+    private SceneStats CountQueued(int culled)
+    {
+        var vertices = 0;
+        var triangles = 0;
+        for (var pass = DrawPass.Opaque; pass <= DrawPass.Water; pass++)
+        {
+            var batches = m_queue.Batches(pass);
+            for (var i = 0; i < batches.Count; i++)
+            {
+                var batch = batches[i];
+                if (!m_meshes.TryResolve(batch.Mesh, out var mesh))
+                    continue;
+                vertices += mesh.VertexCount * batch.Count;
+                triangles += mesh.TriangleCount * batch.Count;
+            }
+        }
+        return new SceneStats(m_queue.InstanceCount, culled, m_queue.BatchCount, vertices, triangles);
+    }
+
+    private void Draw(DrawPass pass)
+    {
+        var batches = m_queue.Batches(pass);
+        if (m_instanced != null)
+        {
+            m_instanced.Draw(batches, m_meshes, m_renderer.Globals);
+            return;
+        }
+        foreach (var batch in batches)
+            foreach (ref readonly var instance in batch.Instances)
+                m_renderer.Draw(batch.Mesh, Matrix4x4.Transpose(instance.ToRaylibMatrix()), ColorUtil.FromVector4(instance.Tint), batch.Surface);
+    }
 
     private void ApplySettings(World world)
     {
@@ -129,6 +246,10 @@ public sealed class SceneRenderer : IDisposable
         globals.SetColor(ShaderGlobalNames.AmbientColor, ColorUtil.ToRaylib(settings.AmbientColor));
         globals.SetColor(ShaderGlobalNames.FogColor, ColorUtil.ToRaylib(settings.FogColor));
         globals.SetFloat(ShaderGlobalNames.Time, (float)world.Time.Time);
+        if (ReferenceEquals(settings, m_appliedSettings) && settings.GlobalsVersion == m_appliedGlobalsVersion)
+            return;
+        m_appliedSettings = settings;
+        m_appliedGlobalsVersion = settings.GlobalsVersion;
         foreach (var (name, value) in settings.Globals)
             globals.SetVector(name, value);
     }

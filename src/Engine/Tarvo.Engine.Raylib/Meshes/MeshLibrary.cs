@@ -16,7 +16,7 @@ public readonly record struct MeshHandle(int Id)
 /// Uploads generated meshes to the GPU once and hands out handles, cached by key. Needs the window's GL context:
 /// create it after <see cref="RaylibWindow"/> opens and dispose it before the window closes.
 /// </summary>
-public sealed class MeshLibrary : IDisposable
+public sealed class MeshLibrary : IMeshUploader, IDisposable
 {
     private readonly ILog m_log;
     private readonly Dictionary<string, MeshHandle> m_byKey = new();
@@ -37,6 +37,17 @@ public sealed class MeshLibrary : IDisposable
         return Upload(key, m_scratch);
     }
 
+    /// <summary>The coarse variant of a primitive (see <see cref="Primitives.BuildCoarse"/>), for shapes seen small.</summary>
+    public MeshHandle GetCoarse(Primitive primitive)
+    {
+        var key = "coarse-" + PrimitiveKey(primitive);
+        if (m_byKey.TryGetValue(key, out var handle))
+            return handle;
+        m_scratch.Clear();
+        Primitives.BuildCoarse(primitive, m_scratch);
+        return Upload(key, m_scratch);
+    }
+
     /// <summary>Returns the mesh cached under <paramref name="key"/>, building and uploading it the first time.</summary>
     public MeshHandle GetOrBuild(string key, Action<MeshBuilder> build)
     {
@@ -53,39 +64,29 @@ public sealed class MeshLibrary : IDisposable
     public MeshHandle Upload(string key, MeshBuilder builder) => Upload(key, builder.ToMeshData());
 
     /// <summary>
-    /// Uploads indexed mesh data under <paramref name="key"/>, replacing a mesh already there. Indices are expanded so
-    /// every triangle owns its vertices; out-of-range indices drop their triangle, missing colours draw white.
+    /// Uploads mesh data under <paramref name="key"/>, replacing a mesh already there. Equal vertices are shared (see
+    /// <see cref="MeshWelder"/>); out-of-range indices drop their triangle, missing colours draw white.
     /// </summary>
     public unsafe MeshHandle Upload(string key, MeshData data)
     {
-        var triangles = CountUsableTriangles(data);
-        if (triangles == 0)
+        var welded = MeshWelder.Weld(data);
+        if (welded.TriangleCount == 0)
         {
             m_log.Warning($"Mesh '{key}' has no triangles; nothing uploaded.");
             return default;
         }
 
-        var mesh = new Mesh(triangles * 3, triangles);
+        var mesh = new Mesh(welded.VertexCount, welded.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
-        var positions = mesh.VerticesAs<Vector3>();
-        var normals = mesh.NormalsAs<Vector3>();
-        var colors = mesh.ColorsAs<Color>();
-        var vertex = 0;
-        var indices = data.Indices;
-        for (var i = 0; i + 2 < indices.Length; i += 3)
+        welded.Positions.CopyTo(mesh.VerticesAs<Vector3>());
+        welded.Normals.CopyTo(mesh.NormalsAs<Vector3>());
+        welded.Colors.CopyTo(mesh.ColorsAs<Color>());
+        if (welded.Indices is { } indices)
         {
-            if (!IsUsable(data, i))
-                continue;
-            for (var k = 0; k < 3; k++)
-            {
-                var v = indices[i + k];
-                positions[vertex] = data.Positions[v];
-                normals[vertex] = v < data.Normals.Length ? data.Normals[v] : Vector3.UnitY;
-                colors[vertex] = data.Colors is { } source && v < source.Length ? ColorUtil.ToRaylib(source[v]) : Color.White;
-                vertex++;
-            }
+            mesh.AllocIndices();
+            indices.CopyTo(mesh.IndicesAs<ushort>());
         }
         RL.UploadMesh(ref mesh, false);
 
@@ -101,9 +102,18 @@ public sealed class MeshLibrary : IDisposable
         return handle;
     }
 
+    /// <summary>Frees the mesh under <paramref name="key"/>; its handle draws nothing from then on.</summary>
+    public void Unload(string key)
+    {
+        if (!m_byKey.Remove(key, out var handle))
+            return;
+        RL.UnloadMesh(m_meshes[handle.Id]);
+        m_meshes[handle.Id] = default;
+    }
+
     internal bool TryResolve(MeshHandle handle, out Mesh mesh)
     {
-        if (handle.Id > 0 && handle.Id < m_meshes.Count)
+        if (handle.Id > 0 && handle.Id < m_meshes.Count && m_meshes[handle.Id].VertexCount > 0)
         {
             mesh = m_meshes[handle.Id];
             return true;
@@ -115,29 +125,10 @@ public sealed class MeshLibrary : IDisposable
     public void Dispose()
     {
         for (var i = 1; i < m_meshes.Count; i++)
-            RL.UnloadMesh(m_meshes[i]);
+            if (m_meshes[i].VertexCount > 0)
+                RL.UnloadMesh(m_meshes[i]);
         m_meshes.RemoveRange(1, m_meshes.Count - 1);
         m_byKey.Clear();
-    }
-
-    private static int CountUsableTriangles(MeshData data)
-    {
-        var count = 0;
-        for (var i = 0; i + 2 < data.Indices.Length; i += 3)
-            if (IsUsable(data, i))
-                count++;
-        return count;
-    }
-
-    private static bool IsUsable(MeshData data, int firstIndex)
-    {
-        for (var k = 0; k < 3; k++)
-        {
-            var v = data.Indices[firstIndex + k];
-            if (v < 0 || v >= data.Positions.Length)
-                return false;
-        }
-        return true;
     }
 
     private static string PrimitiveKey(Primitive primitive) => primitive switch

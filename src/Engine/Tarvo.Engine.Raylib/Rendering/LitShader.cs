@@ -28,7 +28,31 @@ public sealed class LitShader : IDisposable
     private ShaderGlobals? m_appliedGlobals;
     private Surface m_surface = new(-1f, -1f, -1f);
 
-    public LitShader(ILog log)
+    public LitShader(ILog log) : this(Load(log))
+    {
+    }
+
+    private LitShader(Shader shader)
+    {
+        Shader = shader;
+        m_material = RL.LoadMaterialDefault();
+        m_material.Shader = shader;
+        m_glossLocation = Location("_Gloss");
+        m_waveLocation = Location("_Wave");
+        m_unlitLocation = Location("_Unlit");
+    }
+
+    /// <summary>The variant that takes its transforms and tints per instance; null when GLSL 330 is not there.</summary>
+    public static LitShader? TryCreateInstanced(ILog log)
+    {
+        var shader = RL.LoadShaderFromMemory(LitShaderSource.Vertex330Instanced, LitShaderSource.Fragment330);
+        if (shader.Id != Rlgl.GetShaderIdDefault())
+            return new LitShader(shader);
+        log.Warning("The instanced lit shader did not compile; drawing each object on its own.");
+        return null;
+    }
+
+    private static Shader Load(ILog log)
     {
         var shader = RL.LoadShaderFromMemory(LitShaderSource.Vertex330, LitShaderSource.Fragment330);
         if (shader.Id == Rlgl.GetShaderIdDefault())
@@ -38,12 +62,7 @@ public sealed class LitShader : IDisposable
         }
         if (shader.Id == Rlgl.GetShaderIdDefault())
             log.Error("The lit shader did not compile; drawing with raylib's default shader.");
-        Shader = shader;
-        m_material = RL.LoadMaterialDefault();
-        m_material.Shader = shader;
-        m_glossLocation = Location("_Gloss");
-        m_waveLocation = Location("_Wave");
-        m_unlitLocation = Location("_Unlit");
+        return shader;
     }
 
     public Shader Shader { get; }
@@ -70,6 +89,12 @@ public sealed class LitShader : IDisposable
     public unsafe void PrepareDraw(Color tint, in Surface surface)
     {
         m_material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+        SetSurface(surface);
+    }
+
+    /// <summary>Sends the surface settings, unless they are the ones sent last.</summary>
+    public void SetSurface(in Surface surface)
+    {
         if (surface == m_surface)
             return;
         m_surface = surface;
@@ -85,7 +110,8 @@ public sealed class LitShader : IDisposable
         m_material = default;
     }
 
-    private int Location(string name)
+    /// <summary>The uniform's location, looked up once; -1 when the shader does not declare it.</summary>
+    public int Location(string name)
     {
         if (!m_locations.TryGetValue(name, out var location))
         {

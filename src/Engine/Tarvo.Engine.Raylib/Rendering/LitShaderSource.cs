@@ -7,7 +7,57 @@ namespace Tarvo.Engine.Raylib.Rendering;
 /// </summary>
 internal static class LitShaderSource
 {
-    public const string Vertex330 = """
+    private const string WaveHeight330 = """
+        float waveHeight(vec2 p)
+        {
+            return sin(p.x * 0.55 + _Time * 1.3) * 0.10
+                 + sin(p.y * 0.70 - _Time * 1.05) * 0.08
+                 + sin((p.x + p.y) * 1.30 + _Time * 2.1) * 0.035;
+        }
+        """;
+
+    /// <summary>The first vertex attribute location of the per-instance data (<see cref="InstanceData"/>).</summary>
+    public const int FirstInstanceAttribute = 8;
+
+    /// <summary>
+    /// The same lighting for instanced draws: the model matrix, normal matrix and tint come per instance as vertex
+    /// attributes, the tint folded into the vertex colour (colDiffuse stays white). Shares <see cref="Fragment330"/>.
+    /// </summary>
+    public const string Vertex330Instanced = $$"""
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 8) in vec4 instanceRow0;
+        layout(location = 9) in vec4 instanceRow1;
+        layout(location = 10) in vec4 instanceRow2;
+        layout(location = 11) in vec3 instanceNormal0;
+        layout(location = 12) in vec3 instanceNormal1;
+        layout(location = 13) in vec3 instanceNormal2;
+        layout(location = 14) in vec4 instanceTint;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform float _Time;
+        uniform float _Wave;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+
+        {{WaveHeight330}}
+
+        void main()
+        {
+            vec4 model = vec4(vertexPosition, 1.0);
+            vec4 world = vec4(dot(instanceRow0, model), dot(instanceRow1, model), dot(instanceRow2, model), 1.0);
+            world.y += _Wave * waveHeight(world.xz);
+            fragPosition = world.xyz;
+            fragNormal = normalize(vec3(dot(instanceNormal0, vertexNormal), dot(instanceNormal1, vertexNormal), dot(instanceNormal2, vertexNormal)));
+            fragColor = vertexColor * instanceTint;
+            gl_Position = matProjection * matView * world;
+        }
+        """;
+
+    public const string Vertex330 = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -22,12 +72,7 @@ internal static class LitShaderSource
         out vec3 fragNormal;
         out vec4 fragColor;
 
-        float waveHeight(vec2 p)
-        {
-            return sin(p.x * 0.55 + _Time * 1.3) * 0.10
-                 + sin(p.y * 0.70 - _Time * 1.05) * 0.08
-                 + sin((p.x + p.y) * 1.30 + _Time * 2.1) * 0.035;
-        }
+        {{WaveHeight330}}
 
         void main()
         {

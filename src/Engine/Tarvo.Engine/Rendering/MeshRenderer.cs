@@ -48,14 +48,9 @@ public sealed class MeshRenderer : Component
                 }
                 return Bounds.FromMinMax(min, max);
             }
+            var halfHeight = HalfHeightOf(Shape);
             for (var i = 0; i < 8; i++)
             {
-                var halfHeight = Shape switch
-                {
-                    MeshShape.Cylinder or MeshShape.Capsule => 1f,
-                    MeshShape.Plane => 0f,
-                    _ => 0.5f,
-                };
                 var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -halfHeight : halfHeight, (i & 4) == 0 ? -0.5f : 0.5f);
                 var w = Vector3.Transform(corner, matrix);
                 min = Vector3.Min(min, w);
@@ -64,6 +59,20 @@ public sealed class MeshRenderer : Component
             return Bounds.FromMinMax(min, max);
         }
     }
+
+    /// <summary>Bounds before the transform: the unit primitive's, or the custom mesh's (empty without one).</summary>
+    public Bounds LocalBounds => Shape switch
+    {
+        MeshShape.Custom => Mesh?.LocalBounds ?? default,
+        _ => new Bounds(Vector3.Zero, new Vector3(1f, HalfHeightOf(Shape) * 2f, 1f)),
+    };
+
+    private static float HalfHeightOf(MeshShape shape) => shape switch
+    {
+        MeshShape.Cylinder or MeshShape.Capsule => 1f,
+        MeshShape.Plane => 0f,
+        _ => 0.5f,
+    };
 
     protected internal override void OnEnable() => World.Rendering.Add(this);
     protected internal override void OnDisable() => World.Rendering.Remove(this);

@@ -21,15 +21,24 @@ public sealed class RenderSettings
     public IReadOnlyDictionary<string, Vector4> Globals => m_globals;
     public IReadOnlySet<string> Keywords => m_keywords;
 
-    public void SetGlobalFloat(string name, float value) => m_globals[name] = new Vector4(value, 0, 0, 0);
-    public void SetGlobalVector(string name, Vector4 value) => m_globals[name] = value;
-    public void SetGlobalColor(string name, Color value) => m_globals[name] = value;
+    /// <summary>Bumped by every global set, so a renderer copies <see cref="Globals"/> only after a change.</summary>
+    public int GlobalsVersion { get; private set; }
+
+    public void SetGlobalFloat(string name, float value) => SetGlobal(name, new Vector4(value, 0, 0, 0));
+    public void SetGlobalVector(string name, Vector4 value) => SetGlobal(name, value);
+    public void SetGlobalColor(string name, Color value) => SetGlobal(name, value);
     public float GetGlobalFloat(string name) => m_globals.TryGetValue(name, out var v) ? v.X : 0f;
     public Vector4 GetGlobalVector(string name) => m_globals.TryGetValue(name, out var v) ? v : Vector4.Zero;
 
     public void EnableKeyword(string keyword) => m_keywords.Add(keyword);
     public void DisableKeyword(string keyword) => m_keywords.Remove(keyword);
     public bool IsKeywordEnabled(string keyword) => m_keywords.Contains(keyword);
+
+    private void SetGlobal(string name, Vector4 value)
+    {
+        m_globals[name] = value;
+        GlobalsVersion++;
+    }
 }
 
 /// <summary>What a world has to draw: enabled renderers, cameras, shadows and particles, kept as they enable.</summary>

@@ -65,13 +65,14 @@ public static class MenuPanelTemplate
         }
     }
 
+    /// <summary>Below the coin counter's row, so a narrow (portrait) screen does not put the coins over the name.</summary>
     private static void AddTitle(RectTransform body)
     {
-        var title = Label(body, "Title", GameTitle, 150, Color.White, Anchors.TopCenter, new Vector2(1500, 190), new Vector2(0, -70));
+        var title = Label(body, "Title", GameTitle, 150, Color.White, Anchors.TopCenter, new Vector2(1000, 190), new Vector2(0, -150));
         title.Bold = true;
         title.ShadowOffset = new Vector2(0, -8);
-        var tagline = Label(body, "Tagline", Tagline, 44, Color.FromBytes(230, 248, 250), Anchors.TopCenter, new Vector2(1500, 70),
-            new Vector2(0, -262));
+        var tagline = Label(body, "Tagline", Tagline, 44, Color.FromBytes(230, 248, 250), Anchors.TopCenter, new Vector2(1000, 70),
+            new Vector2(0, -342));
         tagline.Shadow = true;
     }
 

@@ -15,6 +15,7 @@ public static class TutorialPanelTemplates
     public const int MessagesLayerOrder = 15;
 
     public static readonly Color Badge = Color.FromHex("#1FA39A");
+    public static readonly Vector2 InstructionCardSize = new(820, 170);
 
     public static Template Arrow { get; } = new DelegateTemplate(nameof(TutorialArrowPanel), BuildArrow);
     public static Template Messages { get; } = new DelegateTemplate(nameof(TutorialMessagesPanel), BuildMessages);
@@ -39,10 +40,11 @@ public static class TutorialPanelTemplates
 
     private static TutorialMessageView BuildInstructionCard(World world, RectTransform root)
     {
-        // Centred below the HUD's island card, which it must not hide.
+        // Below the HUD's island card, which it must not hide; beside the building panels on a wide screen.
         var top = HudPanelTemplate.CardPosition.Y - HudPanelTemplate.CardSize.Y - 20f;
         var (view, box) = CreateBox(world, root, "InstructionCard", InstructionViewIndex, PanelStyle.Window,
-            new Vector2(860, 170), Anchors.TopCenter, new Vector2(0, top - 85f));
+            InstructionCardSize, Anchors.TopCenter, new Vector2(0, top - InstructionCardSize.Y / 2));
+        box.GameObject.AddComponent<InstructionCardPlacement>().Configure(BuildingPanelLayout.ColumnWidth);
         var image = box.GameObject.GetComponent<Image>()!;
         image.CornerRadius = PanelStyle.WindowRadius;
         image.BorderWidth = 3;

@@ -40,6 +40,9 @@ public static class BuildingPanelLayout
     /// <summary>Bottom right of centre: clear of the coin counter above and of the joystick on the left.</summary>
     private static readonly Vector2 CardPosition = new(-44, -60);
 
+    /// <summary>How much of the screen's right side the widest card (the pier's) takes, its margin included.</summary>
+    public static float ColumnWidth => Math.Max(CardWidth, BuildingPanelTemplates.PierCardWidth) - CardPosition.X;
+
     /// <summary>One offer row's parts.</summary>
     public readonly record struct Row(RectTransform Rect, Image Icon, Text Title, Text Detail, Text Badge);
 

@@ -17,7 +17,7 @@ public static class BuildingPanelTemplates
     public const int PierSeats = 10;
     private const int PierColumns = 5;
     private static readonly Vector2 SeatSize = new(128, 170);
-    private const float PierCardWidth = 740f;
+    public const float PierCardWidth = 740f;
     private static readonly Color Sail = Color.FromBytes(76, 191, 86);
     private static readonly Color Waiting = Color.FromBytes(233, 225, 211);
 

@@ -38,8 +38,11 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
 
     private CustomLevelInfo? m_levelInfo;
     private GarbageController? m_garbage;
+    private IDisposable? m_garbageSubscription;
     private Action? m_onInterstitialAdClosed;
     private Action<bool>? m_onVibroValueChanged;
+    private Action<bool>? m_onVibroSwitched;
+    private VibrateManager? m_listenedManager;
 
     public FloatingJoystick? Joystick => m_joystick;
     public RectTransform? MoneyStartTag => m_moneyStartTag;
@@ -64,14 +67,7 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
     public override void Initialize(UIPanelData? data)
     {
         base.Initialize(data);
-        m_levelInfo = Data?.LevelInfo;
-        m_garbage = m_levelInfo?.GarbageController;
-        if (m_garbage != null)
-            Subscribe(m_garbage.GarbageOnTheGroundCount, OnGarbageOnTheGroundChanged);
-        else
-            ShowGarbage(0, 0);
-        if (m_levelName != null)
-            m_levelName.Value = string.Format(LevelNameFormat, m_user.Data.CurrentLevelNumber);
+        ShowLevel(Data?.LevelInfo);
         InitializeVibroToggle();
         if (m_ads != null)
             m_ads.EventInterstitialAdClosed += m_onInterstitialAdClosed ??= OnInterstitialAdClosed;
@@ -81,8 +77,9 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
     public override void UpdatePanel(UIPanelData? data)
     {
         base.UpdatePanel(data);
-        if (Data?.LevelInfo != null)
-            m_levelInfo = Data.LevelInfo;
+        // The next island shown while the HUD still is: its name and its garbage from now on.
+        if (Data?.LevelInfo is { } level && level != m_levelInfo)
+            ShowLevel(level);
         if (Data == null || Data.MoneyDelta == 0)
             return;
         if (Data.MoneyDelta < 0)
@@ -99,14 +96,20 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
     public void CollectMoney(Vector3 moneyWorldPosition, int moneyDelta) =>
         UpdatePanel(new HudPanelData { LevelInfo = m_levelInfo, MoneyWorldPosition = moneyWorldPosition, MoneyDelta = moneyDelta });
 
-    /// <summary>Steers the crowd: the stick's direction, always at full speed; nothing while the HUD goes away.</summary>
+    /// <summary>
+    /// Steers the crowd: the stick's direction, always at full speed; nothing while the HUD goes away or the game is
+    /// paused, and a stick held when the pause came is let go.
+    /// </summary>
     public override void Tick()
     {
         base.Tick();
         if (m_levelInfo?.CrowdController is not { IsDestroyed: false } crowd)
             return;
-        var shown = State is PanelState.Show or PanelState.Showing;
-        crowd.SetDirection(shown ? Normalized(m_joystick?.Direction ?? Vector2.Zero) : Vector2.Zero);
+        var paused = m_levelInfo.IsPaused;
+        if (paused && m_joystick is { IsHeld: true })
+            m_joystick.ReleasePointer();
+        var steering = !paused && State is PanelState.Show or PanelState.Showing;
+        crowd.SetDirection(steering ? Normalized(m_joystick?.Direction ?? Vector2.Zero) : Vector2.Zero);
     }
 
     public override void HidePanel(bool hideInstant)
@@ -121,9 +124,11 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
             m_ads.EventInterstitialAdClosed -= m_onInterstitialAdClosed;
         if (m_onVibroValueChanged != null)
             m_vibroToggle?.OnValueChanged.RemoveListener(m_onVibroValueChanged);
+        StopFollowingVibroSwitch();
         StopCrowd();
         m_levelInfo = null;
         m_garbage = null;
+        m_garbageSubscription = null;
         base.DeInitialize();
     }
 
@@ -141,6 +146,7 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
     {
         if (m_ads != null && m_onInterstitialAdClosed != null)
             m_ads.EventInterstitialAdClosed -= m_onInterstitialAdClosed;
+        StopFollowingVibroSwitch();
         base.OnDestroy();
     }
 
@@ -152,6 +158,20 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
                 m_vibrateManager = null;
             return m_vibrateManager ??= VibrateManager.FindIn(World);
         }
+    }
+
+    private void ShowLevel(CustomLevelInfo? level)
+    {
+        m_levelInfo = level;
+        m_garbageSubscription?.Dispose();
+        m_garbageSubscription = null;
+        m_garbage = level?.GarbageController;
+        if (m_garbage != null)
+            m_garbageSubscription = Subscribe(m_garbage.GarbageOnTheGroundCount, OnGarbageOnTheGroundChanged);
+        else
+            ShowGarbage(0, 0);
+        if (m_levelName != null)
+            m_levelName.Value = string.Format(LevelNameFormat, m_user.Data.CurrentLevelNumber);
     }
 
     private void OnGarbageOnTheGroundChanged(int onTheGround)
@@ -182,6 +202,23 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
         m_vibroToggle.SetIsOnWithoutNotify(manager.IsVibroEnabled);
         ShowVibro(manager.IsVibroEnabled);
         m_vibroToggle.OnValueChanged.AddListener(m_onVibroValueChanged ??= OnVibroValueChanged);
+        // The pause screen has the same switch; this one follows it.
+        StopFollowingVibroSwitch();
+        manager.EnabledChanged += m_onVibroSwitched ??= OnVibroSwitched;
+        m_listenedManager = manager;
+    }
+
+    private void OnVibroSwitched(bool isOn)
+    {
+        m_vibroToggle?.SetIsOnWithoutNotify(isOn);
+        ShowVibro(isOn);
+    }
+
+    private void StopFollowingVibroSwitch()
+    {
+        if (m_listenedManager != null && m_onVibroSwitched != null)
+            m_listenedManager.EnabledChanged -= m_onVibroSwitched;
+        m_listenedManager = null;
     }
 
     private void ShowVibro(bool isOn)

@@ -14,8 +14,19 @@ public sealed class MeshBuilder
     private readonly List<Vector3> m_normals = new();
     private readonly List<Color> m_colors = new();
 
+    /// <summary>The share of round shapes' sides a coarse stand-in keeps (see <see cref="MeshData.Coarse"/>).</summary>
+    public const float CoarseDetail = 0.6f;
+
     /// <summary>The colour given to vertices added without one.</summary>
     public Color CurrentColor { get; set; } = Color.White;
+
+    /// <summary>How many of the usual sides round shapes get: 1 for all of them, less for a coarse stand-in.</summary>
+    public float Detail { get; set; } = 1f;
+
+    /// <summary>The sides a round shape asking for <paramref name="count"/> gets at this detail, at least
+    /// <paramref name="minimum"/> (or <paramref name="count"/> when that is fewer).</summary>
+    public int Sides(int count, int minimum) =>
+        Detail >= 1f ? count : Math.Max(Math.Min(count, minimum), (int)MathF.Round(count * Detail));
 
     public int VertexCount => m_positions.Count;
     public int TriangleCount => m_positions.Count / 3;
@@ -173,11 +184,24 @@ public sealed class MeshBuilder
         return new MeshData(m_positions.ToArray(), m_normals.ToArray(), indices, m_colors.ToArray());
     }
 
-    /// <summary>Runs <paramref name="build"/> on a fresh builder and returns what it made.</summary>
+    /// <summary>
+    /// Runs <paramref name="build"/> on a fresh builder and returns what it made, with a coarse stand-in that runs it
+    /// again at <see cref="CoarseDetail"/> when first asked for (none when that saves little).
+    /// </summary>
     public static MeshData Build(Action<MeshBuilder> build)
     {
         var builder = new MeshBuilder();
         build(builder);
-        return builder.ToMeshData();
+        var data = builder.ToMeshData();
+        var triangles = data.TriangleCount;
+        data.SetCoarseSource(() => BuildCoarse(build, triangles));
+        return data;
+    }
+
+    private static MeshData? BuildCoarse(Action<MeshBuilder> build, int fullTriangles)
+    {
+        var builder = new MeshBuilder { Detail = CoarseDetail };
+        build(builder);
+        return builder.TriangleCount <= fullTriangles * 0.8f ? builder.ToMeshData() : null;
     }
 }

@@ -65,7 +65,7 @@ public static class MeshShapes
     public static void Capsule(MeshBuilder builder, Vector3 center, float radius, float height, int segments = 12,
         int capRings = 4, bool smooth = true)
     {
-        capRings = Math.Max(1, capRings);
+        capRings = Math.Max(1, builder.Sides(capRings, 2));
         var half = Math.Max(0f, height * 0.5f - radius);
         Span<Vector2> profile = stackalloc Vector2[capRings * 2 + 2];
         var index = 0;
@@ -85,7 +85,7 @@ public static class MeshShapes
     public static void UvSphere(MeshBuilder builder, Vector3 center, float radius, int segments = 12, int rings = 8,
         bool smooth = true)
     {
-        rings = Math.Max(2, rings);
+        rings = Math.Max(2, builder.Sides(rings, 4));
         Span<Vector2> profile = stackalloc Vector2[rings + 1];
         for (var i = 0; i <= rings; i++)
         {
@@ -101,7 +101,7 @@ public static class MeshShapes
     /// </summary>
     public static void Lathe(MeshBuilder builder, Vector3 center, ReadOnlySpan<Vector2> profile, int segments, bool smooth)
     {
-        segments = Math.Max(3, segments);
+        segments = Math.Max(3, builder.Sides(segments, 6));
         Span<Vector2> normals = stackalloc Vector2[profile.Length];
         ProfileNormals(profile, normals);
         for (var k = 0; k + 1 < profile.Length; k++)

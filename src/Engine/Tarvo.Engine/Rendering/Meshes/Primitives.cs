@@ -20,6 +20,18 @@ public enum Primitive
 
 public static class Primitives
 {
+    /// <summary>
+    /// The same unit shape with fewer sides (see <see cref="MeshBuilder.CoarseDetail"/>), for shapes a few pixels
+    /// across, where the extra sides cannot be seen.
+    /// </summary>
+    public static void BuildCoarse(Primitive primitive, MeshBuilder builder)
+    {
+        var detail = builder.Detail;
+        builder.Detail = MeshBuilder.CoarseDetail;
+        Build(primitive, builder);
+        builder.Detail = detail;
+    }
+
     public static void Build(Primitive primitive, MeshBuilder builder)
     {
         builder.CurrentColor = Color.White;

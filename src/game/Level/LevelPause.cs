@@ -1,0 +1,134 @@
+using System.Numerics;
+using Tarvo.Core.UI;
+using Tarvo.Engine;
+using Tarvo.Engine.Input;
+using Tarvo.GameCore.GameStates;
+
+/// <summary>
+/// The pause of the island being played. Esc or the gamepad's Start opens the pause panel and stops the game's clock,
+/// so the crowd stands still and the stick does not steer; Esc or Start again (B too), or the panel's Resume, go on
+/// with the clock as it was. Quitting saves the level and asks the game flow back to the menu. Behind the menu, the
+/// result screen or a finished island the keys do nothing, and a pause the flow leaves behind ends by itself.
+/// </summary>
+public sealed class LevelPause : Component
+{
+    private CustomLevelInfo? m_level;
+    private UIManager? m_uiManager;
+    private ILevelExit? m_levelExit;
+    private LevelPanelsGate? m_gate;
+    private float m_resumeTimeScale = 1f;
+    private PressEdge m_escape;
+    private PressEdge m_start;
+    private PressEdge m_back;
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>True while the island is being played: initialized, not finished, not behind a menu.</summary>
+    public bool CanPause => m_level != null && !m_level.IsFinished && m_gate is not { IsPlaying: false };
+
+    public void Initialize(CustomLevelInfo level, UIManager? uiManager, ILevelExit? levelExit, LevelPanelsGate? gate)
+    {
+        m_level = level;
+        m_uiManager = uiManager;
+        m_levelExit = levelExit;
+        m_gate = gate;
+    }
+
+    public void DeInitialize()
+    {
+        Resume();
+        m_level = null;
+    }
+
+    /// <summary>Stops the clock and opens the pause panel; false when already paused or the island is not being played.</summary>
+    public bool Pause()
+    {
+        if (IsPaused || !CanPause)
+            return false;
+        IsPaused = true;
+        m_resumeTimeScale = World.Time.TimeScale;
+        World.Time.TimeScale = 0f;
+        m_level!.CrowdController?.SetDirection(Vector2.Zero);
+        if (Panels is { } panels)
+            panels.ShowPanel<PausePanel>(new PausePanelData { Pause = this });
+        else
+            Log.Warning("LevelPause: no panel manager; the game is paused without its panel (Esc goes on).");
+        return true;
+    }
+
+    /// <summary>Gives the clock back the scale it had before the pause and closes the panel.</summary>
+    public void Resume()
+    {
+        if (!IsPaused)
+            return;
+        IsPaused = false;
+        World.Time.TimeScale = m_resumeTimeScale;
+        Panels?.HidePanel<PausePanel>();
+    }
+
+    public void Toggle()
+    {
+        if (IsPaused)
+            Resume();
+        else
+            Pause();
+    }
+
+    /// <summary>Saves the level in progress, ends the pause and asks the game flow back to the menu.</summary>
+    public void QuitToMenu()
+    {
+        if (!IsPaused || m_level == null)
+            return;
+        m_level.SaveState();
+        Resume();
+        if (m_levelExit == null)
+        {
+            Log.Error($"Level {m_level.Name} has no way back to the menu; the game goes on");
+            return;
+        }
+        m_levelExit.OnReturnToMenu();
+    }
+
+    protected override void Update()
+    {
+        if (IsPaused && !CanPause)
+        {
+            Resume();
+            return;
+        }
+        var input = World.Input;
+        var escape = m_escape.Pressed(input.IsKeyHeld(Key.Escape), input.WasKeyPressed(Key.Escape));
+        var start = m_start.Pressed(input.IsButtonHeld(GamepadButton.Start), input.WasButtonPressed(GamepadButton.Start));
+        var back = m_back.Pressed(input.IsButtonHeld(GamepadButton.B), input.WasButtonPressed(GamepadButton.B));
+        if (escape || start)
+            Toggle();
+        else if (back && IsPaused)
+            Resume();
+    }
+
+    // A pause the level is destroyed in must not leave the whole world standing still.
+    protected override void OnDestroy()
+    {
+        if (IsPaused)
+            World.Time.TimeScale = m_resumeTimeScale;
+        IsPaused = false;
+    }
+
+    private UIManager? Panels => m_uiManager is { IsDestroyed: false } manager ? manager : null;
+
+    /// <summary>
+    /// A press seen once: the input's own edge, or a hold that was not there the frame before (a host that writes the
+    /// input before it starts the frame loses the edge but keeps the hold).
+    /// </summary>
+    private struct PressEdge
+    {
+        private bool m_wasHeld;
+
+        public bool Pressed(bool held, bool pressedNow)
+        {
+            var pressed = pressedNow || (held && !m_wasHeld);
+            m_wasHeld = held;
+            return pressed;
+        }
+    }
+}

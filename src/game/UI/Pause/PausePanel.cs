@@ -1,0 +1,152 @@
+using Tarvo.Core.Ui.Widgets;
+using Tarvo.Core.UI;
+using Tarvo.Engine;
+using Tarvo.Engine.Injection;
+using Tarvo.Engine.UI;
+
+public sealed class PausePanelData : UIPanelData
+{
+    /// <summary>The pause the panel's buttons act on.</summary>
+    public LevelPause? Pause { get; set; }
+}
+
+/// <summary>
+/// The pause screen over the island: Resume, the haptics switch and Quit to menu. Once shown it keeps keyboard and
+/// gamepad focus (Resume first, so Enter or A goes on playing) against the panels below it.
+/// </summary>
+public sealed class PausePanel : UiPanel<PausePanelData>
+{
+    [SerializeField] private ButtonWidget? m_resumeButton;
+    [SerializeField] private ButtonWidget? m_quitButton;
+    [SerializeField] private Toggle? m_vibroToggle;
+    [SerializeField] private PauseSwitchView? m_vibroView;
+
+    [Inject(Optional = true)] private VibrateManager? m_vibrateManager;
+
+    private Action? m_onResume;
+    private Action? m_onQuit;
+    private Action<bool>? m_onVibroToggled;
+    private Action<bool>? m_onVibroChanged;
+    private VibrateManager? m_listenedManager;
+    private bool m_focusPending;
+
+    public ButtonWidget? ResumeButton => m_resumeButton;
+    public ButtonWidget? QuitButton => m_quitButton;
+    public Toggle? VibroToggle => m_vibroToggle;
+
+    public void Configure(ButtonWidget resume, ButtonWidget quit, Toggle vibroToggle, PauseSwitchView vibroView)
+    {
+        m_resumeButton = resume;
+        m_quitButton = quit;
+        m_vibroToggle = vibroToggle;
+        m_vibroView = vibroView;
+    }
+
+    public override void Initialize(UIPanelData? data)
+    {
+        base.Initialize(data);
+        ListenToVibrateManager();
+    }
+
+    public override void ShowPanel(bool showInstant)
+    {
+        base.ShowPanel(showInstant);
+        ShowVibro();
+        m_focusPending = true;
+    }
+
+    public override void Tick()
+    {
+        base.Tick();
+        // Focus waits for the shown state: a control is not focusable while its panel fades in.
+        if (State != PanelState.Show)
+            return;
+        if (!m_focusPending && FocusIsAboveOrHere())
+            return;
+        m_focusPending = false;
+        m_resumeButton?.Button?.Select();
+    }
+
+    public override void DeInitialize()
+    {
+        StopListeningToVibrateManager();
+        base.DeInitialize();
+    }
+
+    public void OnResume() => Data?.Pause?.Resume();
+
+    public void OnQuit() => Data?.Pause?.QuitToMenu();
+
+    public void OnVibroToggled(bool isOn)
+    {
+        if (VibrateManager is { } manager)
+            manager.IsVibroEnabled = isOn;
+        m_vibroView?.Show(isOn);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        m_resumeButton?.AddListener(m_onResume ??= OnResume);
+        m_quitButton?.AddListener(m_onQuit ??= OnQuit);
+        m_vibroToggle?.OnValueChanged.AddListener(m_onVibroToggled ??= OnVibroToggled);
+    }
+
+    protected override void OnDestroy()
+    {
+        StopListeningToVibrateManager();
+        base.OnDestroy();
+    }
+
+    /// <summary>Focus on one of this panel's controls, or on a panel drawn above (a popup), stays where it is.</summary>
+    private bool FocusIsAboveOrHere()
+    {
+        var selected = World.UI.Events.Selected;
+        if (selected == null || !selected.IsActiveAndEnabled || !selected.IsInteractable())
+            return false;
+        if (selected.Transform.IsChildOf(Transform))
+            return true;
+        return selected.GetComponentInParent<UIPanel>() is { } owner && owner.GetPanelOrder() > GetPanelOrder();
+    }
+
+    private VibrateManager? VibrateManager
+    {
+        get
+        {
+            if (m_vibrateManager is { IsDestroyed: true })
+                m_vibrateManager = null;
+            return m_vibrateManager ??= global::VibrateManager.Instance is { } last && last.World == World
+                ? last : World.FindObjectOfType<VibrateManager>();
+        }
+    }
+
+    private void ListenToVibrateManager()
+    {
+        StopListeningToVibrateManager();
+        var manager = VibrateManager;
+        m_vibroToggle?.GameObject.SetActive(manager != null);
+        if (manager == null)
+        {
+            // Without the manager the switch could not be stored, so it is not offered.
+            Log.Warning("PausePanel: no VibrateManager in the world; the haptics switch is hidden.");
+            return;
+        }
+        manager.EnabledChanged += m_onVibroChanged ??= ShowVibro;
+        m_listenedManager = manager;
+    }
+
+    private void StopListeningToVibrateManager()
+    {
+        if (m_listenedManager != null && m_onVibroChanged != null)
+            m_listenedManager.EnabledChanged -= m_onVibroChanged;
+        m_listenedManager = null;
+    }
+
+    private void ShowVibro() => ShowVibro(VibrateManager?.IsVibroEnabled ?? false);
+
+    private void ShowVibro(bool isOn)
+    {
+        m_vibroToggle?.SetIsOnWithoutNotify(isOn);
+        m_vibroView?.Show(isOn);
+    }
+}
