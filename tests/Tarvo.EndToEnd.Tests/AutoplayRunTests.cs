@@ -47,7 +47,8 @@ public class AutoplayRunTests
 
         var saved = StoredLevelSave(dataDir);
         var stored = LevelSaveStore.ToJson(saved);
-        Assert.InRange(saved.GarbageSave.DestroyedGarbage.Count, 1, 63);
+        var garbageCount = ShippedGarbageCount("island-2.json");
+        Assert.InRange(saved.GarbageSave.DestroyedGarbage.Count, 1, garbageCount - 1);
         Assert.True(saved.CrowdSave.Characters.Count >= 2, stored);
         Assert.True(saved.BuildingsSave.Values.Count(b => b.Get(Building.IsConstructedKey, 0) == 1) >= 3, stored);
 
@@ -59,7 +60,7 @@ public class AutoplayRunTests
         Assert.Equal("island-2", Loader(session)!.CurrentLevelId);
         Assert.Equal(saved.SoftMoney, session.Container.Resolve<User>().CoinsCount);
         Assert.Equal(stored, LevelSaveStore.ToJson(level.CaptureState()));
-        Assert.Equal(64 - saved.GarbageSave.DestroyedGarbage.Count, level.GarbageController!.GarbageNotInTheFactoriesCount.CurrentValue);
+        Assert.Equal(garbageCount - saved.GarbageSave.DestroyedGarbage.Count, level.GarbageController!.GarbageNotInTheFactoriesCount.CurrentValue);
 
         // The island goes on from there to its end.
         Assert.True(host.RunUntil(() => session.World.IsQuitRequested, (int)(Autoplay.IslandDeadlineSeconds / Step)), "autoplay never ended");
@@ -77,6 +78,9 @@ public class AutoplayRunTests
         Level = level,
         FixedDt = Step,
     };
+
+    private static int ShippedGarbageCount(string islandFile) =>
+        LevelFileReader.Read(Path.Combine(AppContext.BaseDirectory, "assets", "levels", islandFile), new Logger([]))!.Garbage.Count;
 
     private static CustomLevelInfo.Save StoredLevelSave(string dataDir)
     {
