@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tarvo.Engine.Audio;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Input;
 using Tarvo.Engine.Raylib.Audio;
@@ -100,7 +101,7 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
             return 1;
         world.Renderer = this;
         if (Audio is { DeviceReady: true })
-            world.Audio = new RaylibAudioDevice(Audio);
+            PlugIn(world, new RaylibAudioDevice(Audio));
         world.Haptics = new GamepadHaptics(m_input);
         if (m_canvases != null)
             world.UI.TextMeasurer = m_canvases;
@@ -116,7 +117,6 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
             world.NotifyFocus(focused);
             InputMapper.Apply(snapshot, world.Input, m_window.Size, focused, captured);
             world.RunFrame(m_settings.FixedDt ?? m_window.FrameTime);
-            Audio?.Update();
             m_frame++;
         }
         world.NotifyQuitting();
@@ -154,6 +154,17 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         m_fonts?.Dispose();
         m_scene?.Dispose();
         m_window.Dispose();
+    }
+
+    /// <summary>The sound card becomes the heard device; a recorder already in place keeps recording on top of it.</summary>
+    private static void PlugIn(World world, IAudioDevice device)
+    {
+        device.MasterVolume = world.Audio.MasterVolume;
+        device.Muted = world.Audio.Muted;
+        if (world.Audio is AudioRecorder recorder)
+            recorder.Heard = device;
+        else
+            world.Audio = device;
     }
 
     private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
