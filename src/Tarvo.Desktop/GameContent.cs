@@ -58,5 +58,6 @@ internal static class GameContent
         islands.RegisterTemplates(world, garbageItems);
         GamePanels.Register(world);
         GameCorePanels.Register(world);
+        GameAudioFiles.Register(world, GameAudioFiles.DefaultFolder);
     }
 }

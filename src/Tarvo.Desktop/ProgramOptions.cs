@@ -31,6 +31,9 @@ public sealed record ProgramOptions
     /// <summary>4× multisampling: on, off, or on only when the GL renderer is a real GPU (software GL pays double for it).</summary>
     public Multisampling Msaa { get; init; } = Multisampling.Auto;
 
+    /// <summary>A WAV file that gets everything the game plays, mixed at the frame clock.</summary>
+    public string? RecordAudio { get; init; }
+
     /// <summary>The OS's per-user data folder (e.g. ~/.local/share/TarvoIsles on Linux).</summary>
     public static string DefaultDataDir()
     {
@@ -62,6 +65,7 @@ internal static class CommandLineDefinition
     {
         Description = "Edge smoothing: Auto (only on a GPU), On or Off", DefaultValueFactory = _ => Multisampling.Auto,
     };
+    private static readonly Option<string> s_recordAudio = new("--record-audio") { Description = "Mix everything the game plays into the 16-bit WAV FILE" };
     private static readonly Option<string> s_fixLevelIds = new("--fix-level-ids") { Description = "Repair the bad and repeated ids in the level FILE and exit" };
 
     public static RootCommand Create(Func<ProgramOptions, int> run)
@@ -69,6 +73,7 @@ internal static class CommandLineDefinition
         var root = new RootCommand("Tarvo Isles: clear the islands of garbage")
         {
             s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_window, s_autoplay, s_level, s_reset, s_validateLevels, s_fixLevelIds, s_msaa,
+            s_recordAudio,
         };
         root.SetAction(result => run(Read(result)));
         return root;
@@ -88,6 +93,7 @@ internal static class CommandLineDefinition
         ValidateLevels = result.GetValue(s_validateLevels),
         FixLevelIds = result.GetValue(s_fixLevelIds) is { Length: > 0 } file ? Path.GetFullPath(file) : null,
         Msaa = result.GetValue(s_msaa),
+        RecordAudio = result.GetValue(s_recordAudio) is { Length: > 0 } wav ? Path.GetFullPath(wav) : null,
     };
 
     private static WindowSize ParseWindowSize(System.CommandLine.Parsing.ArgumentResult result)

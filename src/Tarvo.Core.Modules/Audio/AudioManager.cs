@@ -16,6 +16,7 @@ public sealed class AudioManager : Component, IAudioManager
     public const string MusicActiveKey = "AudioManager_IsMusicActive";
     public const string MasterVolumeKey = "AudioManager_MasterVolume";
 
+    private static AudioManager? s_instance;
     private static int s_liveCount;
 
     [Inject] private IAudioDatabase m_audioDatabase = null!;
@@ -24,6 +25,9 @@ public sealed class AudioManager : Component, IAudioManager
     [Inject(Optional = true)] private Prefs? m_prefs = null;
     private ChangeMusicCommand? m_changeMusicCommand;
     private Action<bool>? m_onFocusChanged;
+    private readonly AudioConfig?[] m_startedThisFrame = new AudioConfig?[8];
+    private int m_startedCount;
+    private int m_startedFrame = -1;
     private float _cooldown;
     private bool m_inBackground;
     // Where the switches live when no preference store was given (a tool, a test): on, for this run only.
@@ -83,9 +87,16 @@ public sealed class AudioManager : Component, IAudioManager
         }
     }
 
-    /// <summary>The manager living in <paramref name="world"/>, or none; no search while no manager lives anywhere.</summary>
-    public static AudioManager? FindIn(World world) =>
-        Volatile.Read(ref s_liveCount) == 0 ? null : world.FindObjectOfType<AudioManager>();
+    /// <summary>
+    /// The manager of <paramref name="world"/>: the one made last when it lives there, else the first found in it.
+    /// None without a search while no manager lives anywhere, as the game asks on every pick-up.
+    /// </summary>
+    public static AudioManager? FindIn(World world)
+    {
+        if (Volatile.Read(ref s_liveCount) == 0)
+            return null;
+        return s_instance is { IsDestroyed: false } last && last.World == world ? last : world.FindObjectOfType<AudioManager>();
+    }
 
     public void MuteSounds() => IsSoundActive = false;
     public void UnMuteSounds() => IsSoundActive = true;
@@ -96,7 +107,7 @@ public sealed class AudioManager : Component, IAudioManager
     {
         if (_cooldown > 0f || !CanPlay || string.IsNullOrEmpty(soundName) || SoundsSource == null)
             return;
-        if (m_audioDatabase.GetSoundByName(soundName) is not { } config)
+        if (m_audioDatabase.GetSoundByName(soundName) is not { } config || !FirstThisFrame(config))
             return;
         m_playSoundFactory.Create(SoundsSource, config, pitch).Execute();
         if (cooldown > 0f)
@@ -122,6 +133,7 @@ public sealed class AudioManager : Component, IAudioManager
     protected override void Awake()
     {
         Interlocked.Increment(ref s_liveCount);
+        s_instance = this;
         if (MusicSource != null)
             MusicSource.Loop = true;
         World.Audio.MasterVolume = MasterVolume;
@@ -139,8 +151,31 @@ public sealed class AudioManager : Component, IAudioManager
     protected override void OnDestroy()
     {
         Interlocked.Decrement(ref s_liveCount);
+        Interlocked.CompareExchange(ref s_instance, null, this);
         World.FocusChanged -= m_onFocusChanged;
         m_changeMusicCommand?.Stop();
+    }
+
+    /// <summary>
+    /// One sound asked for twice in a frame plays once: two copies starting together only sound louder (five tutorial
+    /// steps ending at once would play at five times the volume).
+    /// </summary>
+    private bool FirstThisFrame(AudioConfig config)
+    {
+        var frame = Time.FrameCount;
+        if (frame != m_startedFrame)
+        {
+            m_startedFrame = frame;
+            m_startedCount = 0;
+        }
+        for (var i = 0; i < m_startedCount; i++)
+        {
+            if (m_startedThisFrame[i] == config)
+                return false;
+        }
+        if (m_startedCount < m_startedThisFrame.Length)
+            m_startedThisFrame[m_startedCount++] = config;
+        return true;
     }
 
     /// <summary>A program in the background is quiet; coming back brings the player's own switches back.</summary>

@@ -93,6 +93,8 @@ public abstract class TutorialActionBase : Component
             return;
         FromStartToFinishDisposable.Dispose();
         m_state.Value = TutorialActionState.Finished;
+        if (previous == TutorialActionState.Started)
+            GameSounds.Play(World, GameSounds.TutorialStep);
         OnFinished(wasStarted: previous == TutorialActionState.Started);
     }
 

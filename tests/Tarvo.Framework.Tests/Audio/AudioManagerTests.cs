@@ -222,6 +222,22 @@ public class AudioManagerTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(allocated == 0, $"{allocated} B");
-        Assert.Equal(105, audio.Device.OneShotCount);
+        Assert.Equal(6, audio.Device.OneShotCount); // the repeats within the measured frame play once
+    }
+
+    [Fact]
+    public void A_sound_asked_for_twice_in_one_frame_plays_once()
+    {
+        using var audio = new AudioFixture();
+        audio.Host.RunFrame();
+
+        audio.Service.PlaySound("tick");
+        audio.Service.PlaySound("tick", 1.5f);
+        audio.Service.PlaySound("menu");
+        audio.Host.RunFrame();
+        audio.Service.PlaySound("tick");
+        audio.Host.RunFrame();
+
+        Assert.Equal(3, audio.Device.OneShotCount);
     }
 }

@@ -121,6 +121,7 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         }
         world.NotifyQuitting();
         world.Renderer = null;
+        PlugIn(world, new SilentAudioDevice());
         return world.ExitCode;
     }
 
@@ -156,7 +157,7 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         m_window.Dispose();
     }
 
-    /// <summary>The sound card becomes the heard device; a recorder already in place keeps recording on top of it.</summary>
+    /// <summary>The device becomes the heard one; a recorder already in place keeps recording on top of it.</summary>
     private static void PlugIn(World world, IAudioDevice device)
     {
         device.MasterVolume = world.Audio.MasterVolume;
