@@ -12,7 +12,15 @@ internal static class DesktopProgram
     {
         if (options.ValidateLevels || options.FixLevelIds != null)
             return LevelTools.Run(options);
+        if (!DataFolder.TryPrepare(options.DataDir, out var error) || !InstanceLock.TryAcquire(options.DataDir, out var instance, out error))
+        {
+            Console.Error.WriteLine(error);
+            return 1;
+        }
+        using var held = instance;
         using var session = DesktopSession.Open(options);
+        if (instance?.Warning is { } warning)
+            session.Log.Warning(warning);
         return options.Headless ? RunHeadless(session.World, options) : DesktopWindow.Run(session.World, session.Console, options);
     }
 
