@@ -32,7 +32,10 @@ internal sealed class DesktopSession : IDisposable
         if (options.Reset)
             ResetProgress(options.DataDir);
         m_fileSink = new FileLogSink(Path.Combine(options.DataDir, DataFolder.LogFileName));
-        Log = new Logger([new ConsoleLogSink(), m_fileSink, .. extraSinks]);
+        Log = new Logger([new ConsoleLogSink(), m_fileSink, .. extraSinks])
+        {
+            MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info,
+        };
         Log.Info($"Tarvo Isles starting; data folder {options.DataDir}");
 
         World = new World(Log);

@@ -29,6 +29,9 @@ public sealed record ProgramOptions
     /// <summary>A level file whose bad and repeated ids are to be repaired in place.</summary>
     public string? FixLevelIds { get; init; }
 
+    /// <summary>Debug lines too: the whole level save after each save and, headless, the game clock each second.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>4× multisampling: on, off, or on only when the GL renderer is a real GPU (software GL pays double for it).</summary>
     public Multisampling Msaa { get; init; } = Multisampling.Auto;
 
@@ -63,6 +66,7 @@ internal static class CommandLineDefinition
     {
         Description = "Edge smoothing: Auto (only on a GPU), On or Off", DefaultValueFactory = _ => Multisampling.Auto,
     };
+    private static readonly Option<bool> s_verbose = new("--verbose") { Description = "Log debug lines too (whole level saves, the headless game clock)" };
     private static readonly Option<string> s_fixLevelIds = new("--fix-level-ids") { Description = "Repair the bad and repeated ids in the level FILE and exit" };
 
     static CommandLineDefinition()
@@ -86,7 +90,7 @@ internal static class CommandLineDefinition
     {
         var root = new RootCommand("Tarvo Isles: clear the islands of garbage")
         {
-            s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_window, s_autoplay, s_level, s_reset, s_validateLevels, s_fixLevelIds, s_msaa,
+            s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_window, s_autoplay, s_level, s_reset, s_validateLevels, s_fixLevelIds, s_msaa, s_verbose,
         };
         root.SetAction(result => run(Read(result)));
         return root;
@@ -106,6 +110,7 @@ internal static class CommandLineDefinition
         ValidateLevels = result.GetValue(s_validateLevels),
         FixLevelIds = result.GetValue(s_fixLevelIds) is { Length: > 0 } file ? Path.GetFullPath(file) : null,
         Msaa = result.GetValue(s_msaa),
+        Verbose = result.GetValue(s_verbose),
     };
 
     private static void RequireNonEmpty(System.CommandLine.Parsing.OptionResult result, string option, string what)
