@@ -21,6 +21,7 @@ public static class TutorialScripts
     private const float GarbageZoneRadius = 3f;
     private const float AreaZoneRadius = 2.5f;
     private const float BuildingZoneRadius = 4f;
+    private const float LeadDistance = 2f;
 
     /// <summary>
     /// Builds the named script under <paramref name="levelRoot"/>, whose buildings and garbage are already in place;
@@ -51,11 +52,13 @@ public static class TutorialScripts
 
         s.Add<SetInterstitialAvailableAction>("InterstitialsOff", a => a.IsAvailable = false);
 
-        // Walk to the garbage.
+        // Walk to the garbage. The crowd may start inside its zone, so the zone counts once the player has moved.
+        var move = s.Add<CrowdMovedAction>("LeadCrew", a => a.TargetDistance = LeadDistance);
         var reachGarbage = s.Add<TutorialTriggerAction>("ReachGarbage", a => a.TriggerName = GarbageTrigger);
+        reachGarbage.StartWhen(move, Finished);
         s.Add<MoveToTriggerAction>("ArrowToGarbage", a => a.TriggerName = GarbageTrigger).FinishWhen(reachGarbage, Finished);
         s.Message("MoveMessage", card, "tutorial_move_title", "tutorial_move_body").FinishWhen(reachGarbage, Finished);
-        s.Message("DragHint", hint, "tutorial_drag_hint").FinishWhen(reachGarbage, Finished);
+        s.Message("DragHint", hint, "tutorial_drag_hint").FinishWhen(move, Finished);
 
         // Build the plastic factory.
         var build = s.Add<ConstructBuildingAction>("BuildFactory", a => a.Building = targets.Factory.Building);
