@@ -126,4 +126,32 @@ public class TutorialPanelsTests
         var towards = Vector3.Normalize(new Vector3(target.X - edge.Position.X, 0f, target.Z - edge.Position.Z));
         Assert.True(Vector3.Dot(pointing, towards) > 0.99f, $"the edge arrow points {pointing}, the target lies {towards}");
     }
+
+    [Theory]
+    [InlineData(0f, 14f, true)] // up the screen: the card goes below the crowd
+    [InlineData(3f, -6f, false)] // down the screen: above it
+    [InlineData(0f, 0f, false)] // the crowd stands at the target (a building panel may open below): above it
+    public void The_instruction_card_keeps_off_the_target_and_the_crowd(float x, float z, bool below)
+    {
+        using var rig = new TutorialFixture(withUi: true);
+        AddCamera(rig);
+        rig.MoveCrowdTo(new Vector3(0f, 0.5f, 0f));
+        var target = new Vector3(x, 0.5f, z);
+        rig.Script.Trigger("target", target, 1.5f);
+        rig.Script.Add<MoveToTriggerAction>("Arrow", a => a.TriggerName = "target");
+        rig.Script.Message("Card", TutorialPanelTemplates.InstructionViewIndex, "hello_title", "hello_body");
+        rig.Start();
+        rig.Host.RunSeconds(1.5f);
+
+        var card = rig.Panel<TutorialMessagesPanel>()!.GetView(TutorialPanelTemplates.InstructionViewIndex)!.ViewRoot!
+            .GetComponent<InstructionCardPlacement>()!;
+        Assert.Equal(below, card.IsBelow);
+        var camera = rig.World.Rendering.MainCamera!;
+        var box = ((Tarvo.Engine.UI.RectTransform)card.Transform).ScreenRect;
+        foreach (var point in new[] { target, new Vector3(0f, 0.5f, 0f) })
+        {
+            var screen = camera.WorldToScreenPoint(point, rig.World.Input.ScreenSize);
+            Assert.False(box.Contains(new Vector2(screen.X, screen.Y)), $"the card {box} covers {point} at {screen}");
+        }
+    }
 }

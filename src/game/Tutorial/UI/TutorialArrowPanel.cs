@@ -33,6 +33,9 @@ public sealed class TutorialArrowPanel : UiPanel<TutorialArrowPanelData>
     /// <summary>The screen's border, as a share of its size, that the edge arrow keeps inside (the HUD sits at the top).</summary>
     public static readonly Vector4 EdgeInset = new(0.08f, 0.2f, 0.08f, 0.14f);
 
+    /// <summary>The border within which a target counts as out of sight (left, top under the HUD, right, bottom).</summary>
+    public static readonly Vector4 SightInset = new(0.03f, 0.12f, 0.03f, 0.03f);
+
     public const float EdgeArrowScale = 1.1f;
 
     private Transform? m_arrowRoot;
@@ -79,8 +82,11 @@ public sealed class TutorialArrowPanel : UiPanel<TutorialArrowPanelData>
 
     public override void Tick()
     {
-        if (!IsArrowShown || Target is not { } target || Formation is not { } formation)
+        if (Target is not { } target || Formation is not { } formation || State is PanelState.Hide or PanelState.Hiding)
             return;
+        // The pointers live with the level; one shown again, or a scene unloaded under them, makes them anew.
+        if (!IsArrowShown)
+            SetShown(true);
         var from = formation.Position;
         var to = target.Position;
         var flat = new Vector3(to.X - from.X, 0f, to.Z - from.Z);
@@ -104,6 +110,23 @@ public sealed class TutorialArrowPanel : UiPanel<TutorialArrowPanelData>
         PlaceEdgeArrow(from, to, ground);
     }
 
+    /// <summary>Where the target is on the screen (pixels, and its depth in front of the camera) while the arrow points at it.</summary>
+    public bool TryGetTargetScreenPoint(out Vector3 screen)
+    {
+        screen = default;
+        if (!IsArrowShown || Target is not { } target || Camera is not { } camera)
+            return false;
+        screen = camera.WorldToScreenPoint(target.Position, World.Input.ScreenSize);
+        return float.IsFinite(screen.X) && float.IsFinite(screen.Y);
+    }
+
+    // Behind the menu the panel is switched off; its pointers in the world go with it, and the next tick brings them back.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        SetShown(false);
+    }
+
     protected override void OnDestroy()
     {
         base.OnDestroy();
@@ -111,14 +134,14 @@ public sealed class TutorialArrowPanel : UiPanel<TutorialArrowPanelData>
     }
 
     /// <summary>
-    /// While the target is outside the screen's inset area, the edge arrow lies on the ground where the line from the
+    /// While the target is out of sight, the edge arrow lies on the ground where the line from the
     /// crowd to the target on screen leaves that area, turned towards the target; otherwise it is hidden.
     /// </summary>
     private void PlaceEdgeArrow(Vector3 from, Vector3 to, float ground)
     {
         if (m_edgeArrow == null)
             return;
-        var camera = Data?.LevelInfo?.CameraManager?.Camera ?? World.Rendering.MainCamera;
+        var camera = Camera;
         var screenSize = World.Input.ScreenSize;
         var shown = camera != null && screenSize.X > 0 && screenSize.Y > 0
             && EdgePoint(camera.WorldToScreenPoint(from, screenSize), camera.WorldToScreenPoint(to, screenSize), screenSize) is { } edge
@@ -140,7 +163,7 @@ public sealed class TutorialArrowPanel : UiPanel<TutorialArrowPanelData>
 
     /// <summary>
     /// Where the line from the crowd's screen point towards the target's leaves the inset area; none while the target
-    /// is inside it. A target behind the camera is taken in the opposite direction on screen.
+    /// is in sight. A target behind the camera is taken in the opposite direction on screen.
     /// </summary>
     public static Vector2? EdgePoint(Vector3 crowd, Vector3 target, Vector2 screenSize)
     {
@@ -151,7 +174,8 @@ public sealed class TutorialArrowPanel : UiPanel<TutorialArrowPanelData>
         var start = Vector2.Clamp(new Vector2(crowd.X, crowd.Y), min, max);
         var end = new Vector2(target.X, target.Y);
         var behind = target.Z <= 0f;
-        if (!behind && end.X >= min.X && end.X <= max.X && end.Y >= min.Y && end.Y <= max.Y)
+        if (!behind && end.X >= SightInset.X * screenSize.X && end.X <= (1f - SightInset.Z) * screenSize.X
+            && end.Y >= SightInset.Y * screenSize.Y && end.Y <= (1f - SightInset.W) * screenSize.Y)
             return null;
         var direction = behind ? start - end : end - start;
         if (direction.LengthSquared() < 1e-6f)
@@ -167,17 +191,18 @@ public sealed class TutorialArrowPanel : UiPanel<TutorialArrowPanelData>
 
     private Transform? Target => Data?.Target is { GameObject.IsDestroyed: false } target ? target : null;
 
+    private Camera? Camera => Data?.LevelInfo?.CameraManager?.Camera ?? World.Rendering.MainCamera;
+
     private CrowdFormation? Formation => Data?.LevelInfo?.CrowdController?.Formation;
 
     private void Refresh()
     {
-        SetShown(Target != null && State != PanelState.Hide && State != PanelState.Hiding);
+        SetShown(Target != null && Formation != null && State != PanelState.Hide && State != PanelState.Hiding);
         Tick();
     }
 
     private void SetShown(bool shown)
     {
-        // The pointers go with the scene they were made in; a panel kept across scenes makes new ones.
         if (shown && (m_arrowRoot is not { GameObject.IsDestroyed: false } || m_pin is not { GameObject.IsDestroyed: false }
                 || m_edgeArrow is not { GameObject.IsDestroyed: false }))
             CreatePointers();
@@ -214,7 +239,7 @@ public sealed class TutorialArrowPanel : UiPanel<TutorialArrowPanelData>
 
     private Transform CreatePointer(string name, MeshData mesh, float shadow)
     {
-        var pointer = World.CreateObject(name);
+        var pointer = World.CreateObject(name, Data?.LevelInfo?.Transform);
         var renderer = pointer.AddComponent<MeshRenderer>();
         renderer.Shape = MeshShape.Custom;
         renderer.Mesh = mesh;
