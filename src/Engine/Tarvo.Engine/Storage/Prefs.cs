@@ -39,6 +39,7 @@ public sealed class Prefs : IDisposable
         m_log = log;
         FilePath = Path.Combine(dataFolder, PrefsDatabase.FileName);
         m_database = PrefsDatabase.Open(dataFolder, m_values, log);
+        SettleForeignRows();
     }
 
     public string FilePath { get; }
@@ -150,6 +151,35 @@ public sealed class Prefs : IDisposable
                         "changes of this session are not saved.");
         m_database?.Dispose();
         m_database = null;
+    }
+
+    /// <summary>
+    /// Rows this store did not write: a BLOB of text is read as text (and written back so), anything else is kept
+    /// as text under "&lt;key&gt;.unreadable" and the key reads as absent. One warning line each.
+    /// </summary>
+    private void SettleForeignRows()
+    {
+        List<string>? foreign = null;
+        foreach (var (key, value) in m_values)
+            if (value.Kind is PrefKind.BlobText or PrefKind.Unusable)
+                (foreign ??= new List<string>()).Add(key);
+        if (foreign == null)
+            return;
+        foreach (var key in foreign)
+        {
+            var value = m_values[key];
+            if (value.Kind == PrefKind.BlobText)
+            {
+                SetString(key, value.Text!);
+                m_log.Warning($"Preference '{key}' is stored as a BLOB; it is read as text and written back as text.");
+                continue;
+            }
+            m_values.Remove(key);
+            Change(key, PrefValue.Deleted);
+            var keptKey = KeepAside(key, value.Text!);
+            m_log.Warning($"Preference '{key}' holds a value of a kind the store does not read; it is kept as text " +
+                          $"under '{keptKey}' and '{key}' reads as absent.");
+        }
     }
 
     private void Set(string key, PrefValue value)
