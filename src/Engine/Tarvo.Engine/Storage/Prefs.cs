@@ -63,14 +63,15 @@ public sealed class Prefs : IDisposable
 
     /// <summary>
     /// Keeps <paramref name="text"/>, stored under <paramref name="key"/> but unusable there, under
-    /// "&lt;key&gt;.unreadable" so that nothing written to <paramref name="key"/> later loses it. An earlier copy with
-    /// other text is never replaced: the next free "&lt;key&gt;.unreadable-N" is used. Returns the key it is kept under.
+    /// "&lt;key&gt;.unreadable" (or another <paramref name="suffix"/>) so that nothing written to <paramref name="key"/>
+    /// later loses it. An earlier copy with other text is never replaced: the next free "&lt;key&gt;&lt;suffix&gt;-N"
+    /// is used. Returns the key it is kept under.
     /// </summary>
-    public string KeepAside(string key, string text)
+    public string KeepAside(string key, string text, string suffix = UnreadableSuffix)
     {
-        var keptKey = key + UnreadableSuffix;
+        var keptKey = key + suffix;
         for (var n = 2; m_values.TryGetValue(keptKey, out var earlier) && earlier.Text != text; n++)
-            keptKey = $"{key}{UnreadableSuffix}-{n}";
+            keptKey = $"{key}{suffix}-{n}";
         SetString(keptKey, text);
         return keptKey;
     }
