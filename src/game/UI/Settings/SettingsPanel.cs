@@ -1,0 +1,185 @@
+using Modules.Core.Modules.Scripts.Audio;
+using Tarvo.Core.Ui.Widgets;
+using Tarvo.Core.UI;
+using Tarvo.Engine;
+using Tarvo.Engine.Injection;
+using Tarvo.Engine.Input;
+using Tarvo.Engine.UI;
+
+/// <summary>
+/// The settings screen: sound, music, the master volume, haptics and full screen, each kept in the preference store
+/// by the service it belongs to. A row whose service is absent (no gamepad manager, no window) is not offered. It
+/// keeps keyboard and gamepad focus while shown; Back, Esc or B close it and give the focus back.
+/// </summary>
+public sealed class SettingsPanel : UIPanel
+{
+    public const float VolumeStep = 0.1f;
+
+    [SerializeField] private SettingsPanelParts m_parts = new();
+    [Inject(Optional = true)] private AudioManager? m_audioManager = null;
+
+    private Action<bool>? m_onSound, m_onMusic, m_onHaptics, m_onFullScreen;
+    private Action? m_onLouder, m_onSofter, m_onBack;
+    private Selectable? m_focusBefore;
+    private bool m_focusPending;
+
+    public SettingsPanelParts Parts => m_parts;
+
+    public void Configure(SettingsPanelParts parts) => m_parts = parts;
+
+    private AudioManager? Audio
+    {
+        get
+        {
+            if (m_audioManager is { IsDestroyed: true })
+                m_audioManager = null;
+            return m_audioManager ??= AudioManager.FindIn(World);
+        }
+    }
+
+    private VibrateManager? Haptics => VibrateManager.FindIn(World);
+
+    public override void ShowPanel(bool showInstant)
+    {
+        m_focusBefore = World.UI.Events.Selected;
+        base.ShowPanel(showInstant);
+        Refresh();
+        m_focusPending = true;
+    }
+
+    public override void HidePanel(bool hideInstant)
+    {
+        base.HidePanel(hideInstant);
+        if (m_focusBefore is { IsDestroyed: false } before && before.IsActiveAndEnabled)
+            before.Select();
+        m_focusBefore = null;
+    }
+
+    public override void Tick()
+    {
+        base.Tick();
+        if (State != PanelState.Show)
+            return;
+        var input = World.Input;
+        if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.B))
+        {
+            Close();
+            return;
+        }
+        ShowSwitch(m_parts.FullScreen, World.Display.IsFullScreen);
+        var selected = World.UI.Events.Selected;
+        if (!m_focusPending && selected != null && selected.IsActiveAndEnabled && selected.Transform.IsChildOf(Transform))
+            return;
+        m_focusPending = false;
+        FirstControl()?.Select();
+    }
+
+    public void Close() => InvokeHidePanel();
+
+    public void SetSound(bool isOn)
+    {
+        if (Audio is { } audio)
+            audio.IsSoundActive = isOn;
+        Refresh();
+    }
+
+    public void SetMusic(bool isOn)
+    {
+        if (Audio is { } audio)
+            audio.IsMusicActive = isOn;
+        Refresh();
+    }
+
+    public void SetHaptics(bool isOn)
+    {
+        if (Haptics is { } haptics)
+            haptics.IsVibroEnabled = isOn;
+        Refresh();
+    }
+
+    public void SetFullScreen(bool isOn)
+    {
+        World.Display.IsFullScreen = isOn;
+        Refresh();
+    }
+
+    /// <summary>Steps the master volume by <paramref name="steps"/> tenths, within 0 and 1.</summary>
+    public void StepVolume(int steps)
+    {
+        if (Audio is not { } audio)
+            return;
+        var tenths = (int)MathF.Round(audio.MasterVolume / VolumeStep) + steps;
+        audio.MasterVolume = Math.Clamp(tenths, 0, 10) * VolumeStep;
+        Refresh();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        m_parts.Sound.Toggle?.OnValueChanged.AddListener(m_onSound ??= SetSound);
+        m_parts.Music.Toggle?.OnValueChanged.AddListener(m_onMusic ??= SetMusic);
+        m_parts.Haptics.Toggle?.OnValueChanged.AddListener(m_onHaptics ??= SetHaptics);
+        m_parts.FullScreen.Toggle?.OnValueChanged.AddListener(m_onFullScreen ??= SetFullScreen);
+        m_parts.Louder?.AddListener(m_onLouder ??= () => StepVolume(1));
+        m_parts.Softer?.AddListener(m_onSofter ??= () => StepVolume(-1));
+        m_parts.Back?.AddListener(m_onBack ??= Close);
+    }
+
+    private void Refresh()
+    {
+        var audio = Audio;
+        ShowSwitch(m_parts.Sound, audio?.IsSoundActive, offered: audio != null);
+        ShowSwitch(m_parts.Music, audio?.IsMusicActive, offered: audio != null);
+        m_parts.VolumeRow?.SetActive(audio != null);
+        if (m_parts.VolumeText != null && audio != null)
+            m_parts.VolumeText.Value = $"{MathF.Round(audio.MasterVolume * 100f):0} %";
+        var haptics = Haptics;
+        ShowSwitch(m_parts.Haptics, haptics?.IsVibroEnabled, offered: haptics != null);
+        ShowSwitch(m_parts.FullScreen, World.Display.IsFullScreen, offered: World.Display.CanSwitchFullScreen);
+    }
+
+    private static void ShowSwitch(SettingsPanelParts.Switch row, bool? isOn, bool offered = true)
+    {
+        row.Row?.SetActive(offered);
+        if (isOn is not { } on)
+            return;
+        if (row.Toggle is { } toggle && toggle.IsOn != on)
+            toggle.SetIsOnWithoutNotify(on);
+        if (row.View is { } view && view.IsOn != on)
+            view.Show(on);
+    }
+
+    private Selectable? FirstControl()
+    {
+        foreach (var toggle in new[] { m_parts.Sound.Toggle, m_parts.Music.Toggle, m_parts.Haptics.Toggle, m_parts.FullScreen.Toggle })
+        {
+            if (toggle is { IsActiveAndEnabled: true })
+                return toggle;
+        }
+        return m_parts.Back?.Button;
+    }
+}
+
+/// <summary>The controls of the settings screen, made by its template (copied with the panel, remapped to the copy).</summary>
+[Serializable]
+public sealed class SettingsPanelParts
+{
+    public Switch Sound = new();
+    public Switch Music = new();
+    public Switch Haptics = new();
+    public Switch FullScreen = new();
+    public GameObject? VolumeRow;
+    public Text? VolumeText;
+    public ButtonWidget? Softer;
+    public ButtonWidget? Louder;
+    public ButtonWidget? Back;
+
+    /// <summary>One on/off row: its object, the toggle the whole row is, and the switch's look.</summary>
+    [Serializable]
+    public sealed class Switch
+    {
+        public GameObject? Row;
+        public Toggle? Toggle;
+        public PauseSwitchView? View;
+    }
+}
