@@ -84,7 +84,8 @@ internal sealed class DesktopSession : IDisposable
         var analytics = new TarvoAdsInstaller(new AnalyticsOutputConfig(options.DataDir), AnalyticsSinks(world, services.ProductAnalytics));
         Resources.Register(CoreLoaderConfigs.ResourceName, new CoreLoaderConfigs(
             [new DesktopInstaller(prefs, Console), analytics, .. DesktopServices.Installers(world, services),
-                new Tarvo.Core.UI.Main.Installer(), new RecyclingGameInstaller(garbageItems), new AudioInstaller(GameSounds.CreateDatabase())]));
+                new Tarvo.Core.UI.Main.Installer(), new RecyclingGameInstaller(garbageItems), new AudioInstaller(GameSounds.CreateDatabase()),
+                new SettingsInstaller()]));
         var islandIds = islands.Levels.Select(level => level.Id).ToList();
         Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(GameContent.GameCoreConfig(islandIds)));
     }

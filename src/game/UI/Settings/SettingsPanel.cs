@@ -17,10 +17,13 @@ public sealed class SettingsPanel : UIPanel
 
     [SerializeField] private SettingsPanelParts m_parts = new();
     [Inject(Optional = true)] private AudioManager? m_audioManager = null;
+    [Inject(Optional = true)] private VibrateManager? m_vibrateManager = null;
 
     private Action<bool>? m_onSound, m_onMusic, m_onHaptics, m_onFullScreen;
     private Action? m_onLouder, m_onSofter, m_onBack;
     private Selectable? m_focusBefore;
+    private bool m_escapeWasHeld = true;
+    private bool m_backWasHeld = true;
     private bool m_focusPending;
 
     public SettingsPanelParts Parts => m_parts;
@@ -37,12 +40,21 @@ public sealed class SettingsPanel : UIPanel
         }
     }
 
-    private VibrateManager? Haptics => VibrateManager.FindIn(World);
+    private VibrateManager? Haptics
+    {
+        get
+        {
+            if (m_vibrateManager is { IsDestroyed: true })
+                m_vibrateManager = null;
+            return m_vibrateManager ??= VibrateManager.FindIn(World);
+        }
+    }
 
     public override void ShowPanel(bool showInstant)
     {
         m_focusBefore = World.UI.Events.Selected;
         base.ShowPanel(showInstant);
+        m_escapeWasHeld = m_backWasHeld = true;
         Refresh();
         m_focusPending = true;
     }
@@ -60,13 +72,13 @@ public sealed class SettingsPanel : UIPanel
         base.Tick();
         if (State != PanelState.Show)
             return;
-        var input = World.Input;
-        if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.B))
+        if (ClosePressed())
         {
             Close();
             return;
         }
-        ShowSwitch(m_parts.FullScreen, World.Display.IsFullScreen);
+        if (m_parts.FullScreen.Toggle is { } fullScreen && fullScreen.IsOn != World.Display.IsFullScreen)
+            ShowSwitch(m_parts.FullScreen, World.Display.IsFullScreen, World.Display.CanSwitchFullScreen);
         var selected = World.UI.Events.Selected;
         if (!m_focusPending && selected != null && selected.IsActiveAndEnabled && selected.Transform.IsChildOf(Transform))
             return;
@@ -143,10 +155,25 @@ public sealed class SettingsPanel : UIPanel
         row.Row?.SetActive(offered);
         if (isOn is not { } on)
             return;
-        if (row.Toggle is { } toggle && toggle.IsOn != on)
-            toggle.SetIsOnWithoutNotify(on);
-        if (row.View is { } view && view.IsOn != on)
-            view.Show(on);
+        row.Toggle?.SetIsOnWithoutNotify(on);
+        row.View?.Show(on);
+    }
+
+    /// <summary>
+    /// Esc or B pressed since the last frame: the input's own edge, or a hold that was not there before (a host that
+    /// writes the input before the frame starts loses the edge). A key still held from before the panel showed (the
+    /// one that opened the pause) does not count.
+    /// </summary>
+    private bool ClosePressed()
+    {
+        var input = World.Input;
+        var escapeHeld = input.IsKeyHeld(Key.Escape);
+        var backHeld = input.IsButtonHeld(GamepadButton.B);
+        var pressed = input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.B)
+                      || (escapeHeld && !m_escapeWasHeld) || (backHeld && !m_backWasHeld);
+        m_escapeWasHeld = escapeHeld;
+        m_backWasHeld = backHeld;
+        return pressed;
     }
 
     private Selectable? FirstControl()

@@ -7,7 +7,7 @@ using Tarvo.Engine.UI;
 
 /// <summary>
 /// The settings screen's layout, in the pause screen's style: a cream card with a teal "Settings" ribbon, four
-/// switch rows (sound, music, haptics, full screen), a volume row with − and + and the grey Back button. Each control
+/// switch rows (sound, music, haptics, full screen), a volume row with - and + and the grey Back button. Each control
 /// shows a gold ring while it has focus.
 /// </summary>
 public static class SettingsPanelTemplate
@@ -48,9 +48,9 @@ public static class SettingsPanelTemplate
         var card = PanelBuilder.CreateWindow(root, CardSize);
         AddRibbon(card);
 
-        var volume = Slot(card, "Volume", RowSize, FirstRowTop + 2 * RowPitch);
+        var volume = Slot(card, "Volume", RowSize, FirstRowTop - 2 * RowPitch);
         var (volumeRow, volumeText, softer, louder) = AddVolumeRow(volume);
-        var backSlot = Slot(card, "Back", BackSize, FirstRowTop + 5 * RowPitch + 12);
+        var backSlot = Slot(card, "Back", BackSize, FirstRowTop - 5 * RowPitch - 12);
         var back = PanelBuilder.CreateButton(backSlot, "BackButton", BackLabel, PanelStyle.Secondary, BackSize, Anchors.Center, Vector2.Zero);
         PanelBuilder.Label(back.Button!).FontSize = 40;
         AddFocusRing(backSlot, back.Button!, PanelStyle.ButtonRadius);
@@ -59,9 +59,9 @@ public static class SettingsPanelTemplate
         panel.Configure(new SettingsPanelParts
         {
             Sound = AddSwitchRow(Slot(card, "Sound", RowSize, FirstRowTop), SoundLabel),
-            Music = AddSwitchRow(Slot(card, "Music", RowSize, FirstRowTop + RowPitch), MusicLabel),
-            Haptics = AddSwitchRow(Slot(card, "Haptics", RowSize, FirstRowTop + 3 * RowPitch), HapticsLabel),
-            FullScreen = AddSwitchRow(Slot(card, "FullScreen", RowSize, FirstRowTop + 4 * RowPitch), FullScreenLabel),
+            Music = AddSwitchRow(Slot(card, "Music", RowSize, FirstRowTop - RowPitch), MusicLabel),
+            Haptics = AddSwitchRow(Slot(card, "Haptics", RowSize, FirstRowTop - 3 * RowPitch), HapticsLabel),
+            FullScreen = AddSwitchRow(Slot(card, "FullScreen", RowSize, FirstRowTop - 4 * RowPitch), FullScreenLabel),
             VolumeRow = volumeRow,
             VolumeText = volumeText,
             Softer = softer,
@@ -117,12 +117,12 @@ public static class SettingsPanelTemplate
         return new SettingsPanelParts.Switch { Row = slot.GameObject, Toggle = toggle, View = view };
     }
 
-    /// <summary>"Volume", a − button, the volume in per cent and a + button.</summary>
+    /// <summary>"Volume", a - button, the volume in per cent and a + button.</summary>
     private static (GameObject Row, Text Value, ButtonWidget Softer, ButtonWidget Louder) AddVolumeRow(RectTransform slot)
     {
         var row = Row(slot, VolumeLabel);
         row.RaycastTarget = false;
-        var softer = StepButton(slot, "Softer", "−", new Vector2(-196, 0));
+        var softer = StepButton(slot, "Softer", "-", new Vector2(-196, 0));
         var louder = StepButton(slot, "Louder", "+", new Vector2(-24, 0));
         var value = UiFactory.CreateText("Value", row.Transform, "100 %", 34);
         value.Bold = true;
