@@ -6,7 +6,7 @@ namespace Tarvo.KillSoak;
 
 /// <summary>
 /// One start of the real program, headless and playing by itself with its debug lines on. It follows the output:
-/// the game clock (one line each game second), the level's saves, the island being played, and any line that
+/// the game clock (one line each game second), the first progress the level has not saved yet, the level's saves, the island being played, and any line that
 /// speaks of damaged or unreadable data.
 /// </summary>
 internal sealed partial class GameRun : IDisposable
@@ -16,7 +16,7 @@ internal sealed partial class GameRun : IDisposable
     private readonly List<string> m_problems = new();
     private readonly ManualResetEventSlim m_playing = new();
     private double m_clock;
-    private double m_savedClock;
+    private double? m_unsavedSince;
 
     private GameRun(Process process) => m_process = process;
 
@@ -35,10 +35,10 @@ internal sealed partial class GameRun : IDisposable
         get { lock (m_gate) return m_problems.ToArray(); }
     }
 
-    /// <summary>Game seconds played since the level was last saved (or came up): what a kill now loses, to the second.</summary>
+    /// <summary>Game seconds since the first progress the level has not saved: what a kill now loses, to the second.</summary>
     public double UnsavedSeconds
     {
-        get { lock (m_gate) return m_clock - m_savedClock; }
+        get { lock (m_gate) return m_unsavedSince is { } since ? Math.Max(0, m_clock - since) : 0; }
     }
 
     public static GameRun Start(string dataDir)
@@ -113,19 +113,21 @@ internal sealed partial class GameRun : IDisposable
         {
             if (ClockLine().Match(line) is { Success: true } clock)
                 m_clock = double.Parse(clock.Groups[1].Value, CultureInfo.InvariantCulture);
+            else if (UnsavedLine().Match(line) is { Success: true } unsaved)
+                m_unsavedSince = double.Parse(unsaved.Groups[1].Value, CultureInfo.InvariantCulture);
             else if (line.EndsWith("] STATE SAVED!", StringComparison.Ordinal))
-                m_savedClock = m_clock;
+                m_unsavedSince = null;
             else if (PlayingLine().Match(line) is { Success: true } playing)
             {
                 Island = int.Parse(playing.Groups[1].Value, CultureInfo.InvariantCulture);
-                m_savedClock = m_clock;
+                m_unsavedSince = null;
                 m_playing.Set();
             }
             else if (line.Contains("Autoplay: island", StringComparison.Ordinal) && line.Contains("finished", StringComparison.Ordinal))
             {
                 // Finishing writes the next island's save.
                 IslandsFinished++;
-                m_savedClock = m_clock;
+                m_unsavedSince = null;
             }
             if (line.StartsWith("[error]", StringComparison.Ordinal) || ProblemWords().IsMatch(line))
                 m_problems.Add(line);
@@ -139,6 +141,9 @@ internal sealed partial class GameRun : IDisposable
 
     [GeneratedRegex(@"\] Game clock ([0-9.]+) s$")]
     private static partial Regex ClockLine();
+
+    [GeneratedRegex(@"\] Island progress unsaved since ([0-9.]+) s$")]
+    private static partial Regex UnsavedLine();
 
     [GeneratedRegex(@"Autoplay: playing island (\d+)")]
     private static partial Regex PlayingLine();
