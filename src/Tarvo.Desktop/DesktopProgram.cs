@@ -10,7 +10,7 @@ internal static class DesktopProgram
 
     public static int Run(ProgramOptions options)
     {
-        if (options.ValidateLevels || options.FixLevelIds != null)
+        if (options.ValidateLevels || options.FixLevelIds != null || options.GenerateIsland != null)
             return LevelTools.Run(options);
         using var session = DesktopSession.Open(options);
         return options.Headless ? RunHeadless(session.World, options) : DesktopWindow.Run(session.World, session.Console, options);

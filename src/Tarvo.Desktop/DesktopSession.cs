@@ -66,12 +66,14 @@ internal sealed class DesktopSession : IDisposable
         world.Scenes.Register(GameScene.Name, (_, w) => GameScene.Build(w, options));
         var garbageItems = GarbageItemsConfig.CreateDefault(world.Log);
         var islands = GameContent.LoadIslands(garbageItems, world.Log);
-        GameContent.RegisterAssets(world, islands, garbageItems);
+        var generated = GameContent.GeneratedIslands(prefs, garbageItems, world.Log);
+        var gameCore = GameContent.GameCoreConfig(islands.Levels.Select(level => level.Id).ToList(), generated);
+        GameContent.RegisterAssets(world, islands, generated, gameCore, garbageItems);
         var analytics = new TarvoAdsInstaller(new AnalyticsOutputConfig(options.DataDir), AnalyticsSinks(world));
+        var game = new RecyclingGameInstaller(garbageItems, new IslandNames(islands, generated));
         Resources.Register(CoreLoaderConfigs.ResourceName, new CoreLoaderConfigs(
-            [new DesktopInstaller(prefs, Console), analytics, new Tarvo.Core.UI.Main.Installer(), new RecyclingGameInstaller(garbageItems)]));
-        var islandIds = islands.Levels.Select(level => level.Id).ToList();
-        Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(GameContent.GameCoreConfig(islandIds)));
+            [new DesktopInstaller(prefs, Console), analytics, new Tarvo.Core.UI.Main.Installer(), game]));
+        Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(gameCore));
     }
 
     /// <summary>All five sinks; nothing leaves the machine, so the product-analytics endpoint is a reserved name.</summary>

@@ -28,6 +28,9 @@ public sealed record ProgramOptions
     /// <summary>A level file whose bad and repeated ids are to be repaired in place.</summary>
     public string? FixLevelIds { get; init; }
 
+    /// <summary>A generated island to write as a level file.</summary>
+    public IslandExport? GenerateIsland { get; init; }
+
     /// <summary>4× multisampling: on, off, or on only when the GL renderer is a real GPU (software GL pays double for it).</summary>
     public Multisampling Msaa { get; init; } = Multisampling.Auto;
 
@@ -63,12 +66,20 @@ internal static class CommandLineDefinition
         Description = "Edge smoothing: Auto (only on a GPU), On or Off", DefaultValueFactory = _ => Multisampling.Auto,
     };
     private static readonly Option<string> s_fixLevelIds = new("--fix-level-ids") { Description = "Repair the bad and repeated ids in the level FILE and exit" };
+    private static readonly Option<IslandExport?> s_generateIsland = new("--generate-island")
+    {
+        Description = "Write generated island N (from the data folder's seed) as the level FILE and exit",
+        Arity = new ArgumentArity(2, 2),
+        AllowMultipleArgumentsPerToken = true,
+        CustomParser = ParseIslandExport,
+    };
 
     public static RootCommand Create(Func<ProgramOptions, int> run)
     {
         var root = new RootCommand("Tarvo Isles: clear the islands of garbage")
         {
             s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_window, s_autoplay, s_level, s_reset, s_validateLevels, s_fixLevelIds, s_msaa,
+            s_generateIsland,
         };
         root.SetAction(result => run(Read(result)));
         return root;
@@ -88,7 +99,18 @@ internal static class CommandLineDefinition
         ValidateLevels = result.GetValue(s_validateLevels),
         FixLevelIds = result.GetValue(s_fixLevelIds) is { Length: > 0 } file ? Path.GetFullPath(file) : null,
         Msaa = result.GetValue(s_msaa),
+        GenerateIsland = result.GetValue(s_generateIsland),
     };
+
+    private static IslandExport? ParseIslandExport(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        if (result.Tokens.Count != 2 || !int.TryParse(result.Tokens[0].Value, out var number) || number < 1)
+        {
+            result.AddError("--generate-island takes an island number (1 or more) and a FILE");
+            return null;
+        }
+        return new IslandExport(number, Path.GetFullPath(result.Tokens[1].Value));
+    }
 
     private static WindowSize ParseWindowSize(System.CommandLine.Parsing.ArgumentResult result)
     {

@@ -22,6 +22,7 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
 {
     public const string GarbageCountFormat = "{0}/{1}";
     public const string LevelNameFormat = "Isle {0}";
+    public const string NamedLevelFormat = "Isle {0} — {1}";
 
     [SerializeField] private FloatingJoystick? m_joystick;
     [SerializeField] private RectTransform? m_moneyStartTag;
@@ -171,7 +172,9 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
         else
             ShowGarbage(0, 0);
         if (m_levelName != null)
-            m_levelName.Value = string.Format(LevelNameFormat, m_user.Data.CurrentLevelNumber);
+            m_levelName.Value = string.IsNullOrEmpty(level?.IslandName)
+                ? string.Format(LevelNameFormat, m_user.Data.CurrentLevelNumber)
+                : string.Format(NamedLevelFormat, m_user.Data.CurrentLevelNumber, level.IslandName);
     }
 
     private void OnGarbageOnTheGroundChanged(int onTheGround)
