@@ -28,8 +28,8 @@ public sealed class IslandDifficulty
     /// <summary>The sorts open by this island: one more per island up to all five.</summary>
     public GarbageSort[] Sorts { get; }
 
-    public int Items => (int)(250 + 5f * m_growth);
-    public float RadiusX => 31f + 0.3f * m_growth;
+    public int Items => (int)(250 + 4f * m_growth);
+    public float RadiusX => 31f + 0.25f * m_growth;
     public int FormationPoints => (int)(50 + Math.Min(30f, m_growth));
     public float CameraMinDistance => 28f + Math.Min(4f, 0.1f * m_growth);
     public float CameraMaxDistance => 46f + Math.Min(10f, 0.25f * m_growth);
