@@ -86,5 +86,6 @@ internal static class GameContent
         };
         GamePanels.Register(world);
         GameCorePanels.Register(world);
+        GameAudioFiles.Register(world, GameAudioFiles.DefaultFolder);
     }
 }
