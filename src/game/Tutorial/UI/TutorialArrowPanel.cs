@@ -85,7 +85,8 @@ public sealed class TutorialArrowPanel : UiPanel<TutorialArrowPanelData>
 
     public override void Tick()
     {
-        if (Target is not { } target || Formation is not { } formation || State is PanelState.Hide or PanelState.Hiding)
+        // Switched off behind the menu, the panel is still ticked; its pointers stay away until it is back.
+        if (!IsActiveAndEnabled || Target is not { } target || Formation is not { } formation || State is PanelState.Hide or PanelState.Hiding)
             return;
         // The pointers live with the level; one shown again, or a scene unloaded under them, makes them anew.
         if (!IsArrowShown)
