@@ -43,6 +43,7 @@ internal sealed class DesktopSession : IDisposable
         Log.Info($"Tarvo Isles starting; data folder {options.DataDir}");
 
         World = new World(Log);
+        World.Random.InitState(options.Seed);
         if (options.RecordAudio is { } wav && OpenRecorder(wav, Log) is { } recorder)
             World.Audio = m_recorder = recorder;
         var prefs = World.Prefs = new Prefs(options.DataDir, Log);
