@@ -33,6 +33,7 @@ public sealed class RaylibAudio : IDisposable
         {
             // A machine without a sound card is normal here; raylib's own warnings about it would read as faults.
             RL.SetTraceLogLevel(TraceLogLevel.Error);
+            AlsaErrorSilencer.Install();
             RL.InitAudioDevice();
             DeviceReady = RL.IsAudioDeviceReady();
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
