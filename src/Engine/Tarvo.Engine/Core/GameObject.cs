@@ -1,3 +1,4 @@
+using Tarvo.Engine.Physics;
 using Tarvo.Engine.Scenes;
 
 namespace Tarvo.Engine;
@@ -51,6 +52,8 @@ public sealed class GameObject
             throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         component.Attach(this);
         m_components.Add(component);
+        if (component is ITriggerStayHandler)
+            CountTriggerStayHandler(1);
         World.Lifecycle.OnComponentAdded(component);
         return component;
     }
@@ -131,6 +134,15 @@ public sealed class GameObject
     public override string ToString() => Name;
 
     internal void RemoveComponent(Component component) => m_components.Remove(component);
+
+    /// <summary>Living components that handle trigger stays; physics skips the stays of objects without one.</summary>
+    internal int TriggerStayHandlers { get; private set; }
+
+    internal void CountTriggerStayHandler(int change)
+    {
+        TriggerStayHandlers += change;
+        World.Physics.TriggerStayHandlers += change;
+    }
 
     internal void OnParentChanged()
     {

@@ -83,6 +83,8 @@ public abstract class Collider : Component
     /// <summary>Set when the collider may have gained or lost contacts since the last step.</summary>
     internal bool ContactsChanged;
     internal SpatialHash.CellRange Cells;
+    /// <summary>Head of this collider's chain of contacts in the physics world's contact links (−1: none).</summary>
+    internal int FirstContact = -1;
     internal bool InHash;
     internal bool Oversized;
 

@@ -9,7 +9,10 @@ namespace Tarvo.Engine.Physics;
 /// either) and by the layer matrix is found through a spatial hash and compared with the last step's pairs, and
 /// enter, stay and exit handlers are called on both sides. Only colliders that changed since the last step (moved,
 /// reshaped, switched on, or given another layer, trigger flag or rigidbody) look for contacts; a pair of two
-/// unchanged colliders keeps its state, so a level full of resting items costs nothing per step.
+/// unchanged colliders keeps its state without being visited, so a level full of resting items costs nothing per
+/// step beyond a glance at each collider. Stays are dispatched only to objects with a component that handles them,
+/// and the layer matrix (<see cref="SetLayerCollision"/>) keeps pairs of layers that have nothing to say to each
+/// other out of the contacts altogether.
 /// Colliders register here while enabled. Disabling a collider, deactivating or destroying its object ends its
 /// contacts with an exit at the next step; enabling one inside another starts them with an enter at the next step.
 /// Queries see transforms as they are at the call.
@@ -22,6 +25,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> m_colliders = new();
     private readonly List<Rigidbody> m_bodies = new();
     private readonly List<Collider> m_changed = new();
+    private readonly List<Collider> m_departed = new();
     private readonly List<Collider> m_candidates = new();
     private readonly List<Collider> m_scratch = new();
     private readonly LayerCollisionMatrix m_layers = new();
@@ -72,6 +76,9 @@ public sealed class PhysicsWorld
 
     public int ColliderCount => m_colliders.Count;
 
+    /// <summary>Living components that handle trigger stays, in this world; none means no stay is dispatched.</summary>
+    internal int TriggerStayHandlers;
+
     /// <summary>Overlapping pairs found by the last step.</summary>
     public int ContactCount => m_contacts.Count;
 
@@ -99,7 +106,7 @@ public sealed class PhysicsWorld
         m_integrator.Step(m_bodies, deltaTime, Gravity, GroundHeight);
         SyncTransforms();
         FindContacts();
-        m_contacts.DispatchChanges();
+        m_contacts.DispatchChanges(TriggerStayHandlers > 0);
     }
 
     /// <summary>Fills <paramref name="results"/> with the colliders on <paramref name="layerMask"/> that touch the
@@ -169,6 +176,7 @@ public sealed class PhysicsWorld
         m_colliders.RemoveAt(m_colliders.Count - 1);
         collider.RegistryIndex = -1;
         collider.IsPairSource = false;
+        m_departed.Add(collider);
         m_hash.Remove(collider);
         collider.AttachTo(null);
     }
@@ -236,7 +244,11 @@ public sealed class PhysicsWorld
             if (collider.ContactsChanged)
                 m_changed.Add(collider);
         }
-        m_contacts.CarryOverUnchanged();
+        foreach (var collider in m_departed)
+            m_contacts.Retest(collider);
+        m_departed.Clear();
+        foreach (var collider in m_changed)
+            m_contacts.Retest(collider);
         foreach (var collider in m_changed)
             FindContactsOf(collider);
         foreach (var collider in m_changed)
@@ -257,7 +269,7 @@ public sealed class PhysicsWorld
                 continue;
             if (!changed.IsPairSource && !other.IsPairSource)
                 continue;
-            if (!bounds.Intersects(other.CachedBounds) || !MayTouch(changed, other))
+            if (!m_layers.Collide(changed.Layer, other.Layer) || !bounds.Intersects(other.CachedBounds) || !MayTouch(changed, other))
                 continue;
             if (ShapeOverlap.Test(changed.Shape, other.Shape))
                 m_contacts.Add(changed, other);
@@ -274,9 +286,7 @@ public sealed class PhysicsWorld
         var bodyB = b.CachedRigidbody;
         if (bodyA != null && bodyA == bodyB)
             return false;
-        if (ContactRule == TriggerContactRule.TriggerAndRigidbody && bodyA == null && bodyB == null)
-            return false;
-        return m_layers.Collide(a.Layer, b.Layer);
+        return ContactRule != TriggerContactRule.TriggerAndRigidbody || bodyA != null || bodyB != null;
     }
 
     private static bool Accepts(Collider collider, int layerMask, bool includeTriggers) =>
