@@ -22,8 +22,21 @@ public static class StressScaleBench
 
     public static void Run()
     {
+        WarmUp();
         foreach (var (workers, garbage) in s_sizes)
             Measure(workers, garbage);
+    }
+
+    // The first island also pays for compiling and tiering the whole frame: a small one goes first, unmeasured.
+    private static void WarmUp()
+    {
+        using var island = new StressIsland(100, 500);
+        var route = new CrowdRoute(island);
+        for (var i = 0; i < WarmupFrames * 2; i++)
+        {
+            route.Steer(island.Host.Step);
+            island.Host.RunFrame();
+        }
     }
 
     private static void Measure(int workers, int garbage)

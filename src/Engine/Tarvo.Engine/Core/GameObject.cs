@@ -7,6 +7,7 @@ namespace Tarvo.Engine;
 public sealed class GameObject
 {
     private readonly List<Component> m_components = new();
+    private int m_layer;
     private bool m_activeSelf = true;
     private Scene? m_scene;
 
@@ -24,7 +25,18 @@ public sealed class GameObject
     public World World { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => m_layer;
+        set
+        {
+            if (m_layer == value)
+                return;
+            m_layer = value;
+            for (var collider = Transform.FirstCollider; collider != null; collider = collider.NextOnTransform)
+                World.Physics.MarkContactsChanged(collider);
+        }
+    }
     public Transform Transform { get; }
     public bool ActiveSelf => m_activeSelf;
     public bool ActiveInHierarchy { get; private set; }

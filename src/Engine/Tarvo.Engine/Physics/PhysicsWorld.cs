@@ -24,6 +24,7 @@ public sealed class PhysicsWorld
     private readonly ILog m_log;
     private readonly List<Collider> m_colliders = new();
     private readonly List<Rigidbody> m_bodies = new();
+    private readonly List<Collider> m_moved = new();
     private readonly List<Collider> m_changed = new();
     private readonly List<Collider> m_departed = new();
     private readonly List<Collider> m_candidates = new();
@@ -70,7 +71,10 @@ public sealed class PhysicsWorld
             }
             m_hash.Reset(value);
             foreach (var collider in m_colliders)
+            {
                 collider.InHash = false;
+                MarkPoseChanged(collider);
+            }
         }
     }
 
@@ -160,9 +164,11 @@ public sealed class PhysicsWorld
             collider.Id = m_nextColliderId++;
         collider.RegistryIndex = m_colliders.Count;
         m_colliders.Add(collider);
+        collider.WatchTransform();
         collider.RefreshShape();
-        collider.ContactsChanged = true;
         collider.ResolveRigidbody();
+        MarkPoseChanged(collider);
+        MarkContactsChanged(collider);
     }
 
     internal void Unregister(Collider collider)
@@ -175,7 +181,7 @@ public sealed class PhysicsWorld
         last.RegistryIndex = index;
         m_colliders.RemoveAt(m_colliders.Count - 1);
         collider.RegistryIndex = -1;
-        collider.IsPairSource = false;
+        collider.UnwatchTransform();
         m_departed.Add(collider);
         m_hash.Remove(collider);
         collider.AttachTo(null);
@@ -211,38 +217,53 @@ public sealed class PhysicsWorld
             collider.ResolveRigidbody();
     }
 
-    /// <summary>Brings every changed collider's shape, rigidbody and cells up to date.</summary>
+    /// <summary>Queues a collider whose transform or shape changed for <see cref="SyncTransforms"/>.</summary>
+    internal void MarkPoseChanged(Collider collider)
+    {
+        if (collider.PoseChanged || !collider.IsRegistered)
+            return;
+        collider.PoseChanged = true;
+        m_moved.Add(collider);
+    }
+
+    /// <summary>Queues a collider that may have gained or lost contacts for the next step's contact search.</summary>
+    internal void MarkContactsChanged(Collider collider)
+    {
+        if (collider.ContactsChanged || !collider.IsRegistered)
+            return;
+        collider.ContactsChanged = true;
+        m_changed.Add(collider);
+    }
+
+    /// <summary>Brings the shape, rigidbody and cells of every collider that moved or changed up to date.</summary>
     private void SyncTransforms()
     {
-        for (var i = 0; i < m_colliders.Count; i++)
+        // A collider may be queued again while this runs (its rigidbody found anew), so the count is read each time.
+        for (var i = 0; i < m_moved.Count; i++)
         {
-            var collider = m_colliders[i];
-            if (collider.RefreshShape())
-            {
-                // A changed transform may also mean a new parent, so a different body may carry the collider.
-                collider.ResolveRigidbody();
-                m_hash.Update(collider);
-                collider.ContactsChanged = true;
-            }
-            else if (!collider.InHash)
-                m_hash.Update(collider);
+            var collider = m_moved[i];
+            collider.PoseChanged = false;
+            if (!collider.IsRegistered)
+                continue;
+            var reshaped = collider.RefreshShape();
+            if (!reshaped && collider.InHash)
+                continue;
+            // A changed transform may also mean a new parent, so a different body may carry the collider.
+            collider.ResolveRigidbody();
+            m_hash.Update(collider);
+            MarkContactsChanged(collider);
         }
+        m_moved.Clear();
     }
 
     private void FindContacts()
     {
         m_contacts.BeginStep();
-        m_changed.Clear();
-        var anyTrigger = ContactRule == TriggerContactRule.AnyTrigger;
-        var everything = m_pairRulesChanged;
-        m_pairRulesChanged = false;
-        foreach (var collider in m_colliders)
+        if (m_pairRulesChanged)
         {
-            collider.IsPairSource = anyTrigger ? collider.IsTrigger : collider.CachedRigidbody != null;
-            if (collider.TakePairingChange() | everything)
-                collider.ContactsChanged = true;
-            if (collider.ContactsChanged)
-                m_changed.Add(collider);
+            m_pairRulesChanged = false;
+            foreach (var collider in m_colliders)
+                MarkContactsChanged(collider);
         }
         foreach (var collider in m_departed)
             m_contacts.Retest(collider);
@@ -250,9 +271,11 @@ public sealed class PhysicsWorld
         foreach (var collider in m_changed)
             m_contacts.Retest(collider);
         foreach (var collider in m_changed)
-            FindContactsOf(collider);
+            if (collider.IsRegistered)
+                FindContactsOf(collider);
         foreach (var collider in m_changed)
             collider.ContactsChanged = false;
+        m_changed.Clear();
     }
 
     /// <summary>Pairs of a changed collider; a pair of two changed ones is taken from the one with the lower id.</summary>
@@ -267,7 +290,7 @@ public sealed class PhysicsWorld
         {
             if (other.ContactsChanged && other.Id < changed.Id)
                 continue;
-            if (!changed.IsPairSource && !other.IsPairSource)
+            if (!IsPairSource(changed) && !IsPairSource(other))
                 continue;
             if (!m_layers.Collide(changed.Layer, other.Layer) || !bounds.Intersects(other.CachedBounds) || !MayTouch(changed, other))
                 continue;
@@ -275,6 +298,9 @@ public sealed class PhysicsWorld
                 m_contacts.Add(changed, other);
         }
     }
+
+    private bool IsPairSource(Collider collider) =>
+        ContactRule == TriggerContactRule.AnyTrigger ? collider.IsTrigger : collider.CachedRigidbody != null;
 
     private bool MayTouch(Collider a, Collider b)
     {
