@@ -6,6 +6,7 @@ using Tarvo.Ads.Analytics.Sdk;
 using Tarvo.Ads.Analytics.Sinks;
 using Tarvo.Core.Ads;
 using Tarvo.Core.Loading;
+using Tarvo.Core.Services;
 using Tarvo.Engine;
 using Tarvo.Engine.Assets;
 using Tarvo.Engine.Diagnostics;
@@ -20,6 +21,9 @@ namespace Tarvo.Desktop;
 /// </summary>
 internal sealed class DesktopSession : IDisposable
 {
+    // The store and SQLite's companions of it; the kept "prefs.db.corrupt-*" copies are not among them.
+    private static readonly string[] s_storeFiles = ["prefs.db", "prefs.db-wal", "prefs.db-shm", "prefs.db-journal"];
+
     private readonly FileLogSink m_fileSink;
     private readonly Autofac.ILifetimeScope m_container;
 
@@ -28,8 +32,11 @@ internal sealed class DesktopSession : IDisposable
         Directory.CreateDirectory(options.DataDir);
         if (options.Reset)
             ResetProgress(options.DataDir);
-        m_fileSink = new FileLogSink(Path.Combine(options.DataDir, "log.txt"));
-        Log = new Logger([new ConsoleLogSink(), m_fileSink, .. extraSinks]);
+        m_fileSink = new FileLogSink(Path.Combine(options.DataDir, DataFolder.LogFileName));
+        Log = new Logger([new ConsoleLogSink(), m_fileSink, .. extraSinks])
+        {
+            MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info,
+        };
         Log.Info($"Tarvo Isles starting; data folder {options.DataDir}");
 
         World = new World(Log);
@@ -65,25 +72,27 @@ internal sealed class DesktopSession : IDisposable
         world.Scenes.Register(StartupScene.Name, (_, w) => StartupScene.Build(w));
         world.Scenes.Register(GameScene.Name, (_, w) => GameScene.Build(w, options));
         var garbageItems = GarbageItemsConfig.CreateDefault(world.Log);
-        var islands = GameContent.LoadIslands(world.Log);
+        var islands = GameContent.LoadIslands(garbageItems, world.Log);
         GameContent.RegisterAssets(world, islands, garbageItems);
-        var analytics = new TarvoAdsInstaller(new AnalyticsOutputConfig(options.DataDir), AnalyticsSinks(world));
+        var services = ServiceSettings.Load(options.ServicesFile, world.Log);
+        var analytics = new TarvoAdsInstaller(new AnalyticsOutputConfig(options.DataDir), AnalyticsSinks(world, services.ProductAnalytics));
         Resources.Register(CoreLoaderConfigs.ResourceName, new CoreLoaderConfigs(
-            [new DesktopInstaller(prefs, Console), analytics, new Tarvo.Core.UI.Main.Installer(), new RecyclingGameInstaller(garbageItems)]));
+            [new DesktopInstaller(prefs, Console), analytics, .. DesktopServices.Installers(world, services),
+                new Tarvo.Core.UI.Main.Installer(), new RecyclingGameInstaller(garbageItems)]));
         var islandIds = islands.Levels.Select(level => level.Id).ToList();
         Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(GameContent.GameCoreConfig(islandIds)));
     }
 
-    /// <summary>All five sinks; nothing leaves the machine, so the product-analytics endpoint is a reserved name.</summary>
-    private static AnalyticsManager[] AnalyticsSinks(World world)
+    /// <summary>All five sinks, writing JSON lines; the product-analytics key and endpoint come from the service settings.</summary>
+    private static AnalyticsManager[] AnalyticsSinks(World world, ProductAnalyticsSettings productAnalytics)
     {
         var sinks = AnalyticsSinkPrefabs.BuildAll(world);
         foreach (var sink in sinks)
             if (sink is AmplitudeAnalyticsManager amplitude)
             {
-                amplitude.AmplitudeKey = new CrossPlatformKey("tarvo-desktop", "tarvo-desktop");
-                amplitude.ProdUrl = "https://analytics.tarvo.invalid/events";
-                amplitude.DevUrl = "https://analytics-dev.tarvo.invalid/events";
+                amplitude.AmplitudeKey = new CrossPlatformKey(productAnalytics.Key, productAnalytics.Key);
+                amplitude.ProdUrl = productAnalytics.EventsUrl;
+                amplitude.DevUrl = productAnalytics.EventsUrl;
             }
         return sinks;
     }
@@ -107,10 +116,10 @@ internal sealed class DesktopSession : IDisposable
         ObservableSystem.RegisterUnhandledExceptionHandler(e => world.Log.Exception(e, "Unhandled exception in a reactive stream"));
     }
 
-    /// <summary>Removes saved progress; the log and analytics files stay for reading.</summary>
+    /// <summary>Removes saved progress; the log, the analytics files and the kept copies of damaged stores stay for reading.</summary>
     private static void ResetProgress(string dataDir)
     {
-        foreach (var file in Directory.EnumerateFiles(dataDir, "prefs.db*"))
-            File.Delete(file);
+        foreach (var file in s_storeFiles)
+            File.Delete(Path.Combine(dataDir, file));
     }
 }

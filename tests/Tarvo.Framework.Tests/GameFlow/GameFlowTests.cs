@@ -62,6 +62,22 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void With_no_level_to_play_the_menu_says_so_and_its_start_button_is_off()
+    {
+        using var f = new GameFlowFixture(configure: c => c.LevelsConfig.Levels.Clear()).Start();
+        Assert.True(f.Host.RunUntil(() => f.UI.IsShow<MenuPanel>(), 60));
+        var menu = f.UI.TryGetPanel<MenuPanel>()!;
+
+        menu.OnStartGame();
+        f.World.UI.Events.Submit();
+        f.Host.RunFrames(30);
+
+        Assert.Equal(MenuPanel.NoLevelsText, menu.LevelLabel!.Value);
+        Assert.False(menu.StartButton!.Button!.Interactable);
+        Assert.DoesNotContain(nameof(LevelStartState), f.EnteredStates);
+    }
+
+    [Fact]
     public void The_start_button_moves_the_flow_on_once_however_often_it_is_pressed()
     {
         using var f = new GameFlowFixture().Start();
@@ -121,6 +137,37 @@ public class GameFlowTests
         Assert.Same(level, f.Loader.CurrentLevel);
         Assert.Equal((1, 0), (level.Initializations, level.DeInitializations));
         Assert.Equal(0, f.Data.CurrentLevelIndex.Value);
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
+    public void Coming_back_from_the_menu_to_the_sub_level_left_goes_on_with_the_same_attempt_and_reports_no_new_start()
+    {
+        using var f = new GameFlowFixture("3").Start();
+        f.StartLevelFromMenu();
+        f.Proxy.OnLevelComplete();
+        f.RunUntilState<SubLevelCompleteState>();
+        f.RunUntilSubLevelShown();
+
+        for (var visit = 0; visit < 2; visit++)
+        {
+            f.Proxy.OnReturnToMenu();
+            f.RunUntilState<MenuState>();
+            f.StartLevelFromMenu();
+        }
+
+        Assert.Equal((1, 1, 2), (f.Data.AttemptsCount, f.Data.CurrentSubLevel.Value, f.SubLevelsLeft));
+        Assert.Equal(Levels.Id(0, 1), f.Loader.CurrentLevelId);
+        Assert.Single(f.Analytics.Events, e => e.Name == GameFlowEvents.StartLevel);
+
+        // A fail ends the attempt: the next start from the menu is a new one.
+        f.Proxy.OnLevelFail();
+        f.RunUntilState<LevelFailState>();
+        f.Proxy.OnReturnToMenu();
+        f.RunUntilState<MenuState>();
+        f.StartLevelFromMenu();
+        Assert.Equal((2, 0), (f.Data.AttemptsCount, f.Data.CurrentSubLevel.Value));
+        Assert.Equal(2, f.Analytics.Events.Count(e => e.Name == GameFlowEvents.StartLevel));
         Assert.Empty(f.Errors);
     }
 
