@@ -91,6 +91,7 @@ internal sealed class ComponentLifecycle
             return;
         Deactivate(component);
         component.IsDestroyed = true;
+        component.GameObject.MarkUiChanged();
         if (component is ITriggerStayHandler)
             component.GameObject.CountTriggerStayHandler(-1);
         if (component.Awoken)

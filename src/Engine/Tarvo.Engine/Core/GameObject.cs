@@ -1,5 +1,6 @@
 using Tarvo.Engine.Physics;
 using Tarvo.Engine.Scenes;
+using Tarvo.Engine.UI;
 
 namespace Tarvo.Engine;
 
@@ -20,6 +21,7 @@ public sealed class GameObject
         m_scene = scene;
         ActiveInHierarchy = true;
         scene?.AddRoot(this);
+        MarkUiChanged();
     }
 
     public World World { get; }
@@ -66,6 +68,7 @@ public sealed class GameObject
         m_components.Add(component);
         if (component is ITriggerStayHandler)
             CountTriggerStayHandler(1);
+        MarkUiChanged();
         World.Lifecycle.OnComponentAdded(component);
         return component;
     }
@@ -147,6 +150,13 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component component) => m_components.Remove(component);
 
+    /// <summary>Tells the UI that something it hit-tests may have changed, when this object is part of the UI.</summary>
+    internal void MarkUiChanged()
+    {
+        if (Transform is RectTransform)
+            World.UI.MarkChanged();
+    }
+
     /// <summary>Living components that handle trigger stays; physics skips the stays of objects without one.</summary>
     internal int TriggerStayHandlers { get; private set; }
 
@@ -171,7 +181,11 @@ public sealed class GameObject
         RefreshActiveInHierarchy();
     }
 
-    internal void OnSiblingOrderChanged() => World.Lifecycle.OnHierarchyOrderChanged(this);
+    internal void OnSiblingOrderChanged()
+    {
+        MarkUiChanged();
+        World.Lifecycle.OnHierarchyOrderChanged(this);
+    }
 
     internal void MoveToScene(Scene scene)
     {
@@ -183,7 +197,11 @@ public sealed class GameObject
     }
 
     internal int SceneRootIndex() => m_scene?.RootIndexOf(this) ?? 0;
-    internal void SetSceneRootIndex(int index) => m_scene?.SetRootIndex(this, index);
+    internal void SetSceneRootIndex(int index)
+    {
+        MarkUiChanged();
+        m_scene?.SetRootIndex(this, index);
+    }
 
     internal void DetachFromScene()
     {
@@ -198,6 +216,7 @@ public sealed class GameObject
         if (nowActive == ActiveInHierarchy)
             return;
         ActiveInHierarchy = nowActive;
+        MarkUiChanged();
         World.Lifecycle.OnActiveInHierarchyChanged(this, nowActive);
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
