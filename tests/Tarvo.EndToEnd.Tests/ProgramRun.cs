@@ -9,7 +9,8 @@ internal sealed class ProgramRun
     public required string Output { get; init; }
     public required string DataDir { get; init; }
 
-    public string LogText => File.Exists(Path.Combine(DataDir, "log.txt")) ? File.ReadAllText(Path.Combine(DataDir, "log.txt")) : string.Empty;
+    /// <summary>The program's log as it stood when it exited, so it outlives the data folder.</summary>
+    public required string LogText { get; init; }
 
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Tarvo.Desktop.dll");
 
@@ -48,6 +49,7 @@ internal sealed class ProgramRun
             ExitCode = process.ExitCode,
             Output = stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult(),
             DataDir = dataDir,
+            LogText = File.Exists(Path.Combine(dataDir, "log.txt")) ? File.ReadAllText(Path.Combine(dataDir, "log.txt")) : string.Empty,
         };
     }
 

@@ -1,4 +1,3 @@
-
 namespace Tarvo.EndToEnd.Tests;
 
 /// <summary>
@@ -7,13 +6,21 @@ namespace Tarvo.EndToEnd.Tests;
 /// </summary>
 internal static class TestDataFolder
 {
-    public static void Use(Action<string> test)
+    public static void Use(Action<string> test) => Use(path =>
+    {
+        test(path);
+        return true;
+    });
+
+    /// <summary>As <see cref="Use(Action{string})"/>, for a step that hands back what it found; the folder is gone by then.</summary>
+    public static T Use<T>(Func<string, T> test)
     {
         var path = Path.Combine(Path.GetTempPath(), "tarvo-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
+        T result;
         try
         {
-            test(path);
+            result = test(path);
         }
         catch (Exception e) when (e is not SkipException)
         {
@@ -25,6 +32,7 @@ internal static class TestDataFolder
             throw;
         }
         Delete(path);
+        return result;
     }
 
     private static void Delete(string path)
