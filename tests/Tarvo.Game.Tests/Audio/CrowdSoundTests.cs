@@ -7,6 +7,7 @@ using Tarvo.Game.Tests.Garbage;
 
 namespace Tarvo.Game.Tests.Audio;
 
+[Collection(ProcessWideState.Name)]
 public class CrowdSoundTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Tarvo.Game.Tests.Pause;
 
 namespace Tarvo.Game.Tests.Settings;
 
+[Collection(ProcessWideState.Name)]
 public class SettingsPanelTests
 {
     /// <summary>The pause fixture with the audio service and the settings screen bound.</summary>
