@@ -23,6 +23,7 @@ internal static class DesktopWindow
         if (!host.IsOpen)
             return 1;
         host.DrawConsole = console.Draw;
+        host.ConsoleEnabled = () => console.IsAvailable;
         if (window != null && host.Display is { } display)
         {
             world.Display = window.Storing(display);
