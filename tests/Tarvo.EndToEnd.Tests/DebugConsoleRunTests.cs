@@ -20,10 +20,10 @@ public class DebugConsoleRunTests
     [InlineData(true, false, "--debug-console")]
     [InlineData(true, true)]
     public void The_console_and_its_game_tools_are_there_only_in_a_debug_build_or_with_the_option(bool expected, bool debugBuild,
-        params string[] arguments)
+        params string[] arguments) => TestDataFolder.Use(dataDir =>
     {
         ProgramOptions? parsed = null;
-        CommandLineDefinition.Parse(o => { parsed = o; return 0; }, ["--data-dir", ProgramRun.NewDataDir(), "--headless", .. arguments]).Invoke();
+        CommandLineDefinition.Parse(o => { parsed = o; return 0; }, ["--data-dir", dataDir, "--headless", .. arguments]).Invoke();
         using var session = DesktopSession.Open(parsed! with { DebugBuild = debugBuild });
         var host = new HeadlessHost(session.World, Step);
 
@@ -32,13 +32,12 @@ public class DebugConsoleRunTests
         Assert.Equal(expected, session.Console.IsAvailable);
         Assert.Equal(expected, session.Console.Invoke("Game", "UserSave"));
         Assert.Equal(expected, session.Container.Resolve<GameCoreConfig>().SrDebuggerEnabled);
-    }
+    });
 
     [Fact]
-    public void Completing_island_1_from_the_console_starts_island_2_on_its_own_fresh_save()
+    public void Completing_island_1_from_the_console_starts_island_2_on_its_own_fresh_save() => TestDataFolder.Use(dataDir =>
     {
         var log = new MemoryLogSink();
-        var dataDir = ProgramRun.NewDataDir();
         using var session = DesktopSession.Open(new ProgramOptions
         {
             DataDir = dataDir, Headless = true, Level = 1, FixedDt = Step, DebugConsole = true, DebugBuild = false,
@@ -60,7 +59,7 @@ public class DebugConsoleRunTests
         Assert.False(session.World.Prefs!.HasKey(LevelSaveStore.Key + LevelSaveStore.OtherIslandSuffix));
         Assert.DoesNotContain(log.Warnings, line => line.Contains(LevelSaveStore.Key, StringComparison.Ordinal));
         Assert.Empty(log.Errors);
-    }
+    });
 
     /// <summary>Presses on through the result screen and the menu; the shown island's id.</summary>
     private static string? PassResultAndMenu(DesktopSession session)
