@@ -5,7 +5,7 @@ using Tarvo.Engine.Storage;
 
 /// <summary>
 /// What every recycling level takes from the application container: the garbage terms shared by all items, the
-/// haptics switch, and the way a worker's money pick-up reaches the balance (through the HUD when it is shown).
+/// haptics switch, the HUD's screen rects that world labels keep clear of, and the way a worker's money pick-up reaches the balance (through the HUD when it is shown).
 /// </summary>
 public sealed class RecyclingGameInstaller(GarbageItemsConfig garbageItems) : Installer
 {
@@ -15,5 +15,6 @@ public sealed class RecyclingGameInstaller(GarbageItemsConfig garbageItems) : In
         Container.Register(c => VibrateManager.Create(c.Resolve<World>(), c.ResolveOptional<Prefs>()))
             .AsSelf().SingleInstance().ExternallyOwned();
         Container.RegisterType<HudMoneyCollector>().As<IMoneyCollector>().SingleInstance();
+        Container.RegisterType<HudKeepOutAreas>().AsSelf().SingleInstance();
     }
 }

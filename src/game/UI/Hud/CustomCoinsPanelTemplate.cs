@@ -38,6 +38,7 @@ public static class CustomCoinsPanelTemplate
         panel.LayerOrder = LayerOrder;
         panel.DefaultFormat = "0";
         CoinsPanelTemplate.BuildCounter(panel, root, s_look);
+        root.Find("Content")!.GameObject.AddComponent<HudKeepOutArea>();
         return root.GameObject;
     }
 }
