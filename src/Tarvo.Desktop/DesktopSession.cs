@@ -65,7 +65,7 @@ internal sealed class DesktopSession : IDisposable
         world.Scenes.Register(StartupScene.Name, (_, w) => StartupScene.Build(w));
         world.Scenes.Register(GameScene.Name, (_, w) => GameScene.Build(w, options));
         var garbageItems = GarbageItemsConfig.CreateDefault(world.Log);
-        var islands = GameContent.LoadIslands(world.Log);
+        var islands = GameContent.LoadIslands(garbageItems, world.Log);
         GameContent.RegisterAssets(world, islands, garbageItems);
         var analytics = new TarvoAdsInstaller(new AnalyticsOutputConfig(options.DataDir), AnalyticsSinks(world));
         Resources.Register(CoreLoaderConfigs.ResourceName, new CoreLoaderConfigs(

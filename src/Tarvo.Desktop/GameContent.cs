@@ -11,8 +11,9 @@ namespace Tarvo.Desktop;
 /// <summary>The game's content: its modules, the game-core configuration, the level order and the islands.</summary>
 internal static class GameContent
 {
-    /// <summary>The islands shipped in assets/levels, in their order.</summary>
-    public static LevelCatalog LoadIslands(ILog log) => LevelCatalog.Load(LevelCatalog.DefaultFolder, log);
+    /// <summary>The islands shipped in assets/levels that pass the level check, in their order.</summary>
+    public static LevelCatalog LoadIslands(GarbageItemsConfig garbageItems, ILog log) =>
+        LevelCatalog.Load(LevelCatalog.DefaultFolder, new LevelValidator(garbageItems), log);
 
     /// <summary>The game-core module (the main module), loaded from the game scene at start-up and kept.</summary>
     public static LoaderConfigs LoaderConfigs(GameCoreConfig gameCore)

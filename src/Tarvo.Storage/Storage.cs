@@ -43,17 +43,19 @@ public sealed class Storage : IStorage
     public bool Load(IPersistence loadingObject, string keyName)
     {
         var kept = loadingObject.Persistence;
+        var text = m_prefs.GetString(keyName);
         try
         {
-            var text = m_prefs.GetString(keyName);
             loadingObject.Persistence = StorageJson.Read(m_serializer, text, kept.GetType());
             return true;
         }
         catch (Exception caught)
         {
             var e = Unwrap(caught);
-            m_log.Error(string.Format("Error on load {0} by key '{1}': {2}\r\n{3}",
-                NameOf(loadingObject), keyName, e.Message, e.StackTrace));
+            // The owner goes on with its kept document and will save it under the key: the text is kept first.
+            var keptAs = text.Length > 0 ? $" (the stored text is kept under '{m_prefs.KeepAside(keyName, text)}')" : "";
+            m_log.Error(string.Format("Error on load {0} by key '{1}': {2}{4}\r\n{3}",
+                NameOf(loadingObject), keyName, e.Message, e.StackTrace, keptAs));
             // The kept document is handed back so that its owner binds it as it would bind a loaded one.
             loadingObject.Persistence = kept;
             return false;

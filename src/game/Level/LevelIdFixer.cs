@@ -163,12 +163,20 @@ public static class LevelIdFixer
             : null;
     }
 
+    /// <summary>
+    /// Where each line starts, counted as the JSON reader counts lines: "\r\n", a lone "\r" and a lone "\n" each end
+    /// one, so the reader's line and column map back onto the text whatever its line endings.
+    /// </summary>
     private static List<int> LineStarts(string text)
     {
         var starts = new List<int> { 0 };
         for (var i = 0; i < text.Length; i++)
-            if (text[i] == '\n')
+        {
+            if (text[i] == '\r' && i + 1 < text.Length && text[i + 1] == '\n')
+                i++;
+            if (text[i] is '\n' or '\r')
                 starts.Add(i + 1);
+        }
         return starts;
     }
 

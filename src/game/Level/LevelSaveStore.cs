@@ -10,7 +10,7 @@ using Tarvo.Engine.Storage;
 public static class LevelSaveStore
 {
     public const string Key = "current_save";
-    public const string UnreadableKey = "current_save.unreadable";
+    public const string UnreadableKey = Key + Prefs.UnreadableSuffix;
 
     // Built here rather than through JsonConvert, so process-wide default settings never change the stored form.
     private static readonly JsonSerializer s_serializer = JsonSerializer.Create(new JsonSerializerSettings
@@ -66,9 +66,9 @@ public static class LevelSaveStore
             }
             return save;
         }
+        var keptKey = prefs.KeepAside(Key, text);
         log.Error($"The level save '{Key}' cannot be read ({error}); the level starts from the default save, " +
-                  $"and the unreadable text is kept under '{UnreadableKey}'");
-        prefs.SetString(UnreadableKey, text);
+                  $"and the unreadable text is kept under '{keptKey}'");
         return CustomLevelInfo.Save.GetDefault(prefs);
     }
 

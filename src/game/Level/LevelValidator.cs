@@ -2,9 +2,10 @@ using System.Numerics;
 using Tarvo.Engine.Diagnostics;
 
 /// <summary>
-/// Checks a level document before it ships: identifiers valid (1 or more) and unique per kind, garbage types,
-/// building kinds and sorts known, a factory for every sort that has garbage, and every placement on the island and
-/// clear of the buildings' sites.
+/// Checks a level document before it ships and before the game builds it: identifiers valid (1 or more) and unique
+/// per kind, garbage types, building kinds and sorts known, every number inside <see cref="LevelLimits"/>, every
+/// placement on the island and clear of the buildings' sites, and an island that can be finished: garbage to clear,
+/// a factory for every sort of it, one a player without coins can start with, and a pier to sail from.
 /// </summary>
 public sealed class LevelValidator
 {
@@ -30,10 +31,24 @@ public sealed class LevelValidator
         CheckFreeWorkers(problems, level, outline);
         CheckCrowd(problems, level, outline);
         CheckClearOfBuildings(problems, level);
+        LevelNumberChecks.Check(problems, level);
         foreach (var sort in garbageSorts)
             if (!factorySorts.Contains(sort))
                 problems.Add($"garbage of sort {sort} has no factory of its sort");
+        CheckFinishable(problems, level);
         return problems;
+    }
+
+    /// <summary>The first problem of the level with one line saying how many more there are; none when it passes.</summary>
+    public string? Summarize(LevelDocument level)
+    {
+        var problems = Validate(level);
+        return problems.Count switch
+        {
+            0 => null,
+            1 => problems[0],
+            _ => $"{problems[0]} (and {problems.Count - 1} more problem(s))",
+        };
     }
 
     /// <summary>Reads and checks every level file of a folder; logs each problem and a one-line summary. True when all pass.</summary>
@@ -41,6 +56,8 @@ public sealed class LevelValidator
     {
         var files = LevelFileReader.FindFiles(folder, log);
         var failed = files.Count == 0;
+        if (files.Count == 0)
+            log.Error($"Level check failed: no level file (*{LevelFileReader.Extension}) in '{folder}'");
         var levelIds = new Dictionary<string, string>();
         var problemCount = 0;
         foreach (var path in files)
@@ -61,7 +78,7 @@ public sealed class LevelValidator
             problemCount += problems.Count;
             failed |= problems.Count > 0;
         }
-        if (failed)
+        if (failed && files.Count > 0)
             log.Error($"Level check failed: {problemCount} problem(s) in {files.Count} level file(s) in '{folder}'");
         else
             log.Info($"All {files.Count} level files in '{folder}' pass");
@@ -134,6 +151,17 @@ public sealed class LevelValidator
         if (level.Crowd.FormationPoints < 1)
             problems.Add($"the crowd has {level.Crowd.FormationPoints} formation points (it needs 1 or more)");
         CheckOnIsland(problems, outline, level.Crowd.Start, "the crowd's start");
+    }
+
+    private static void CheckFinishable(List<string> problems, LevelDocument level)
+    {
+        if (level.Garbage.Count == 0)
+            problems.Add("the island has no garbage to clear");
+        if (!level.Buildings.Exists(b => b.Kind == BuildingPlacement.PierKind))
+            problems.Add("the island has no pier to sail from, so it can never be finished");
+        var factories = level.Buildings.FindAll(b => b.Kind == BuildingPlacement.FactoryKind);
+        if (factories.Count > 0 && !factories.Exists(f => f.Constructed || f.ConstructCost == 0))
+            problems.Add("no factory stands built or costs nothing, so a player without coins can never start");
     }
 
     private static void CheckClearOfBuildings(List<string> problems, LevelDocument level)

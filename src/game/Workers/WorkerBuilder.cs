@@ -27,6 +27,9 @@ public static class WorkerBuilder
         (5, 30, 1.4f, "#F2A516"),
     ];
 
+    /// <summary>The highest worker level there is a look for.</summary>
+    public static int MaxLevel => s_levels.Length;
+
     public static Character CreateWorker(World world, Transform? parent = null)
     {
         var root = world.CreateObject("Worker", parent);

@@ -90,6 +90,48 @@ public class RoutineAndTimerTests
         }
     }
 
+    private static IEnumerator Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+            yield return null;
+    }
+
+    private static IEnumerator Outer()
+    {
+        yield return Frames(2);
+    }
+
+    private static IEnumerator Throws()
+    {
+        yield return null;
+        throw new InvalidOperationException("boom");
+    }
+
+    public static TheoryData<string, Func<IEnumerator>> FinishingRoutines => new()
+    {
+        { "ends before its first yield", () => Frames(0) },
+        { "ends after one frame", () => Frames(1) },
+        { "ends after several frames", () => Frames(3) },
+        { "waits for a nested enumerator", () => Outer() },
+        { "throws", Throws },
+    };
+
+    [Theory]
+    [MemberData(nameof(FinishingRoutines))]
+    public void A_routine_that_finishes_by_itself_leaves_the_runner(string _, Func<IEnumerator> body)
+    {
+        using var host = new HeadlessHost(step: 0.1f);
+        var owner = host.World.CreateObject("o").AddComponent<Host>();
+        var routines = new List<Routine>();
+        for (var i = 0; i < 1000; i++)
+            routines.Add(owner.StartRoutine(body()));
+
+        host.RunFrames(5);
+
+        Assert.Equal(0, host.World.Routines.Count);
+        Assert.All(routines, r => Assert.True(r.IsDone));
+    }
+
     [Fact]
     public void R3_timers_and_frame_streams_fire_inside_the_frame_loop()
     {

@@ -62,6 +62,22 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void With_no_level_to_play_the_menu_says_so_and_its_start_button_is_off()
+    {
+        using var f = new GameFlowFixture(configure: c => c.LevelsConfig.Levels.Clear()).Start();
+        Assert.True(f.Host.RunUntil(() => f.UI.IsShow<MenuPanel>(), 60));
+        var menu = f.UI.TryGetPanel<MenuPanel>()!;
+
+        menu.OnStartGame();
+        f.World.UI.Events.Submit();
+        f.Host.RunFrames(30);
+
+        Assert.Equal(MenuPanel.NoLevelsText, menu.LevelLabel!.Value);
+        Assert.False(menu.StartButton!.Button!.Interactable);
+        Assert.DoesNotContain(nameof(LevelStartState), f.EnteredStates);
+    }
+
+    [Fact]
     public void The_start_button_moves_the_flow_on_once_however_often_it_is_pressed()
     {
         using var f = new GameFlowFixture().Start();

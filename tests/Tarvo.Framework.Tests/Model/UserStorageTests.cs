@@ -123,6 +123,8 @@ public sealed class UserStorageTests : IDisposable
         { "unknown type", """{ "Items": [ { "$type": "System.IO.FileInfo, System.IO.FileSystem", "Value": 5 } ] }""" },
         { "unlisted class of the framework", """{ "Items": [ { "$type": "Modules.Core.Modules.Scripts.Model.User.UserModel, Tarvo.Core.Modules" } ] }""" },
         { "allowed class in the wrong place", $$"""{ "CurrentTimeBonus": { "$type": "{{CoinsType}}" } }""" },
+        { "one closing brace too many", """{ "CurrentLevelIndex": { "Value": 3, "HasValue": true }, "CurrentLevelNumber": 4 }}""" },
+        { "whole number written with a point", """{ "CurrentLevelNumber": 4, "AttemptsCount": 1.0 }""" },
     };
 
     [Theory]
@@ -135,14 +137,34 @@ public sealed class UserStorageTests : IDisposable
 
         var error = Assert.Single(m_store.Errors);
         Assert.StartsWith($"Error on load {UserKey} by key '{UserKey}': ", error);
-        Assert.Contains("\r\n", error);
+        Assert.Contains($"kept under '{UserKey}.unreadable'", error.Split("\r\n")[0]);
         Assert.Equal(text, m_store.Prefs.GetString(UserKey));
+        Assert.Equal(text, m_store.Prefs.GetString(UserKey + ".unreadable"));
         Assert.Equal((1, 0, 0, -1), (User.Data.CurrentLevelNumber, User.Data.CurrentLevelIndex.Value,
             User.Data.AttemptsCount, User.Data.AttemptsLevel));
         // The kept document is bound all the same: it has a coins item that the reactive count follows.
         Assert.IsType<CoinsCurrency>(Assert.Single(User.Data.Items));
         User.CoinsCount = 3;
         Assert.Equal(3, User.CoinsCountReactive.CurrentValue);
+    }
+
+    [Fact]
+    public void AnUnreadableDocumentOutlivesTheDefaultsSavedOverItAndALaterUnreadableOne()
+    {
+        const string first = """{ "CurrentLevelNumber": 4 }}""";
+        const string second = """{ "AttemptsCount": 1.0 }""";
+        m_store.Prefs.SetString(UserKey, first);
+        Assert.False(LoadUser());
+        User.Save();
+        m_store.Restart();
+        Assert.True(LoadUser());
+        m_store.Prefs.SetString(UserKey, second);
+        Assert.False(LoadUser());
+        m_store.Restart();
+
+        Assert.Equal(first, m_store.Prefs.GetString(UserKey + ".unreadable"));
+        Assert.Equal(second, m_store.Prefs.GetString(UserKey + ".unreadable-2"));
+        Assert.Equal(second, m_store.Prefs.GetString(UserKey));
     }
 
     [Fact]

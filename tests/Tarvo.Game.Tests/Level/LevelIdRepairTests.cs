@@ -53,6 +53,48 @@ public class LevelIdRepairTests
         Assert.Contains(new LevelIdFixer.Change("freeWorkers", 1, "\"x\"", 1), changes);
     }
 
+    [Theory]
+    [InlineData("lf")]
+    [InlineData("crlf")]
+    [InlineData("cr")]
+    [InlineData("mixed")]
+    [InlineData("stray-cr")]
+    public void Ids_are_found_whatever_the_line_endings(string endings)
+    {
+        const string text = """
+            {
+              "garbage": [
+                { "id": 1, "type": "Can" },
+                { "id": 2, "type": "Can" },
+                { "id": 2, "type": "Can" }
+              ],
+              "buildings": [ { "id": 0, "kind": "pier" } ]
+            }
+            """;
+        var expected = text.Replace("{ \"id\": 2, \"type\": \"Can\" }\n  ]", "{ \"id\": 3, \"type\": \"Can\" }\n  ]")
+            .Replace("\"id\": 0", "\"id\": 1");
+        var changes = new List<LevelIdFixer.Change>();
+
+        var fixedText = LevelIdFixer.Fix(WithEndings(text, endings), "isle.json", new Logger(new MemoryLogSink()), changes);
+
+        Assert.Equal(WithEndings(expected, endings), fixedText);
+        Assert.Equal([new LevelIdFixer.Change("garbage", 3, "2", 3), new LevelIdFixer.Change("buildings", 1, "0", 1)], changes);
+    }
+
+    /// <summary>The text's lines joined by one kind of line ending, by all of them in turn, or by LF with one stray CR.</summary>
+    private static string WithEndings(string text, string endings)
+    {
+        var lines = text.Split('\n');
+        return endings switch
+        {
+            "lf" => text,
+            "crlf" => string.Join("\r\n", lines),
+            "cr" => string.Join("\r", lines),
+            "mixed" => string.Concat(lines.Select((line, i) => i == 0 ? line : new[] { "\r\n", "\r", "\n" }[i % 3] + line)),
+            _ => text.Replace("\"garbage\": [", "\"garbage\":\r [", StringComparison.Ordinal),
+        };
+    }
+
     [Fact]
     public void A_fixed_file_passes_the_id_checks_and_keeps_its_level()
     {

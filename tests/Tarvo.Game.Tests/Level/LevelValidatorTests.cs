@@ -36,6 +36,55 @@ public class LevelValidatorTests
         Assert.Contains(problems, p => p.Contains(expected));
     }
 
+    [Theory]
+    [InlineData("crowd.formationPoints", "1000000000", "crowd.formationPoints is 1000000000")]
+    [InlineData("crowd.spacing", "NaN", "crowd.spacing is NaN (it must be a finite number)")]
+    [InlineData("crowd.prices.characterSpeedStartValue", "Infinity", "characterSpeedStartValue is Infinity (it must be a finite number)")]
+    [InlineData("crowd.prices.mergeCharactersCosts", "[10, -5]", "mergeCharactersCosts #2 is -5")]
+    [InlineData("island.radii", "[100000, 8]", "island.radii x is 100000")]
+    [InlineData("island.radii", "[10, 0]", "island.radii z is 0")]
+    [InlineData("props[0].yaw", "NaN", "prop #1's yaw is NaN")]
+    [InlineData("props[0].scale", "NaN", "prop #1's scale is NaN")]
+    [InlineData("props[0].scale", "0", "prop #1's scale is 0")]
+    [InlineData("props[0].position", "[9000, 0]", "prop #1 at [9000, 0] lies more than")]
+    [InlineData("camera.pitch", "NaN", "camera.pitch is NaN")]
+    [InlineData("camera.pitch", "95", "camera.pitch is 95")]
+    [InlineData("camera.fieldOfView", "-Infinity", "camera.fieldOfView is -Infinity (it must be a finite number)")]
+    [InlineData("buildings[2].yaw", "NaN", "building 3's yaw is NaN")]
+    [InlineData("buildings[1].constructCost", "2000000000", "building 2's constructCost is 2000000000")]
+    [InlineData("buildings[0].factory", "{ \"sort\": \"Plastic\", \"capacityStartValue\": 0 }", "building 1's capacityStartValue is 0")]
+    [InlineData("buildings[0].factory", "{ \"sort\": \"Plastic\", \"recyclingTimeStartValue\": NaN }", "recyclingTimeStartValue is NaN")]
+    [InlineData("buildings[2]", "{ \"id\": 3, \"kind\": \"pier\", \"position\": [0, -5], \"pier\": { \"slotStartValue\": 100000 } }", "slotStartValue is 100000")]
+    [InlineData("freeWorkers[0].level", "99", "free worker 1's level is 99")]
+    public void Every_number_is_bounded_and_finite(string path, string value, string expected)
+    {
+        var problems = s_validator.Validate(LevelFileFixture.Parse(LevelFileFixture.With(path, value)));
+
+        Assert.Contains(problems, p => p.Contains(expected));
+    }
+
+    [Theory]
+    [InlineData("{}", "no pier to sail from")]
+    [InlineData("{}", "no garbage to clear")]
+    [InlineData("""{ "buildings": [] }""", "no pier to sail from")]
+    [InlineData("""{ "buildings[2].kind": "upgrade" }""", "no pier to sail from")]
+    [InlineData("""{ "buildings[0].constructCost": 5 }""", "no factory stands built or costs nothing")]
+    [InlineData("""{ "garbage": [] }""", "no garbage to clear")]
+    public void An_island_that_can_never_be_finished_fails(string change, string expected)
+    {
+        var text = change == "{}" ? "{}" : ChangeAll(change);
+
+        Assert.Contains(s_validator.Validate(LevelFileFixture.Parse(text)), p => p.Contains(expected));
+    }
+
+    [Fact]
+    public void A_factory_that_stands_built_lets_the_island_start()
+    {
+        var text = ChangeAll("""{ "buildings[0].constructCost": 5, "buildings[0].constructed": true }""");
+
+        Assert.Empty(s_validator.Validate(LevelFileFixture.Parse(text)));
+    }
+
     [Fact]
     public void The_same_id_in_two_kinds_is_fine()
     {
@@ -83,9 +132,34 @@ public class LevelValidatorTests
     public void An_empty_or_missing_folder_fails()
     {
         using var folder = new TempFolder();
-        var log = new Logger(new MemoryLogSink());
+        var sink = new MemoryLogSink();
+        var log = new Logger(sink);
 
         Assert.False(s_validator.ValidateFolder(folder.Path, log));
         Assert.False(s_validator.ValidateFolder(folder.File("nowhere"), log));
+        Assert.Contains(sink.Errors, e => e.Contains("no level file"));
+        Assert.DoesNotContain(sink.Errors, e => e.Contains("0 problem(s)"));
+    }
+
+    [Fact]
+    public void A_folder_of_broken_files_counts_each_as_a_problem()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("a.json"), "{ \"garbage\": [");
+        File.WriteAllText(folder.File("b.json"), "{}");
+        var log = new MemoryLogSink();
+
+        Assert.False(s_validator.ValidateFolder(folder.Path, new Logger(log)));
+        Assert.Contains("problem(s) in 2 level file(s)", log.Errors.Last());
+        Assert.DoesNotContain("0 problem(s)", log.Errors.Last());
+    }
+
+    /// <summary>The fixture with each path of the JSON object <paramref name="changes"/> set to its value.</summary>
+    private static string ChangeAll(string changes)
+    {
+        var text = LevelFileFixture.ValidLevel;
+        foreach (var (path, value) in Newtonsoft.Json.Linq.JObject.Parse(changes))
+            text = LevelFileFixture.With(text, path, value!.ToString(Newtonsoft.Json.Formatting.None));
+        return text;
     }
 }

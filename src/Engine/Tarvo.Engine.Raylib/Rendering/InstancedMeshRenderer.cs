@@ -21,8 +21,6 @@ public sealed class InstancedMeshRenderer : IDisposable
     private readonly int m_viewLocation;
     private readonly int m_projectionLocation;
     private readonly int m_diffuseLocation;
-    private static readonly int s_flushEvery = int.TryParse(Environment.GetEnvironmentVariable("X_FLUSH"), out var f) ? f : 0;
-    private int m_sinceFlush;
     private int m_trianglesSinceFlush;
     private uint m_buffer;
     private int m_capacity;
@@ -79,12 +77,6 @@ public sealed class InstancedMeshRenderer : IDisposable
                 Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, batch.Count);
             Rlgl.DisableVertexArray();
             FlushNowAndThen(mesh.TriangleCount * batch.Count);
-            m_sinceFlush += mesh.TriangleCount * batch.Count;
-            if (s_flushEvery > 0 && m_sinceFlush >= s_flushEvery)
-            {
-                GlRenderer.Flush();
-                m_sinceFlush = 0;
-            }
         }
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();

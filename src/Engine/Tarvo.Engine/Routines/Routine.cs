@@ -32,7 +32,10 @@ public sealed class Routine
         m_runner.Forget(this);
     }
 
-    /// <summary>Steps the routine until it yields something to wait on; returns false when it has finished.</summary>
+    /// <summary>
+    /// Steps the routine until it yields something to wait on; returns false when it has finished. A finished routine
+    /// is not yet marked done: the runner's <see cref="Stop"/> does that and drops it from the running list.
+    /// </summary>
     internal bool Step(Timing.GameTime time)
     {
         while (m_stack.Count > 0 && !IsDone)
@@ -54,7 +57,6 @@ public sealed class Routine
             AtEndOfFrame = yielded is WaitForEndOfFrame;
             return true;
         }
-        IsDone = true;
         return false;
     }
 }

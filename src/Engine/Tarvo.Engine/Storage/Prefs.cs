@@ -9,6 +9,8 @@ namespace Tarvo.Engine.Storage;
 /// </summary>
 public sealed class Prefs : IDisposable
 {
+    public const string UnreadableSuffix = ".unreadable";
+
     private readonly Dictionary<string, PrefValue> m_values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PrefValue> m_changes = new(StringComparer.Ordinal);
     private readonly ILog m_log;
@@ -42,6 +44,20 @@ public sealed class Prefs : IDisposable
     public void SetString(string key, string value) => Set(key, PrefValue.Of(value ?? ""));
 
     public bool HasKey(string key) => m_values.ContainsKey(key);
+
+    /// <summary>
+    /// Keeps <paramref name="text"/>, stored under <paramref name="key"/> but unusable there, under
+    /// "&lt;key&gt;.unreadable" so that nothing written to <paramref name="key"/> later loses it. An earlier copy with
+    /// other text is never replaced: the next free "&lt;key&gt;.unreadable-N" is used. Returns the key it is kept under.
+    /// </summary>
+    public string KeepAside(string key, string text)
+    {
+        var keptKey = key + UnreadableSuffix;
+        for (var n = 2; m_values.TryGetValue(keptKey, out var earlier) && earlier.Text != text; n++)
+            keptKey = $"{key}{UnreadableSuffix}-{n}";
+        SetString(keptKey, text);
+        return keptKey;
+    }
 
     public void DeleteKey(string key)
     {

@@ -21,6 +21,7 @@ public class MenuPanel : UiPanel<MenuPanelData>
     public const string RateUsModuleName = "RateUsModule";
     public const string LevelFormat = "Isle {0}";
     public const string ClearedFormat = "Isle {0} cleared!";
+    public const string NoLevelsText = "No islands";
 
     [Inject] private IStateComplete m_stateComplete = null!;
     [Inject] private ModulesController m_modulesController = null!;
@@ -69,9 +70,10 @@ public class MenuPanel : UiPanel<MenuPanelData>
     {
         base.ShowPanel(showInstant);
         m_started = false;
-        m_focusPending = true;
-        m_startButton?.SetInteractable(true);
-        StartPulse();
+        m_focusPending = HasLevels;
+        m_startButton?.SetInteractable(HasLevels);
+        if (HasLevels)
+            StartPulse();
         if (Data is { LevelCompleted: true } && m_gameCoreConfig.ShowRateUs)
             m_modulesController.TryShowModule(RateUsModuleName, null);
     }
@@ -97,7 +99,7 @@ public class MenuPanel : UiPanel<MenuPanelData>
     /// <summary>The start button: the flow moves on, once per show.</summary>
     public void OnStartGame()
     {
-        if (m_started)
+        if (m_started || !HasLevels)
             return;
         m_started = true;
         m_stateComplete.OnStateComplete();
@@ -111,11 +113,14 @@ public class MenuPanel : UiPanel<MenuPanelData>
         base.OnDestroy();
     }
 
+    /// <summary>False when no level could be loaded: the menu says so and its start button leads nowhere, so it is off.</summary>
+    private bool HasLevels => m_gameCoreConfig.LevelsConfig.Levels.Count > 0;
+
     private void ShowData()
     {
         var levelNumber = (m_user?.Data.CurrentLevelIndex.Value ?? 0) + 1;
         if (m_levelLabel != null)
-            m_levelLabel.Value = string.Format(LevelFormat, levelNumber);
+            m_levelLabel.Value = HasLevels ? string.Format(LevelFormat, levelNumber) : NoLevelsText;
         if (m_coinsLabel != null)
             m_coinsLabel.Value = GameStrings.GetMoneyShortVariant(m_user?.CoinsCount ?? 0, "0");
         var cleared = Data is { LevelCompleted: true };
