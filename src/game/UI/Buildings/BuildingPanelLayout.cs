@@ -1,12 +1,13 @@
 using System.Numerics;
 using Tarvo.Core.UI;
+using Tarvo.Core.UI.Animation;
 using Tarvo.Core.UI.Templates;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
 
 /// <summary>
 /// The look of the building panels: a cream card on the right of the screen (the joystick lives on the left and in
-/// the middle) with a teal ribbon holding the building's name, and one row per offer: an icon bubble, a title, a
+/// the middle), at the bottom in a portrait window, with a teal ribbon holding the building's name, and one row per offer: an icon bubble, a title, a
 /// line of detail and the price button. The card slides in from the right edge and out to it.
 /// </summary>
 public static class BuildingPanelLayout
@@ -40,6 +41,9 @@ public static class BuildingPanelLayout
     /// <summary>Bottom right of centre: clear of the coin counter above and of the joystick on the left.</summary>
     private static readonly Vector2 CardPosition = new(-44, -60);
 
+    /// <summary>In a portrait window: docked at the bottom centre, below the crowd.</summary>
+    private static readonly Vector2 PortraitCardPosition = new(0, 48);
+
     /// <summary>How much of the screen's right side the widest card (the pier's) takes, its margin included.</summary>
     public static float ColumnWidth => Math.Max(CardWidth, BuildingPanelTemplates.PierCardWidth) - CardPosition.X;
 
@@ -59,6 +63,9 @@ public static class BuildingPanelLayout
         card.ShadowOffset = new Vector2(0, -10);
         var height = HeaderHeight + Inset + rows * RowHeight + Math.Max(0, rows - 1) * RowSpacing + Inset + extraHeight;
         card.RectTransform!.Place(Anchors.MiddleRight, new Vector2(width, height), CardPosition);
+        var dock = card.GameObject.AddComponent<PortraitDock>();
+        dock.LandscapePosition = CardPosition;
+        dock.PortraitPosition = PortraitCardPosition;
 
         var ribbon = UiFactory.CreateImage("Ribbon", card.Transform, Ribbon);
         ribbon.CornerRadius = PanelStyle.ButtonRadius;
@@ -87,6 +94,8 @@ public static class BuildingPanelLayout
         PanelBuilder.AddShowHide(panel, card,
             new UIPanelAnimator.Config(speed: 1.2f, horizontalAlign: MoveHorizontalAlign.Right),
             new UIPanelAnimator.Config(speed: 1.5f, horizontalAlign: MoveHorizontalAlign.Right));
+        if (card.GameObject.GetComponent<PortraitDock>() is { } dock)
+            dock.Motion = panel.GameObject.GetComponent<PanelMotion>();
     }
 
     /// <summary>The offer row at <paramref name="index"/> (0 at the top) with its icon bubble, texts and an empty badge.</summary>
