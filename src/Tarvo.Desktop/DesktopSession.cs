@@ -6,6 +6,7 @@ using Tarvo.Ads.Analytics.Sdk;
 using Tarvo.Ads.Analytics.Sinks;
 using Tarvo.Core.Ads;
 using Tarvo.Core.Loading;
+using Tarvo.Core.Services;
 using Tarvo.Engine;
 using Tarvo.Engine.Assets;
 using Tarvo.Engine.Diagnostics;
@@ -67,23 +68,25 @@ internal sealed class DesktopSession : IDisposable
         var garbageItems = GarbageItemsConfig.CreateDefault(world.Log);
         var islands = GameContent.LoadIslands(garbageItems, world.Log);
         GameContent.RegisterAssets(world, islands, garbageItems);
-        var analytics = new TarvoAdsInstaller(new AnalyticsOutputConfig(options.DataDir), AnalyticsSinks(world));
+        var services = ServiceSettings.Load(options.ServicesFile, world.Log);
+        var analytics = new TarvoAdsInstaller(new AnalyticsOutputConfig(options.DataDir), AnalyticsSinks(world, services.ProductAnalytics));
         Resources.Register(CoreLoaderConfigs.ResourceName, new CoreLoaderConfigs(
-            [new DesktopInstaller(prefs, Console), analytics, new Tarvo.Core.UI.Main.Installer(), new RecyclingGameInstaller(garbageItems)]));
+            [new DesktopInstaller(prefs, Console), analytics, .. DesktopServices.Installers(world, services),
+                new Tarvo.Core.UI.Main.Installer(), new RecyclingGameInstaller(garbageItems)]));
         var islandIds = islands.Levels.Select(level => level.Id).ToList();
         Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(GameContent.GameCoreConfig(islandIds)));
     }
 
-    /// <summary>All five sinks; nothing leaves the machine, so the product-analytics endpoint is a reserved name.</summary>
-    private static AnalyticsManager[] AnalyticsSinks(World world)
+    /// <summary>All five sinks, writing JSON lines; the product-analytics key and endpoint come from the service settings.</summary>
+    private static AnalyticsManager[] AnalyticsSinks(World world, ProductAnalyticsSettings productAnalytics)
     {
         var sinks = AnalyticsSinkPrefabs.BuildAll(world);
         foreach (var sink in sinks)
             if (sink is AmplitudeAnalyticsManager amplitude)
             {
-                amplitude.AmplitudeKey = new CrossPlatformKey("tarvo-desktop", "tarvo-desktop");
-                amplitude.ProdUrl = "https://analytics.tarvo.invalid/events";
-                amplitude.DevUrl = "https://analytics-dev.tarvo.invalid/events";
+                amplitude.AmplitudeKey = new CrossPlatformKey(productAnalytics.Key, productAnalytics.Key);
+                amplitude.ProdUrl = productAnalytics.EventsUrl;
+                amplitude.DevUrl = productAnalytics.EventsUrl;
             }
         return sinks;
     }

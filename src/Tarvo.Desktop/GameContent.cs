@@ -4,6 +4,7 @@ using Tarvo.Engine.Diagnostics;
 using Tarvo.GameCore;
 using Tarvo.GameCore.Levels;
 using Tarvo.ResultScreen;
+using Tarvo.ResultScreen.Configs;
 using Tarvo.GameCore.UI.Panels;
 
 namespace Tarvo.Desktop;
@@ -23,10 +24,20 @@ internal static class GameContent
             Name = nameof(GameCoreModule),
             LoadMode = LoadingModuleConfig.Mode.LoadOnStart,
             Scenes = [new SceneLoadingSettings { Name = GameScene.Name }],
-            Configs = [gameCore, new GameCoreAnalyticsConfig()],
+            Configs = [gameCore, new GameCoreAnalyticsConfig(), new InterstitialConfigs(), LevelMultipliers()],
         };
         return new LoaderConfigs { MainModuleConfig = module, Configs = [module] };
     }
+
+    /// <summary>
+    /// The result screen's coin multipliers: a ×2 offer on the first island, ×3 then ×2 on the next two, and a listed row
+    /// again every second island after them.
+    /// </summary>
+    public static LevelMultipliersConfig LevelMultipliers() => new()
+    {
+        Items = [new LevelMultipliersItem(0, 2), new LevelMultipliersItem(1, 3, 2), new LevelMultipliersItem(2, 3, 2)],
+        ShowMultiplierEachLevel = 2,
+    };
 
     /// <summary>
     /// Each island is one level of one sub-level, played in the order of their files. After the authored list the

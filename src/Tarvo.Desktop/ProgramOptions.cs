@@ -31,6 +31,12 @@ public sealed record ProgramOptions
     /// <summary>4× multisampling: on, off, or on only when the GL renderer is a real GPU (software GL pays double for it).</summary>
     public Multisampling Msaa { get; init; } = Multisampling.Auto;
 
+    /// <summary>The settings file of the service endpoints and keys.</summary>
+    public string ServicesFile { get; init; } = DefaultServicesFile;
+
+    /// <summary>The settings file shipped beside the program: every endpoint empty, so every service is offline.</summary>
+    public static string DefaultServicesFile => Path.Combine(AppContext.BaseDirectory, "assets", "config", "services.json");
+
     /// <summary>The OS's per-user data folder (e.g. ~/.local/share/TarvoIsles on Linux).</summary>
     public static string DefaultDataDir()
     {
@@ -62,13 +68,14 @@ internal static class CommandLineDefinition
     {
         Description = "Edge smoothing: Auto (only on a GPU), On or Off", DefaultValueFactory = _ => Multisampling.Auto,
     };
+    private static readonly Option<string> s_services = new("--services") { Description = "Read the service endpoints and keys from FILE instead of assets/config/services.json" };
     private static readonly Option<string> s_fixLevelIds = new("--fix-level-ids") { Description = "Repair the bad and repeated ids in the level FILE and exit" };
 
     public static RootCommand Create(Func<ProgramOptions, int> run)
     {
         var root = new RootCommand("Tarvo Isles: clear the islands of garbage")
         {
-            s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_window, s_autoplay, s_level, s_reset, s_validateLevels, s_fixLevelIds, s_msaa,
+            s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_window, s_autoplay, s_level, s_reset, s_validateLevels, s_fixLevelIds, s_msaa, s_services,
         };
         root.SetAction(result => run(Read(result)));
         return root;
@@ -88,6 +95,7 @@ internal static class CommandLineDefinition
         ValidateLevels = result.GetValue(s_validateLevels),
         FixLevelIds = result.GetValue(s_fixLevelIds) is { Length: > 0 } file ? Path.GetFullPath(file) : null,
         Msaa = result.GetValue(s_msaa),
+        ServicesFile = result.GetValue(s_services) is { Length: > 0 } services ? Path.GetFullPath(services) : ProgramOptions.DefaultServicesFile,
     };
 
     private static WindowSize ParseWindowSize(System.CommandLine.Parsing.ArgumentResult result)

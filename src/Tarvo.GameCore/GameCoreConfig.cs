@@ -1,4 +1,5 @@
 using Autofac;
+using Tarvo.Core.RemoteConfigs;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Injection;
 using Tarvo.GameCore.Levels;
@@ -7,7 +8,7 @@ using Tarvo.ResultScreen;
 namespace Tarvo.GameCore;
 
 /// <summary>The game core's switches: the flow between levels, the level order and content, the result screen.</summary>
-public sealed class GameCoreConfig
+public sealed class GameCoreConfig : RemoteConfig
 {
     /// <summary>The remote key of <see cref="SrDebuggerEnabled"/>.</summary>
     public const string SrDebuggerEnabledKey = "srdebugger_enabled";
@@ -17,6 +18,7 @@ public sealed class GameCoreConfig
     [SerializeField] private float m_retryTimerSeconds = 5f;
     [SerializeField] private ResultScreenItem[] m_resultScreenItems = [];
     [SerializeField] private bool m_showLosePanelOnLose = true;
+    [RemoteBoolField(SrDebuggerEnabledKey)] private bool m_srDebuggerEnabled;
 
     /// <summary>Hide the completed level before the result screen.</summary>
     public bool UnloadLevelBeforeResult { get; set; }
@@ -40,7 +42,7 @@ public sealed class GameCoreConfig
     public int Restarts { get; set; }
 
     /// <summary>Install the debug console's game tools.</summary>
-    public bool SrDebuggerEnabled { get; set; }
+    public bool SrDebuggerEnabled { get => m_srDebuggerEnabled; set => m_srDebuggerEnabled = value; }
 
     /// <summary>The level order.</summary>
     public LevelsConfig LevelsConfig { get => m_levelsConfig; set => m_levelsConfig = value; }

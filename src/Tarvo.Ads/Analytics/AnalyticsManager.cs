@@ -11,7 +11,11 @@ namespace Tarvo.Ads.Analytics;
 /// </summary>
 public abstract class AnalyticsManager : Component
 {
+    /// <summary>Events held at most while the service is not initialised; beyond it the oldest go.</summary>
+    public const int DefaultMaxAwaitingEvents = 1000;
+
     private List<AnalyticsEvent> m_awaiting = new();
+    private bool m_overflowReported;
 
     [Inject(Optional = true)] private TarvoAdsAnalytics? m_dispatcher = null;
 
@@ -26,6 +30,9 @@ public abstract class AnalyticsManager : Component
     public abstract AnalyticsType AnalyticsType { get; }
 
     public abstract bool IsInitialized { get; }
+
+    /// <summary>The cap of <see cref="AwaitingAnalyticsEvents"/>: a service that never starts must not hold every event of a session.</summary>
+    public int MaxAwaitingEvents { get; set; } = DefaultMaxAwaitingEvents;
 
     private TarvoAdsAnalytics Dispatcher => m_dispatcher ?? TarvoAdsAnalytics.Instance;
 
@@ -42,7 +49,7 @@ public abstract class AnalyticsManager : Component
             LogEvent(analyticsEvent);
         }
         else
-            m_awaiting.Add(analyticsEvent);
+            Hold(analyticsEvent);
     }
 
     /// <summary>Sends at once, whatever the event's type, the sharing status or the service's state.</summary>
@@ -63,8 +70,26 @@ public abstract class AnalyticsManager : Component
         // A fresh queue: routing may hold an event again, and it must not land in the list being read.
         var sending = m_awaiting;
         m_awaiting = new List<AnalyticsEvent>();
+        m_overflowReported = false;
         foreach (var analyticsEvent in sending)
             CustomEvent(analyticsEvent, AnalyticsType);
+    }
+
+    /// <summary>Queues an event; a full queue drops its oldest, with one warning until the queue has been sent.</summary>
+    private void Hold(AnalyticsEvent analyticsEvent)
+    {
+        if (MaxAwaitingEvents <= 0)
+            return;
+        if (m_awaiting.Count >= MaxAwaitingEvents)
+        {
+            m_awaiting.RemoveRange(0, m_awaiting.Count - MaxAwaitingEvents + 1);
+            if (!m_overflowReported)
+            {
+                m_overflowReported = true;
+                Log.Warning($"[event_{AnalyticsType.ToString().ToLowerInvariant()}] the service is not initialised and {MaxAwaitingEvents} events wait; the oldest are dropped");
+            }
+        }
+        m_awaiting.Add(analyticsEvent);
     }
 
     public void LogEvent(AnalyticsEvent analyticsEvent) =>

@@ -1,10 +1,12 @@
+using Tarvo.Core.RemoteConfigs;
+
 namespace Tarvo.Core.Ads;
 
 /// <summary>
 /// The ad rules every ad provider shares. A provider's configuration derives from it; the three timeouts named in
 /// <see cref="RemoteKeys"/> may be tuned remotely at start-up.
 /// </summary>
-public abstract class AbstractAdConfig
+public abstract class AbstractAdConfig : RemoteConfig
 {
     /// <summary>Remote configuration keys of the fields that may be tuned remotely.</summary>
     public static class RemoteKeys
@@ -14,9 +16,9 @@ public abstract class AbstractAdConfig
         public const string AdsBannerLoadTimeout = "ads_banner_load_timeout";
     }
 
-    private float m_interstitialTimeout = 30f;
-    private float m_adsInterLoadTimeout = 10f;
-    private float m_adsBannerLoadTimeout = 10f;
+    [RemoteFloatField(RemoteKeys.InterstitialTimeout)] private float m_interstitialTimeout = 30f;
+    [RemoteFloatField(RemoteKeys.AdsInterLoadTimeout)] private float m_adsInterLoadTimeout = 10f;
+    [RemoteFloatField(RemoteKeys.AdsBannerLoadTimeout)] private float m_adsBannerLoadTimeout = 10f;
     private int m_interstitialReloadTimeoutSec = 5;
     private int m_interstitialReloadMaxAttempts = 100;
     private bool m_enableBannerOnStart;

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Autofac;
 using Newtonsoft.Json;
+using Tarvo.Core.RemoteConfigs;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Injection;
 
@@ -10,7 +11,7 @@ namespace Tarvo.GameCore.Levels;
 /// The level order: the authored <see cref="Levels"/> are played once in order; after them a repeat rule picks
 /// repeatable entries forever. Every level index always maps to the same entry.
 /// </summary>
-public class LevelsConfig
+public class LevelsConfig : RemoteConfig
 {
     /// <summary>The remote key whose JSON array of entries replaces <see cref="Levels"/>.</summary>
     public const string LEVELS_REMOTE_KEY = "levels_config_list";
@@ -35,7 +36,9 @@ public class LevelsConfig
     [SerializeField] private RepeatLevelsConfig? m_repeatLevelsConfig;
     private ILog m_log = new Logger();
 
-    public List<LevelConfig> Levels { get; set; } = new();
+    [LevelsListField(LEVELS_REMOTE_KEY)] private List<LevelConfig> m_levels = new();
+
+    public List<LevelConfig> Levels { get => m_levels; set => m_levels = value; }
 
     /// <summary>The repeat rule; none means the built-in rule (<see cref="GetRepeatLevel(int)"/>).</summary>
     public RepeatLevelsConfig? RepeatLevelsConfig

@@ -1,10 +1,11 @@
+using Tarvo.Core.RemoteConfigs;
 using Tarvo.Engine.Injection;
 
 /// <summary>
 /// When a level offers its in-level interstitials. Each switch has a remote key; a remote-configuration layer hands
 /// the values it received to <see cref="TrySetRemote"/>, and a value that does not parse keeps the configured one.
 /// </summary>
-public sealed class InterstitialConfigs
+public sealed class InterstitialConfigs : RemoteConfig
 {
     public const string SkipFirstInterstitialTriggerKey = "skip_first_interstitial_trigger";
     public const string GarbageDroppedKey = "garbage_dropped";
@@ -12,9 +13,9 @@ public sealed class InterstitialConfigs
 
     public static readonly IReadOnlyList<string> RemoteKeys = [SkipFirstInterstitialTriggerKey, GarbageDroppedKey, DropZoneKey];
 
-    [SerializeField] private bool m_skipFirstInterstitialTrigger = true;
-    [SerializeField] private bool m_isGarbageDroppedConfigEnabled;
-    [SerializeField] private bool m_isDropZoneConfigEnabled;
+    [SerializeField, RemoteBoolField(SkipFirstInterstitialTriggerKey)] private bool m_skipFirstInterstitialTrigger = true;
+    [SerializeField, RemoteBoolField(GarbageDroppedKey)] private bool m_isGarbageDroppedConfigEnabled;
+    [SerializeField, RemoteBoolField(DropZoneKey)] private bool m_isDropZoneConfigEnabled;
 
     /// <summary>Swallow the first interstitial trigger of each level.</summary>
     public bool SkipFirstInterstitialTrigger { get => m_skipFirstInterstitialTrigger; set => m_skipFirstInterstitialTrigger = value; }
@@ -29,23 +30,5 @@ public sealed class InterstitialConfigs
     /// Takes the remote <paramref name="value"/> of <paramref name="key"/> ("true" or "false" in any letter case,
     /// blanks around allowed). False, changing nothing, for another key or a value that does not parse.
     /// </summary>
-    public bool TrySetRemote(string key, string? value)
-    {
-        if (!bool.TryParse(value?.Trim(), out var parsed))
-            return false;
-        switch (key)
-        {
-            case SkipFirstInterstitialTriggerKey:
-                m_skipFirstInterstitialTrigger = parsed;
-                return true;
-            case GarbageDroppedKey:
-                m_isGarbageDroppedConfigEnabled = parsed;
-                return true;
-            case DropZoneKey:
-                m_isDropZoneConfigEnabled = parsed;
-                return true;
-            default:
-                return false;
-        }
-    }
+    public bool TrySetRemote(string key, string? value) => SetJsonToConfig(key, value);
 }

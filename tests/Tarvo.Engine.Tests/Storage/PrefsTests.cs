@@ -158,6 +158,95 @@ public sealed class PrefsTests : IDisposable
         Assert.Single(m_sink.Errors);
     }
 
+    public static TheoryData<string, string> ForeignLayouts => new()
+    {
+        { "other column names", "CREATE TABLE prefs(name TEXT PRIMARY KEY, data); INSERT INTO prefs VALUES ('row0', 1)" },
+        { "no primary key", "CREATE TABLE prefs(key TEXT, value); INSERT INTO prefs VALUES ('row0', 1)" },
+        { "a key of two columns", "CREATE TABLE prefs(key TEXT, value, PRIMARY KEY (key, value))" },
+        { "a view", "CREATE TABLE rows(key TEXT PRIMARY KEY, value); INSERT INTO rows VALUES ('row0', 1); " +
+                    "CREATE VIEW prefs AS SELECT key, value FROM rows" },
+        { "another program's tables", "CREATE TABLE orders(id INTEGER PRIMARY KEY, item TEXT)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignLayouts))]
+    public void A_database_laid_out_otherwise_is_kept_aside_and_a_fresh_store_saves(string what, string schema)
+    {
+        var path = m_folder.File("prefs.db");
+        using (var foreign = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            foreign.Open();
+            Scalar(foreign, schema);
+        }
+        var original = File.ReadAllBytes(path);
+
+        using (var prefs = Open())
+        {
+            Assert.False(prefs.HasKey("row0"), what);
+            prefs.SetInt("fresh", 5);
+        }
+
+        var error = Assert.Single(m_sink.Errors);
+        Assert.Contains("not a preference store", error);
+        var kept = Assert.Single(Directory.GetFiles(m_folder.Path, "prefs.db.corrupt-*"), f => !f.EndsWith("-wal"));
+        Assert.Equal(original, File.ReadAllBytes(kept));
+        using var reopened = Open();
+        Assert.Equal(5, reopened.GetInt("fresh"));
+        Assert.Single(m_sink.Errors);
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_written_is_read_for_a_session_that_saves_nothing()
+    {
+        using (var prefs = Open())
+            prefs.SetInt("level", 4);
+        var path = m_folder.File("prefs.db");
+        var before = File.ReadAllBytes(path);
+        // SQLite cannot make its shared-memory side file here, as in a read-only folder.
+        Directory.CreateDirectory(path + "-shm");
+
+        using (var prefs = Open())
+        {
+            Assert.Equal(4, prefs.GetInt("level"));
+            prefs.SetInt("level", 5);
+            prefs.Save();
+            Assert.False(prefs.IsDirty);
+        }
+
+        Assert.Contains("cannot be written", Assert.Single(m_sink.Warnings));
+        Assert.Empty(m_sink.Errors);
+        Assert.Equal(before, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void A_write_lock_held_elsewhere_never_holds_up_a_commit_and_the_changes_follow_later()
+    {
+        using var prefs = Open();
+        prefs.SetInt("level", 1);
+        prefs.Save();
+
+        using (var other = new SqliteConnection($"Data Source={m_folder.File("prefs.db")};Pooling=False"))
+        {
+            other.Open();
+            using var lockHolder = other.BeginTransaction(deferred: false);
+            prefs.SetInt("level", 2);
+            prefs.SetString("name", "Isle");
+            // The lock holder is this very thread: a commit that waited for it would wait out its whole timeout.
+            prefs.Save();
+            prefs.CommitIfDirty();
+
+            Assert.True(prefs.IsDirty);
+            Assert.Equal(2, prefs.GetInt("level"));
+            Assert.Equal(1L, Scalar(other, "SELECT value FROM prefs WHERE key = 'level'"));
+        }
+
+        prefs.Save();
+        Assert.False(prefs.IsDirty);
+        Assert.Contains("locked", Assert.Single(m_sink.Warnings));
+        Assert.Empty(m_sink.Errors);
+        Assert.Equal((2L, 2L), (RowValue("level"), CountRowsOnDisk()));
+    }
+
     [Fact]
     public void A_writer_killed_while_saving_leaves_a_whole_commit()
     {
@@ -220,6 +309,13 @@ public sealed class PrefsTests : IDisposable
         using var file = new FileStream(path, FileMode.Open, FileAccess.Write);
         file.Position = 4096; // the second page: the table's b-tree
         file.Write(Enumerable.Repeat((byte)0xA5, 4096).ToArray());
+    }
+
+    private object? RowValue(string key)
+    {
+        using var connection = new SqliteConnection($"Data Source={m_folder.File("prefs.db")};Pooling=False;Mode=ReadOnly");
+        connection.Open();
+        return Scalar(connection, $"SELECT value FROM prefs WHERE key = '{key}'");
     }
 
     private long CountRowsOnDisk()

@@ -189,4 +189,29 @@ public class AnalyticsSinkTests
         Assert.Equal(["ab_segment"], fixture.Names(AmplitudeSdk.FileName));
         Assert.Equal(["[event_amplitude] ab_segment (\"segment_name\": \"b\")"], fixture.EventLogLines);
     }
+
+    [Fact]
+    public void A_queue_that_never_drains_keeps_only_the_newest_events_with_one_warning_per_overflow()
+    {
+        var firebase = new TestFirebaseManager();
+        using var fixture = new AnalyticsFixture(firebase);
+        var sink = fixture.Resolve<FirebaseAnalyticsManager>();
+        fixture.Host.RunFrame();
+
+        for (var i = 0; i < AnalyticsManager.DefaultMaxAwaitingEvents + 5; i++)
+            fixture.Analytics.CustomEvent("e" + i, null, AnalyticsType.Firebase, false);
+
+        Assert.Equal(AnalyticsManager.DefaultMaxAwaitingEvents, sink.AwaitingAnalyticsEvents.Count);
+        Assert.Equal(["e5", "e1004"], new[] { sink.AwaitingAnalyticsEvents[0].Name, sink.AwaitingAnalyticsEvents[^1].Name });
+        Assert.Single(fixture.LogSink.Warnings, w => w.StartsWith("[event_firebase]", StringComparison.Ordinal));
+
+        firebase.Ready.Value = true;
+        fixture.Host.RunFrame();
+        firebase.Ready.Value = false;
+        for (var i = 0; i < AnalyticsManager.DefaultMaxAwaitingEvents + 1; i++)
+            fixture.Analytics.CustomEvent("again", null, AnalyticsType.Firebase, false);
+
+        Assert.Equal(AnalyticsManager.DefaultMaxAwaitingEvents, fixture.Names(FirebaseAnalyticsSdk.FileName).Length);
+        Assert.Equal(2, fixture.LogSink.Warnings.Count(w => w.StartsWith("[event_firebase]", StringComparison.Ordinal)));
+    }
 }

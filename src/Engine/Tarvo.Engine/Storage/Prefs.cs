@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tarvo.Engine.Diagnostics;
 
 namespace Tarvo.Engine.Storage;
@@ -5,11 +6,24 @@ namespace Tarvo.Engine.Storage;
 /// <summary>
 /// Integers, floats and strings by key, kept in <c>prefs.db</c> in the data folder. Reads and writes touch memory
 /// only; changes reach the file in one transaction on <see cref="Save"/>, on <see cref="CommitIfDirty"/> (called at
-/// the end of every frame) and on <see cref="Dispose"/>. Main thread only.
+/// the end of every frame) and on <see cref="Dispose"/>, so the file holds the state of some frame's end, never a
+/// mix. Main thread only.
 /// </summary>
 public sealed class Prefs : IDisposable
 {
     public const string UnreadableSuffix = ".unreadable";
+
+    // A frame waits at most this long for another program's write lock; a locked file is tried again this much later.
+    private const int FrameBusyTimeoutMilliseconds = 5;
+    private const int LockedRetryMilliseconds = 250;
+    private const int ExitBusyTimeoutMilliseconds = 5000;
+
+    private enum WriteFailure
+    {
+        None,
+        Locked,
+        Error,
+    }
 
     private readonly Dictionary<string, PrefValue> m_values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PrefValue> m_changes = new(StringComparer.Ordinal);
@@ -17,7 +31,8 @@ public sealed class Prefs : IDisposable
     private PrefsDatabase? m_database;
     private bool m_deleteAllPending;
     private bool m_dirty;
-    private bool m_lastSaveFailed;
+    private WriteFailure m_failure;
+    private long m_retryAt;
 
     public Prefs(string dataFolder, ILog log)
     {
@@ -73,8 +88,20 @@ public sealed class Prefs : IDisposable
         m_dirty = true;
     }
 
-    /// <summary>Writes every change since the last save in one transaction.</summary>
-    public void Save()
+    /// <summary>
+    /// Writes every change since the last save in one transaction. While another program holds the file's write
+    /// lock nothing waits: the changes stay pending and a later frame writes them.
+    /// </summary>
+    public void Save() => Write(FrameBusyTimeoutMilliseconds);
+
+    /// <summary>End-of-frame hook: a no-op without allocation when nothing changed or a locked file is not due again.</summary>
+    public void CommitIfDirty()
+    {
+        if (m_dirty && Stopwatch.GetTimestamp() >= m_retryAt)
+            Save();
+    }
+
+    private void Write(int busyTimeoutMilliseconds)
     {
         if (!m_dirty)
             return;
@@ -86,29 +113,41 @@ public sealed class Prefs : IDisposable
         }
         try
         {
-            m_database.Write(m_deleteAllPending, m_changes);
+            if (!m_database.TryWrite(m_deleteAllPending, m_changes, busyTimeoutMilliseconds))
+            {
+                OnLocked();
+                return;
+            }
             ForgetChanges();
-            m_lastSaveFailed = false;
+            if (m_failure != WriteFailure.None)
+                m_log.Info($"Preferences are written to '{FilePath}' again.");
+            m_failure = WriteFailure.None;
         }
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
         {
             // Changes stay pending and are retried next frame; one line per run of failures, not one per frame.
-            if (!m_lastSaveFailed)
+            if (m_failure != WriteFailure.Error)
                 m_log.Error($"Saving preferences to '{FilePath}' failed ({e.Message}); will retry.");
-            m_lastSaveFailed = true;
+            m_failure = WriteFailure.Error;
         }
     }
 
-    /// <summary>End-of-frame hook: a no-op without allocation when nothing changed.</summary>
-    public void CommitIfDirty()
+    private void OnLocked()
     {
-        if (m_dirty)
-            Save();
+        if (m_failure != WriteFailure.Locked)
+            m_log.Warning($"Preferences file '{FilePath}' is locked by another program; changes are kept and " +
+                          "written when it is free.");
+        m_failure = WriteFailure.Locked;
+        m_retryAt = Stopwatch.GetTimestamp() + Stopwatch.Frequency * LockedRetryMilliseconds / 1000;
     }
 
     public void Dispose()
     {
-        Save();
+        // At exit a lock held elsewhere is waited out for a while; what cannot be written then is reported.
+        Write(ExitBusyTimeoutMilliseconds);
+        if (m_dirty && m_database != null)
+            m_log.Error($"Preferences file '{FilePath}' stayed locked by another program; {m_changes.Count} " +
+                        "changes of this session are not saved.");
         m_database?.Dispose();
         m_database = null;
     }

@@ -1,11 +1,13 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 using Tarvo.Engine.Diagnostics;
 
 namespace Tarvo.Engine.Storage;
 
 /// <summary>
-/// The SQLite file behind <see cref="Prefs"/>: opening (with recovery from a damaged file), reading every row and
-/// writing a batch of changes in one transaction.
+/// The SQLite file behind <see cref="Prefs"/>: opening (with recovery from a damaged or foreign file, and a read-only
+/// session when the file cannot be written), reading every row and writing a batch of changes in one transaction
+/// without waiting on another program's lock.
 /// </summary>
 internal sealed class PrefsDatabase : IDisposable
 {
@@ -14,6 +16,9 @@ internal sealed class PrefsDatabase : IDisposable
     // SQLite result codes that mean the file itself is damaged, as opposed to busy, locked or read-only.
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteOk = 0;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
 
     private readonly SqliteConnection m_connection;
     private readonly SqliteCommand m_upsert;
@@ -30,9 +35,9 @@ internal sealed class PrefsDatabase : IDisposable
     }
 
     /// <summary>
-    /// Opens the store in <paramref name="folder"/> and reads it into <paramref name="values"/>. A damaged file is
-    /// moved aside and a fresh one started. Returns null (the caller keeps values in memory only) when the folder
-    /// cannot hold a database at all.
+    /// Opens the store in <paramref name="folder"/> and reads it into <paramref name="values"/>. A damaged file, or
+    /// one laid out otherwise, is moved aside and a fresh one started. Returns null (the caller keeps values in
+    /// memory only) when the folder cannot hold a writable database: a store that can still be read is then read.
     /// </summary>
     public static PrefsDatabase? Open(string folder, Dictionary<string, PrefValue> values, ILog log)
     {
@@ -49,7 +54,7 @@ internal sealed class PrefsDatabase : IDisposable
         }
         catch (Exception e) when (IsStorageFailure(e))
         {
-            return InMemoryOnly(values, log, $"Preferences file '{path}' cannot be opened ({e.Message})");
+            return ReadOnlySession(path, values, log, e);
         }
 
         string keptAs;
@@ -72,6 +77,25 @@ internal sealed class PrefsDatabase : IDisposable
         {
             return InMemoryOnly(values, log, $"Preferences file '{path}' cannot be created ({e.Message})");
         }
+    }
+
+    /// <summary>The stored values of a file that cannot be opened for writing, read for a session that saves nothing.</summary>
+    private static PrefsDatabase? ReadOnlySession(string path, Dictionary<string, PrefValue> values, ILog log, Exception writeFailure)
+    {
+        if (!File.Exists(path))
+            return InMemoryOnly(values, log, $"Preferences file '{path}' cannot be opened ({writeFailure.Message})");
+        try
+        {
+            ReadWithoutWriting(path, values);
+        }
+        catch (Exception e) when (IsStorageFailure(e))
+        {
+            return InMemoryOnly(values, log,
+                $"Preferences file '{path}' cannot be opened ({writeFailure.Message}) nor read ({e.Message})");
+        }
+        log.Warning($"Preferences file '{path}' cannot be written ({writeFailure.Message}); it is read, and this " +
+                    "session's changes are not saved.");
+        return null;
     }
 
     private static PrefsDatabase? InMemoryOnly(Dictionary<string, PrefValue> values, ILog log, string problem)
@@ -98,12 +122,16 @@ internal sealed class PrefsDatabase : IDisposable
         try
         {
             connection.Open();
+            // Checked before anything is written: a file that is not ours keeps every byte as it was.
+            CheckIntegrity(connection);
+            var isEmpty = CheckSchema(connection);
             Execute(connection, "PRAGMA journal_mode = WAL");
             // In WAL mode NORMAL keeps every commit atomic; a power loss may only drop the latest one.
             Execute(connection, "PRAGMA synchronous = NORMAL");
-            CheckIntegrity(connection);
-            Execute(connection, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value)");
+            if (isEmpty)
+                Execute(connection, PrefsSchema.CreateTable);
             ReadAll(connection, values);
+            CheckWritable(connection);
             return new PrefsDatabase(connection);
         }
         catch
@@ -113,17 +141,107 @@ internal sealed class PrefsDatabase : IDisposable
         }
     }
 
-    public void Write(bool deleteAllFirst, Dictionary<string, PrefValue> changes)
+    /// <summary>
+    /// Reads a file that cannot be written. A store closed cleanly has no WAL side files, and a read-only folder
+    /// cannot get them, so such a file is read as immutable (which ignores the WAL) only when a plain read-only
+    /// open, which honours a WAL left behind, fails.
+    /// </summary>
+    private static void ReadWithoutWriting(string path, Dictionary<string, PrefValue> values)
     {
-        using var transaction = m_connection.BeginTransaction();
-        m_upsert.Transaction = transaction;
-        m_delete.Transaction = transaction;
-        m_deleteAll.Transaction = transaction;
-        if (deleteAllFirst)
-            m_deleteAll.ExecuteNonQuery();
-        foreach (var (key, value) in changes)
-            WriteOne(key, value);
-        transaction.Commit();
+        try
+        {
+            ReadWithoutWriting(path, values, path);
+        }
+        catch (SqliteException e) when (!IsDamaged(e))
+        {
+            ReadWithoutWriting(path, values, new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1");
+        }
+    }
+
+    private static void ReadWithoutWriting(string path, Dictionary<string, PrefValue> values, string dataSource)
+    {
+        if (!HasDatabaseHeader(path))
+            throw new SqliteException("file is not a database", SqliteNotADatabase);
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = dataSource,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        CheckIntegrity(connection);
+        if (CheckSchema(connection))
+            values.Clear();
+        else
+            ReadAll(connection, values);
+    }
+
+    /// <summary>Throws, as for a damaged file, when the file is laid out otherwise; true when it holds nothing yet.</summary>
+    private static bool CheckSchema(SqliteConnection connection)
+    {
+        var problem = PrefsSchema.Problem(connection, out var isEmpty);
+        if (problem != null)
+            throw new SqliteException($"not a preference store: {problem}", SqliteNotADatabase);
+        return isEmpty;
+    }
+
+    /// <summary>
+    /// Writes the batch in one transaction, or returns false at once, leaving the file as it was, while another
+    /// connection holds the write lock for longer than <paramref name="busyTimeoutMilliseconds"/>.
+    /// </summary>
+    public bool TryWrite(bool deleteAllFirst, Dictionary<string, PrefValue> changes, int busyTimeoutMilliseconds)
+    {
+        // Microsoft.Data.Sqlite retries a busy lock for whole seconds; the transaction is begun through the native
+        // call instead, which waits no longer than the busy timeout.
+        var handle = m_connection.Handle!;
+        raw.sqlite3_busy_timeout(handle, busyTimeoutMilliseconds);
+        var begun = raw.sqlite3_exec(handle, "BEGIN IMMEDIATE");
+        if (IsBusy(begun))
+            return false;
+        ThrowOnError(handle, begun);
+        try
+        {
+            if (deleteAllFirst)
+                m_deleteAll.ExecuteNonQuery();
+            foreach (var (key, value) in changes)
+                WriteOne(key, value);
+            var committed = raw.sqlite3_exec(handle, "COMMIT");
+            if (IsBusy(committed))
+            {
+                raw.sqlite3_exec(handle, "ROLLBACK");
+                return false;
+            }
+            ThrowOnError(handle, committed);
+            return true;
+        }
+        catch
+        {
+            raw.sqlite3_exec(handle, "ROLLBACK");
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// SQLite opens a file it may not write (or whose side files it cannot make) for reading without a word; taking
+    /// the write lock tells. A lock held elsewhere just now says nothing against writing later.
+    /// </summary>
+    private static void CheckWritable(SqliteConnection connection)
+    {
+        var handle = connection.Handle!;
+        raw.sqlite3_busy_timeout(handle, 0);
+        var begun = raw.sqlite3_exec(handle, "BEGIN IMMEDIATE");
+        if (begun == SqliteOk)
+            raw.sqlite3_exec(handle, "ROLLBACK");
+        else if (!IsBusy(begun))
+            ThrowOnError(handle, begun);
+    }
+
+    private static bool IsBusy(int resultCode) => (resultCode & 0xff) is SqliteBusy or SqliteLocked;
+
+    private static void ThrowOnError(sqlite3 handle, int resultCode)
+    {
+        if (resultCode != SqliteOk)
+            throw new SqliteException(raw.sqlite3_errmsg(handle).utf8_to_string(), resultCode);
     }
 
     private void WriteOne(string key, PrefValue value)

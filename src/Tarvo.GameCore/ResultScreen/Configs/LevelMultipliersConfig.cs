@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Tarvo.Core.RemoteConfigs;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Randomness;
@@ -10,15 +11,16 @@ namespace Tarvo.ResultScreen.Configs;
 /// row; past the last listed level every <see cref="ShowMultiplierEachLevel"/>-th level reuses a random listed row.
 /// A multiplier of 1 or less means no offer.
 /// </summary>
-public class LevelMultipliersConfig
+public class LevelMultipliersConfig : RemoteConfig
 {
     /// <summary>The remote key whose JSON array of <see cref="LevelMultipliersItem"/> replaces the rows.</summary>
     public const string ITEMS_REMOTE_KEY = "levels_multipliers_config_list";
 
     public const string SHOW_EACH_LEVEL_REMOTE_KEY = "show_multiplier_each_level";
 
-    [SerializeField] private List<LevelMultipliersItem> m_levelMultipliersItems = new();
-    [SerializeField] private int m_showMultiplierEachLevel = 1;
+    [SerializeField, RemoteJSONField(ITEMS_REMOTE_KEY, typeof(List<LevelMultipliersItem>))]
+    private List<LevelMultipliersItem> m_levelMultipliersItems = new();
+    [SerializeField, RemoteIntField(SHOW_EACH_LEVEL_REMOTE_KEY)] private int m_showMultiplierEachLevel = 1;
 
     [Inject(Optional = true)] private World? m_world = null;
 

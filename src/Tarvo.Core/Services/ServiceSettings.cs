@@ -1,0 +1,94 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Tarvo.Engine.Diagnostics;
+
+namespace Tarvo.Core.Services;
+
+/// <summary>
+/// The publisher's service endpoints and keys, read from one JSON settings file. An empty endpoint means that
+/// service is offline on this build. Sections this build does not know are kept in <see cref="Other"/>, so a service
+/// added later reads its own section from the same file.
+/// </summary>
+public sealed class ServiceSettings
+{
+    [JsonProperty("remote_config")] public RemoteConfigSettings RemoteConfig { get; set; } = new();
+    [JsonProperty("geo")] public GeoSettings Geo { get; set; } = new();
+    [JsonProperty("product_analytics")] public ProductAnalyticsSettings ProductAnalytics { get; set; } = new();
+    [JsonProperty("monetisation")] public MonetisationSettings Monetisation { get; set; } = new();
+
+    [JsonExtensionData] public IDictionary<string, JToken> Other { get; set; } = new Dictionary<string, JToken>();
+
+    /// <summary>The section <paramref name="name"/> that this class does not define itself, as <typeparamref name="T"/>; a new one when absent or unreadable.</summary>
+    public T Section<T>(string name) where T : new()
+    {
+        try
+        {
+            return Other.TryGetValue(name, out var token) && token.ToObject<T>() is { } section ? section : new T();
+        }
+        catch (JsonException)
+        {
+            return new T();
+        }
+    }
+
+    /// <summary>
+    /// Reads <paramref name="path"/>. A missing or unreadable file, or a section of the wrong form, logs one error and
+    /// leaves every service offline; the file itself is never changed.
+    /// </summary>
+    public static ServiceSettings Load(string path, ILog log)
+    {
+        try
+        {
+            var settings = JsonConvert.DeserializeObject<ServiceSettings>(File.ReadAllText(path)) ?? new ServiceSettings();
+            settings.FillMissingSections();
+            log.Info($"Service settings read from {path}");
+            return settings;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            log.Error($"Service settings {path} cannot be read ({e.Message}); every online service is off");
+            return new ServiceSettings();
+        }
+    }
+
+    // "remote_config": null in the file must not leave a section null for its readers.
+    private void FillMissingSections()
+    {
+        RemoteConfig ??= new RemoteConfigSettings();
+        Geo ??= new GeoSettings();
+        ProductAnalytics ??= new ProductAnalyticsSettings();
+        Monetisation ??= new MonetisationSettings();
+        Other ??= new Dictionary<string, JToken>();
+    }
+}
+
+/// <summary>The endpoint answering a GET with a JSON object of remote key to text value.</summary>
+public sealed class RemoteConfigSettings
+{
+    [JsonProperty("url")] public string Url { get; set; } = "";
+
+    /// <summary>Seconds a start waits for the values before it goes on with the cached ones.</summary>
+    [JsonProperty("wait_seconds")] public float WaitSeconds { get; set; } = 10f;
+}
+
+/// <summary>The IP-geolocation endpoint answering a GET with a JSON object whose "cc" is the country code.</summary>
+public sealed class GeoSettings
+{
+    [JsonProperty("url")] public string Url { get; set; } = "";
+    [JsonProperty("request_timeout_seconds")] public int RequestTimeoutSeconds { get; set; } = 3;
+    [JsonProperty("request_try_count")] public int RequestTryCount { get; set; } = 3;
+}
+
+/// <summary>The product-analytics service's key and events endpoint.</summary>
+public sealed class ProductAnalyticsSettings
+{
+    [JsonProperty("key")] public string Key { get; set; } = "";
+    [JsonProperty("events_url")] public string EventsUrl { get; set; } = "";
+}
+
+/// <summary>The monetisation value endpoint and the key its values are encrypted with (16 ASCII characters).</summary>
+public sealed class MonetisationSettings
+{
+    [JsonProperty("url")] public string Url { get; set; } = "";
+    [JsonProperty("decryption_key")] public string DecryptionKey { get; set; } = "";
+}

@@ -1,0 +1,19 @@
+using Tarvo.Core.Services;
+using Tarvo.Engine;
+using Tarvo.Engine.Injection;
+using Tarvo.Firebase;
+
+namespace Tarvo.Desktop;
+
+/// <summary>The online services' installers, each configured from its section of the service settings.</summary>
+internal static class DesktopServices
+{
+    public static IEnumerable<Installer> Installers(World world, ServiceSettings settings)
+    {
+        yield return FirebaseInstaller.Create(world, new FirebaseConfig
+        {
+            RemoteConfigUrl = settings.RemoteConfig.Url,
+            WaitRemotesTimeout = settings.RemoteConfig.WaitSeconds,
+        });
+    }
+}
