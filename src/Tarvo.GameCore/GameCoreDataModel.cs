@@ -10,4 +10,10 @@ public sealed class GameCoreDataModel : DataModel<GameCoreDataModel.GameCoreData
 
     /// <summary>Made with the model and reused for every session.</summary>
     public SessionArgs LastSessionData { get; } = new();
+
+    /// <summary>
+    /// The level index the player left for the menu in the middle of a sub-level, or none. Starting that level again
+    /// goes on with the same attempt.
+    /// </summary>
+    public int? LevelLeftForMenu { get; set; }
 }

@@ -48,6 +48,8 @@ public class StartUpRunTests
                 var island = Assert.IsType<CustomLevelInfo>(loader.CurrentLevel);
                 Assert.NotNull(island.CrowdController);
                 islands.Add(loader.CurrentLevelId!);
+                host.RunFrame();
+                Assert.Equal($"Isle {level + 1}", ui.TryGetPanel<HudPanel>()!.LevelName!.Value);
                 island.GetBuilding<Pier>()!.StartSail();
 
                 Assert.True(host.RunUntil(() => ui.IsShow<ResultPanel>(), 300), $"the result panel of island {level + 1} never showed");

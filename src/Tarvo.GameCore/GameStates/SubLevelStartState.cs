@@ -43,8 +43,10 @@ public class SubLevelStartState : BaseGameState
     /// <summary>The player leaves the sub-level for the menu; a level that has already reported its outcome stays put.</summary>
     protected override void OnReturnToMenu()
     {
-        if (TryReportOutcome())
-            SetTrigger(Flow.ToMenu);
+        if (!TryReportOutcome())
+            return;
+        GameCoreDataModel.LevelLeftForMenu = User.Data.CurrentLevelIndex.Value;
+        SetTrigger(Flow.ToMenu);
     }
 
     protected virtual void OnLevelFail()

@@ -46,6 +46,7 @@ public sealed class LevelPause : Component
         if (IsPaused || !CanPause)
             return false;
         IsPaused = true;
+        Log.Info($"Island {m_level!.Name} paused");
         m_resumeTimeScale = World.Time.TimeScale;
         World.Time.TimeScale = 0f;
         m_level!.CrowdController?.SetDirection(Vector2.Zero);
@@ -62,6 +63,7 @@ public sealed class LevelPause : Component
         if (!IsPaused)
             return;
         IsPaused = false;
+        Log.Info($"Island {m_level?.Name} resumed");
         World.Time.TimeScale = m_resumeTimeScale;
         Panels?.HidePanel<PausePanel>();
     }

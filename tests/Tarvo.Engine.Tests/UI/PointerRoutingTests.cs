@@ -51,6 +51,29 @@ public class PointerRoutingTests
         Assert.Equal((1, 1), (firstClicks, secondClicks));
     }
 
+    /// <summary>What a fast click or a touchpad tap gives: the pointer's edges since the last frame, the state maybe back where it was.</summary>
+    [Theory]
+    [InlineData(false, false, 1)] // pressed and released
+    [InlineData(true, true, 2)] // released and pressed again, still held (let go later)
+    [InlineData(true, false, 2)] // released, pressed and released again
+    public void Presses_and_releases_between_two_frames_all_count(bool heldBefore, bool heldAfter, int expectedClicks)
+    {
+        using var scene = new UiScene();
+        var clicks = 0;
+        var button = CountingButton(scene.Root, "ok", () => clicks++);
+        if (heldBefore)
+            scene.Press(Centre);
+
+        scene.World.Input.BeginFrame();
+        scene.World.Input.SetPointer(Centre, heldAfter, pressedSinceLastFrame: true, releasedSinceLastFrame: true);
+        scene.World.RunFrame(scene.Host.Step);
+
+        Assert.Equal(heldAfter, scene.World.UI.Events.IsPressing(button));
+        if (heldAfter)
+            scene.Release(Centre);
+        Assert.Equal(expectedClicks, clicks);
+    }
+
     [Fact]
     public void A_click_fires_on_release_over_the_pressed_button_only()
     {

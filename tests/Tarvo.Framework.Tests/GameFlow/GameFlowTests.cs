@@ -141,6 +141,37 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void Coming_back_from_the_menu_to_the_sub_level_left_goes_on_with_the_same_attempt_and_reports_no_new_start()
+    {
+        using var f = new GameFlowFixture("3").Start();
+        f.StartLevelFromMenu();
+        f.Proxy.OnLevelComplete();
+        f.RunUntilState<SubLevelCompleteState>();
+        f.RunUntilSubLevelShown();
+
+        for (var visit = 0; visit < 2; visit++)
+        {
+            f.Proxy.OnReturnToMenu();
+            f.RunUntilState<MenuState>();
+            f.StartLevelFromMenu();
+        }
+
+        Assert.Equal((1, 1, 2), (f.Data.AttemptsCount, f.Data.CurrentSubLevel.Value, f.SubLevelsLeft));
+        Assert.Equal(Levels.Id(0, 1), f.Loader.CurrentLevelId);
+        Assert.Single(f.Analytics.Events, e => e.Name == GameFlowEvents.StartLevel);
+
+        // A fail ends the attempt: the next start from the menu is a new one.
+        f.Proxy.OnLevelFail();
+        f.RunUntilState<LevelFailState>();
+        f.Proxy.OnReturnToMenu();
+        f.RunUntilState<MenuState>();
+        f.StartLevelFromMenu();
+        Assert.Equal((2, 0), (f.Data.AttemptsCount, f.Data.CurrentSubLevel.Value));
+        Assert.Equal(2, f.Analytics.Events.Count(e => e.Name == GameFlowEvents.StartLevel));
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
     public void A_sub_level_left_for_the_menu_does_not_count_a_completion_reported_in_the_same_frame()
     {
         using var f = new GameFlowFixture("2").Start();

@@ -26,15 +26,20 @@ public static class InputMapper
         input.HasFocus = hasFocus;
         var pointer = snapshot.Pointer;
         // A pointer the debug console holds is released for the game.
-        input.SetPointer(pointer.Position, pointer.Held && !pointerCaptured);
+        // Presses and releases since the last frame count even when the state is back where it was (a fast click).
+        input.SetPointer(pointer.Position, pointer.Held && !pointerCaptured, pointer.Pressed && !pointerCaptured,
+            pointer.Released && !pointerCaptured);
         input.ScrollDelta = pointerCaptured ? 0 : pointer.Wheel;
         foreach (var (from, to) in s_keys)
-            input.SetKey(to, snapshot.KeysHeld.Contains(from));
+            input.SetKey(to, snapshot.KeysHeld.Contains(from), snapshot.KeysPressed.Contains(from));
         var pad = snapshot.Gamepad;
         input.GamepadConnected = pad.Available;
         input.GamepadStick = pad.Available ? pad.LeftStick : Vector2.Zero;
-        input.SetButton(GamepadButton.A, pad.IsHeld(PadButtons.A));
-        input.SetButton(GamepadButton.B, pad.IsHeld(PadButtons.B));
-        input.SetButton(GamepadButton.Start, pad.IsHeld(PadButtons.Start));
+        SetButton(input, GamepadButton.A, pad, PadButtons.A);
+        SetButton(input, GamepadButton.B, pad, PadButtons.B);
+        SetButton(input, GamepadButton.Start, pad, PadButtons.Start);
     }
+
+    private static void SetButton(InputState input, GamepadButton button, in GamepadState pad, PadButtons padButton) =>
+        input.SetButton(button, pad.IsHeld(padButton), pad.WasPressed(padButton));
 }

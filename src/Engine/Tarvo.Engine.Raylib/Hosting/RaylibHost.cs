@@ -64,6 +64,7 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         m_window = new RaylibWindow(settings.Title, log, settings.Width, settings.Height, multisampling: settings.Multisampling);
         if (!m_window.IsOpen)
             return;
+        MouseButtonEvents.TryInstall(log);
         m_scene = new SceneRenderer(log);
         m_fonts = new UiFonts(AssetLocator.Find(AssetLocator.UiFont) ?? AssetLocator.UiFont, log);
         m_ui = new UiRenderer(m_fonts);

@@ -28,13 +28,18 @@ public sealed class RaylibInput
 
     public float StickDeadZone { get; set; } = 0.2f;
 
+    /// <summary>
+    /// What happened since the last poll. Presses count even when the key or button is up again by now: raylib queues
+    /// key presses, and <see cref="MouseButtonEvents"/> (when installed) counts the mouse button's.
+    /// </summary>
     public InputSnapshot Poll()
     {
+        var (clicked, letGo) = MouseButtonEvents.Take();
         var pointer = new PointerState(
             RL.GetMousePosition(),
-            RL.IsMouseButtonPressed(MouseButton.Left),
+            RL.IsMouseButtonPressed(MouseButton.Left) || clicked,
             RL.IsMouseButtonDown(MouseButton.Left),
-            RL.IsMouseButtonReleased(MouseButton.Left),
+            RL.IsMouseButtonReleased(MouseButton.Left) || letGo,
             RL.GetMouseWheelMove());
 
         var held = new KeySet(0);
@@ -46,6 +51,8 @@ public sealed class RaylibInput
             if (RL.IsKeyPressed(raylibKey))
                 pressed = pressed.With(key);
         }
+        for (var queued = RL.GetKeyPressed(); queued != 0; queued = RL.GetKeyPressed())
+            pressed = WithQueued(pressed, (KeyboardKey)queued);
         return new InputSnapshot(pointer, held, pressed, PollGamepad());
     }
 
@@ -59,6 +66,14 @@ public sealed class RaylibInput
             return false;
         RL.SetGamepadVibration(Pad, Math.Clamp(leftMotor, 0f, 1f), Math.Clamp(rightMotor, 0f, 1f), MathF.Max(0f, seconds));
         return true;
+    }
+
+    private static KeySet WithQueued(KeySet pressed, KeyboardKey raylibKey)
+    {
+        foreach (var (key, known) in s_keys)
+            if (known == raylibKey)
+                return pressed.With(key);
+        return pressed;
     }
 
     private GamepadState PollGamepad()

@@ -80,26 +80,35 @@ public sealed class InputState
         ScrollDelta = 0;
     }
 
-    public void SetKey(Key key, bool held)
+    /// <summary>
+    /// The key's state now; <paramref name="pressedSinceLastFrame"/> keeps a press the device reported between two
+    /// frames even when the key was let go again before this one (a quick tap).
+    /// </summary>
+    public void SetKey(Key key, bool held, bool pressedSinceLastFrame = false)
     {
-        if (held && !m_keysHeld[(int)key])
+        if (pressedSinceLastFrame || (held && !m_keysHeld[(int)key]))
             m_keysPressed[(int)key] = true;
         m_keysHeld[(int)key] = held;
     }
 
-    public void SetButton(GamepadButton button, bool held)
+    public void SetButton(GamepadButton button, bool held, bool pressedSinceLastFrame = false)
     {
-        if (held && !m_buttonsHeld[(int)button])
+        if (pressedSinceLastFrame || (held && !m_buttonsHeld[(int)button]))
             m_buttonsPressed[(int)button] = true;
         m_buttonsHeld[(int)button] = held;
     }
 
-    public void SetPointer(Vector2 position, bool held)
+    /// <summary>
+    /// The pointer's position and state now. The edges also come from what the device reported between two frames:
+    /// a press and release in between (a fast click, a touchpad tap) is both pressed and released in this frame, a
+    /// release and press in between (a quick second click) both while the pointer stays held.
+    /// </summary>
+    public void SetPointer(Vector2 position, bool held, bool pressedSinceLastFrame = false, bool releasedSinceLastFrame = false)
     {
         PointerPosition = position;
-        if (held && !PointerHeld)
+        if (pressedSinceLastFrame || (held && !PointerHeld))
             PointerPressed = true;
-        if (!held && PointerHeld)
+        if (releasedSinceLastFrame || (!held && PointerHeld))
             PointerReleased = true;
         PointerHeld = held;
     }

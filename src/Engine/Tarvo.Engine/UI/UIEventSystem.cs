@@ -94,6 +94,9 @@ public sealed class UIEventSystem
                 EndPress(hit);
             if (pressed)
                 BeginPress(hit, position);
+            // Released, pressed and released again since the last frame: the second click ends here too.
+            if (pressed && !held)
+                EndPress(hit);
         }
         else
         {

@@ -43,6 +43,7 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
     private Action<bool>? m_onVibroValueChanged;
     private Action<bool>? m_onVibroSwitched;
     private VibrateManager? m_listenedManager;
+    private int m_shownLevelNumber = -1;
 
     public FloatingJoystick? Joystick => m_joystick;
     public RectTransform? MoneyStartTag => m_moneyStartTag;
@@ -103,6 +104,8 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
     public override void Tick()
     {
         base.Tick();
+        // The island behind the menu is set up before the flow moves the level number on.
+        ShowLevelName();
         if (m_levelInfo?.CrowdController is not { IsDestroyed: false } crowd)
             return;
         var paused = m_levelInfo.IsPaused;
@@ -126,6 +129,7 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
             m_vibroToggle?.OnValueChanged.RemoveListener(m_onVibroValueChanged);
         StopFollowingVibroSwitch();
         StopCrowd();
+        m_shownLevelNumber = -1;
         m_levelInfo = null;
         m_garbage = null;
         m_garbageSubscription = null;
@@ -170,8 +174,16 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
             m_garbageSubscription = Subscribe(m_garbage.GarbageOnTheGroundCount, OnGarbageOnTheGroundChanged);
         else
             ShowGarbage(0, 0);
-        if (m_levelName != null)
-            m_levelName.Value = string.Format(LevelNameFormat, m_user.Data.CurrentLevelNumber);
+        ShowLevelName();
+    }
+
+    private void ShowLevelName()
+    {
+        var number = m_user.Data.CurrentLevelNumber;
+        if (m_levelName == null || number == m_shownLevelNumber)
+            return;
+        m_shownLevelNumber = number;
+        m_levelName.Value = string.Format(LevelNameFormat, number);
     }
 
     private void OnGarbageOnTheGroundChanged(int onTheGround)
