@@ -12,14 +12,33 @@ internal static class DesktopProgram
     {
         if (options.ValidateLevels || options.FixLevelIds != null)
             return LevelTools.Run(options);
+        if (!DataFolder.TryPrepare(options.DataDir, out var error) || !InstanceLock.TryAcquire(options.DataDir, out var instance, out error))
+        {
+            Console.Error.WriteLine(error);
+            return 1;
+        }
+        using var held = instance;
         using var session = DesktopSession.Open(options);
+        using var signals = new CloseSignals(session.World);
+        if (instance?.Warning is { } warning)
+            session.Log.Warning(warning);
         return options.Headless ? RunHeadless(session.World, options) : DesktopWindow.Run(session.World, session.Console, options);
     }
 
     private static int RunHeadless(World world, ProgramOptions options)
     {
         var host = new HeadlessHost(world, options.FixedDt ?? HeadlessHost.DefaultStep);
-        host.RunUntil(() => world.IsQuitRequested, HeadlessFrames(options));
+        var nextClockLine = 0.0;
+        host.RunUntil(() =>
+        {
+            // With --verbose a tool reading the output knows how far the game got, to the second.
+            if (options.Verbose && world.Time.Time >= nextClockLine)
+            {
+                world.Log.Debug($"Game clock {world.Time.Time:0.0} s");
+                nextClockLine = Math.Floor(world.Time.Time) + 1.0;
+            }
+            return world.IsQuitRequested;
+        }, HeadlessFrames(options));
         host.Close();
         if (options.Screenshot != null)
             world.Log.Warning("--screenshot needs a window; ignored with --headless");

@@ -21,6 +21,9 @@ namespace Tarvo.Desktop;
 /// </summary>
 internal sealed class DesktopSession : IDisposable
 {
+    // The store and SQLite's companions of it; the kept "prefs.db.corrupt-*" copies are not among them.
+    private static readonly string[] s_storeFiles = ["prefs.db", "prefs.db-wal", "prefs.db-shm", "prefs.db-journal"];
+
     private readonly FileLogSink m_fileSink;
     private readonly Autofac.ILifetimeScope m_container;
 
@@ -29,8 +32,11 @@ internal sealed class DesktopSession : IDisposable
         Directory.CreateDirectory(options.DataDir);
         if (options.Reset)
             ResetProgress(options.DataDir);
-        m_fileSink = new FileLogSink(Path.Combine(options.DataDir, "log.txt"));
-        Log = new Logger([new ConsoleLogSink(), m_fileSink, .. extraSinks]);
+        m_fileSink = new FileLogSink(Path.Combine(options.DataDir, DataFolder.LogFileName));
+        Log = new Logger([new ConsoleLogSink(), m_fileSink, .. extraSinks])
+        {
+            MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info,
+        };
         Log.Info($"Tarvo Isles starting; data folder {options.DataDir}");
 
         World = new World(Log);
@@ -110,10 +116,10 @@ internal sealed class DesktopSession : IDisposable
         ObservableSystem.RegisterUnhandledExceptionHandler(e => world.Log.Exception(e, "Unhandled exception in a reactive stream"));
     }
 
-    /// <summary>Removes saved progress; the log and analytics files stay for reading.</summary>
+    /// <summary>Removes saved progress; the log, the analytics files and the kept copies of damaged stores stay for reading.</summary>
     private static void ResetProgress(string dataDir)
     {
-        foreach (var file in Directory.EnumerateFiles(dataDir, "prefs.db*"))
-            File.Delete(file);
+        foreach (var file in s_storeFiles)
+            File.Delete(Path.Combine(dataDir, file));
     }
 }

@@ -1,3 +1,3 @@
 using Tarvo.Desktop;
 
-return CommandLineDefinition.Create(DesktopProgram.Run).Parse(args).Invoke();
+return CommandLineDefinition.Parse(DesktopProgram.Run, args).Invoke();

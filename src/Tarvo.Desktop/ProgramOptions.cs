@@ -1,5 +1,6 @@
 using Tarvo.Engine.Raylib;
 using System.CommandLine;
+using System.Globalization;
 
 namespace Tarvo.Desktop;
 
@@ -27,6 +28,9 @@ public sealed record ProgramOptions
 
     /// <summary>A level file whose bad and repeated ids are to be repaired in place.</summary>
     public string? FixLevelIds { get; init; }
+
+    /// <summary>Debug lines too: the whole level save after each save and, headless, the game clock each second.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>4× multisampling: on, off, or on only when the GL renderer is a real GPU (software GL pays double for it).</summary>
     public Multisampling Msaa { get; init; } = Multisampling.Auto;
@@ -68,14 +72,33 @@ internal static class CommandLineDefinition
     {
         Description = "Edge smoothing: Auto (only on a GPU), On or Off", DefaultValueFactory = _ => Multisampling.Auto,
     };
+    private static readonly Option<bool> s_verbose = new("--verbose") { Description = "Log debug lines too (whole level saves, the headless game clock)" };
     private static readonly Option<string> s_services = new("--services") { Description = "Read the service endpoints and keys from FILE instead of assets/config/services.json" };
     private static readonly Option<string> s_fixLevelIds = new("--fix-level-ids") { Description = "Repair the bad and repeated ids in the level FILE and exit" };
+
+    static CommandLineDefinition()
+    {
+        s_dataDir.Validators.Add(result => RequireNonEmpty(result, "--data-dir", "a folder"));
+        s_frames.Validators.Add(result => RequireAtLeast(result, "--frames", 1, "needs a number of frames of at least 1"));
+        s_level.Validators.Add(result => RequireAtLeast(result, "--level", 1, "islands are numbered from 1"));
+        s_fixedDt.Validators.Add(RequirePositiveStep);
+    }
+
+    /// <summary>Parses the command line; a bad option is reported in its own line, without the whole help after it.</summary>
+    public static ParseResult Parse(Func<ProgramOptions, int> run, IReadOnlyList<string> args)
+    {
+        var result = Create(run).Parse(args);
+        if (result.Action is System.CommandLine.Invocation.ParseErrorAction error)
+            error.ShowHelp = false;
+        return result;
+    }
 
     public static RootCommand Create(Func<ProgramOptions, int> run)
     {
         var root = new RootCommand("Tarvo Isles: clear the islands of garbage")
         {
             s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_window, s_autoplay, s_level, s_reset, s_validateLevels, s_fixLevelIds, s_msaa, s_services,
+            s_verbose,
         };
         root.SetAction(result => run(Read(result)));
         return root;
@@ -83,7 +106,7 @@ internal static class CommandLineDefinition
 
     private static ProgramOptions Read(ParseResult result) => new()
     {
-        DataDir = result.GetValue(s_dataDir) is { Length: > 0 } dir ? Path.GetFullPath(dir) : ProgramOptions.DefaultDataDir(),
+        DataDir = result.GetValue(s_dataDir) is { } dir ? Path.GetFullPath(dir) : ProgramOptions.DefaultDataDir(),
         Headless = result.GetValue(s_headless),
         Frames = result.GetValue(s_frames),
         FixedDt = result.GetValue(s_fixedDt),
@@ -96,7 +119,31 @@ internal static class CommandLineDefinition
         FixLevelIds = result.GetValue(s_fixLevelIds) is { Length: > 0 } file ? Path.GetFullPath(file) : null,
         Msaa = result.GetValue(s_msaa),
         ServicesFile = result.GetValue(s_services) is { Length: > 0 } services ? Path.GetFullPath(services) : ProgramOptions.DefaultServicesFile,
+        Verbose = result.GetValue(s_verbose),
     };
+
+    private static void RequireNonEmpty(System.CommandLine.Parsing.OptionResult result, string option, string what)
+    {
+        if (result.Tokens.Count > 0 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
+            result.AddError($"{option} needs {what}, not an empty text");
+    }
+
+    // A token that is no number at all is reported by the option's own conversion; these check the numbers.
+    private static void RequireAtLeast(System.CommandLine.Parsing.OptionResult result, string option, int least, string reason)
+    {
+        if (Token(result) is { } text && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value < least)
+            result.AddError($"{option} {text}: {reason}");
+    }
+
+    private static void RequirePositiveStep(System.CommandLine.Parsing.OptionResult result)
+    {
+        // NaN, zero or a negative step would never move the game's clock on.
+        if (Token(result) is { } text && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var step)
+            && !(float.IsFinite(step) && step > 0f))
+            result.AddError($"--fixed-dt {text}: needs a step in seconds greater than 0");
+    }
+
+    private static string? Token(System.CommandLine.Parsing.OptionResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
 
     private static WindowSize ParseWindowSize(System.CommandLine.Parsing.ArgumentResult result)
     {

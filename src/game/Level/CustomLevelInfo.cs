@@ -174,7 +174,8 @@ public partial class CustomLevelInfo : LevelInfo
         }
         var json = LevelSaveStore.Write(World.Prefs, CaptureState(), Log);
         Log.Info("STATE SAVED!");
-        Log.Info(json);
+        // The whole text only for a person chasing a fault: a large save would otherwise fill the log.
+        Log.Debug(json);
     }
 
     /// <summary>The level in progress as a save record.</summary>

@@ -1,15 +1,25 @@
 using Tarvo.Engine;
 
 /// <summary>
-/// Saves the level after every purchase: it compares, once a frame after the frame's updates, the values a
-/// purchase changes (buildings constructed, factory upgrade levels, the pier's slots, the workers and the crowd's
-/// upgrades) with those of the frame before, so several purchases in one frame make one save.
+/// Saves the level after every purchase, and while playing at most every <see cref="PlaySaveInterval"/> seconds of
+/// play when the island moved on (garbage recycled, coins earned or spent), so a killed program loses at most that
+/// much play. Once a frame after the frame's updates it compares the values a purchase changes (buildings
+/// constructed, factory upgrade levels, the pier's slots, the workers and the crowd's upgrades) with those of the
+/// frame before, so several purchases in one frame make one save. A save only fills the preference store in memory;
+/// the store writes it at the end of the frame.
 /// </summary>
 public sealed class LevelAutoSave : Component
 {
+    /// <summary>Seconds of play (paused time does not count) between two saves of progress made while playing.</summary>
+    public const float PlaySaveInterval = 10f;
+
     private readonly List<Func<int>> m_watched = new();
+    private readonly List<Func<int>> m_progress = new();
     private int[] m_lastValues = [];
+    private int[] m_lastProgress = [];
     private CustomLevelInfo? m_level;
+    private float m_playSinceSave;
+    private bool m_progressUnsaved;
 
     public int SavesCount { get; private set; }
 
@@ -22,21 +32,46 @@ public sealed class LevelAutoSave : Component
         if (level.CrowdController is { } crowd)
             WatchCrowd(crowd);
         m_lastValues = new int[m_watched.Count];
-        Sample();
+        Sample(m_watched, m_lastValues);
+        WatchProgress(level);
+        m_lastProgress = new int[m_progress.Count];
+        Sample(m_progress, m_lastProgress);
+        m_playSinceSave = 0f;
+        m_progressUnsaved = false;
     }
 
     public void DeInitialize()
     {
         m_level = null;
         m_watched.Clear();
+        m_progress.Clear();
     }
 
     protected override void LateUpdate()
     {
-        if (m_level == null || m_level.IsFinished || !Sample())
+        if (m_level == null || m_level.IsFinished)
             return;
+        m_playSinceSave += Time.DeltaTime;
+        if (Sample(m_progress, m_lastProgress))
+            m_progressUnsaved = true;
+        if (Sample(m_watched, m_lastValues) || (m_progressUnsaved && m_playSinceSave >= PlaySaveInterval))
+            SaveLevel(m_level);
+    }
+
+    private void SaveLevel(CustomLevelInfo level)
+    {
         SavesCount++;
-        m_level.SaveState();
+        m_playSinceSave = 0f;
+        m_progressUnsaved = false;
+        level.SaveState();
+    }
+
+    private void WatchProgress(CustomLevelInfo level)
+    {
+        m_progress.Clear();
+        if (level.GarbageController is { } garbage)
+            m_progress.Add(() => garbage.Serialize().DestroyedGarbage.Count);
+        m_progress.Add(() => CustomLevelInfo.Save.ToSoftMoney(level.User?.CoinsCount ?? 0));
     }
 
     private void WatchBuilding(Building building)
@@ -74,15 +109,15 @@ public sealed class LevelAutoSave : Component
     }
 
     /// <summary>Takes the current values; true when any differs from the last ones.</summary>
-    private bool Sample()
+    private static bool Sample(List<Func<int>> watched, int[] lastValues)
     {
         var changed = false;
-        for (var i = 0; i < m_watched.Count; i++)
+        for (var i = 0; i < watched.Count; i++)
         {
-            var value = m_watched[i]();
-            if (value == m_lastValues[i])
+            var value = watched[i]();
+            if (value == lastValues[i])
                 continue;
-            m_lastValues[i] = value;
+            lastValues[i] = value;
             changed = true;
         }
         return changed;

@@ -1,3 +1,5 @@
+using Tarvo.Engine.Diagnostics;
+
 namespace Tarvo.Game.Tests.Level;
 
 public class LevelAutoSaveTests
@@ -121,5 +123,86 @@ public class LevelAutoSaveTests
         Assert.Equal(1, f.Saves);
         Assert.False(f.Prefs.IsDirty);
         Assert.Equal(77, f.StoredSave.SoftMoney);
+    }
+
+    private static void Progress(LevelFixture f, string progress)
+    {
+        switch (progress)
+        {
+            case "coins earned":
+                f.User.CoinsCount += 25;
+                break;
+            case "coins spent":
+                f.User.CoinsCount -= 25;
+                break;
+            case "garbage recycled":
+                f.Garbage.ItemProcessed(f.Level.GetComponentInChildren<GarbageItem>()!);
+                break;
+            case "nothing":
+                break;
+            default:
+                throw new ArgumentException(progress);
+        }
+    }
+
+    [Theory]
+    [InlineData("coins earned", 1)]
+    [InlineData("coins spent", 1)]
+    [InlineData("garbage recycled", 1)]
+    [InlineData("nothing", 0)]
+    public void Play_is_saved_after_ten_seconds_of_play_when_the_island_moved_on_and_only_then(string progress, int saves)
+    {
+        using var f = new LevelFixture();
+        f.Start(TwoWorkers);
+
+        Progress(f, progress);
+        f.Host.RunSeconds(LevelAutoSave.PlaySaveInterval - 0.5f);
+        Assert.Equal(0, f.Saves);
+        f.Host.RunSeconds(1f);
+
+        Assert.Equal(saves, f.Saves);
+        Assert.Equal(f.Level.CaptureState().SoftMoney, f.StoredSave.SoftMoney);
+        Assert.Equal(f.Level.CaptureState().GarbageSave.DestroyedGarbage, f.StoredSave.GarbageSave.DestroyedGarbage);
+        Assert.False(f.Prefs.IsDirty);
+        f.Host.RunSeconds(3 * LevelAutoSave.PlaySaveInterval);
+        Assert.Equal(saves, f.Saves);
+    }
+
+    [Fact]
+    public void Progress_made_after_a_save_waits_ten_seconds_of_play_and_paused_time_does_not_count()
+    {
+        using var f = new LevelFixture();
+        f.Start(TwoWorkers);
+        f.Crowd.BagCapacityUpgraded();
+        f.Host.RunFrame();
+        Assert.Equal(1, f.Saves);
+
+        f.Host.RunSeconds(2f);
+        f.User.CoinsCount += 10;
+        f.World.Time.TimeScale = 0f;
+        f.Host.RunSeconds(60f);
+        Assert.Equal(1, f.Saves);
+        f.World.Time.TimeScale = 1f;
+        f.Host.RunSeconds(LevelAutoSave.PlaySaveInterval - 2.5f);
+        Assert.Equal(1, f.Saves);
+        f.Host.RunSeconds(1f);
+
+        Assert.Equal(2, f.Saves);
+        Assert.Equal(510, f.StoredSave.SoftMoney);
+    }
+
+    [Fact]
+    public void A_save_logs_one_short_line_and_its_whole_text_only_at_debug_level()
+    {
+        using var f = new LevelFixture();
+        f.Start(TwoWorkers);
+
+        f.Level.SaveState();
+        ((Logger)f.World.Log).MinimumLevel = LogLevel.Debug;
+        f.User.CoinsCount = 123;
+        f.Level.SaveState();
+
+        Assert.DoesNotContain(f.LogLines.Lines, line => line.Level >= LogLevel.Info && line.Message.Contains("CrowdSave", StringComparison.Ordinal));
+        Assert.Equal((LogLevel.Debug, f.Stored!), Assert.Single(f.LogLines.Lines, line => line.Level == LogLevel.Debug));
     }
 }

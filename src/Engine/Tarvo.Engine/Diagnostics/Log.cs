@@ -2,6 +2,8 @@ namespace Tarvo.Engine.Diagnostics;
 
 public enum LogLevel
 {
+    /// <summary>Detail for a person chasing a fault (whole save texts, say); left out unless asked for.</summary>
+    Debug = -1,
     Info = 0,
     Warning = 1,
     Error = 2,
@@ -15,6 +17,7 @@ public interface ILogSink
 
 public interface ILog
 {
+    void Debug(string message);
     void Info(string message);
     void Warning(string message);
     void Error(string message);
@@ -32,6 +35,9 @@ public sealed class Logger : ILog
 
     public Logger(params ILogSink[] sinks) => m_sinks.AddRange(sinks);
 
+    /// <summary>Lines below this level are dropped; debug lines are left out unless it is lowered.</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
     public void AddSink(ILogSink sink)
     {
         lock (m_gate) m_sinks.Add(sink);
@@ -42,6 +48,7 @@ public sealed class Logger : ILog
         lock (m_gate) m_sinks.Remove(sink);
     }
 
+    public void Debug(string message) => Write(LogLevel.Debug, message);
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
@@ -51,6 +58,8 @@ public sealed class Logger : ILog
 
     public void Write(LogLevel level, string message)
     {
+        if (level < MinimumLevel)
+            return;
         // Sinks may be called from a web-request thread; the lock keeps file lines whole.
         lock (m_gate)
         {
@@ -70,6 +79,7 @@ public sealed class ConsoleLogSink : ILogSink
 
     internal static string LevelTag(LogLevel level) => level switch
     {
+        LogLevel.Debug => "debug",
         LogLevel.Info => "info",
         LogLevel.Warning => "warning",
         _ => "error",
