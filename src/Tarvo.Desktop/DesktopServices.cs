@@ -1,3 +1,4 @@
+using Tarvo.Core.Region;
 using Tarvo.Core.Services;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
@@ -10,6 +11,12 @@ internal static class DesktopServices
 {
     public static IEnumerable<Installer> Installers(World world, ServiceSettings settings)
     {
+        yield return new IpApiInstaller(new IpApiConfig
+        {
+            GeoApiURL = settings.Geo.Url,
+            RequestTimeout = settings.Geo.RequestTimeoutSeconds,
+            RequestTryCount = settings.Geo.RequestTryCount,
+        });
         yield return FirebaseInstaller.Create(world, new FirebaseConfig
         {
             RemoteConfigUrl = settings.RemoteConfig.Url,

@@ -1,5 +1,6 @@
 using Autofac;
 using Newtonsoft.Json.Linq;
+using Tarvo.Core.Region;
 using Tarvo.Core.UI;
 using Tarvo.Desktop;
 using Tarvo.Engine.Diagnostics;
@@ -63,13 +64,14 @@ public class ServicesRunTests
     }
 
     [Fact]
-    public void A_remote_config_server_that_holds_its_answer_delays_the_menu_by_the_wait_only()
+    public void Servers_that_hold_their_answers_delay_the_menu_by_the_remote_config_wait_only()
     {
         using var folder = new TempFolder();
-        using var server = new LoopbackServer("""{"garbage_dropped": "true"}""") { Gate = new TaskCompletionSource() };
+        using var remote = new LoopbackServer("""{"garbage_dropped": "true"}""") { Gate = new TaskCompletionSource() };
+        using var geo = new LoopbackServer("""{"cc":"CN"}""") { Gate = new TaskCompletionSource() };
         var dataDir = ProgramRun.NewDataDir();
-        using var session = DesktopSession.Open(new ProgramOptions { DataDir = dataDir, Headless = true, ServicesFile = ServicesFile(folder, server.Url) },
-            new MemoryLogSink());
+        using var session = DesktopSession.Open(
+            new ProgramOptions { DataDir = dataDir, Headless = true, ServicesFile = ServicesFile(folder, remote.Url, geo.Url) }, new MemoryLogSink());
 
         var seconds = SecondsToMenu(session);
 
@@ -77,6 +79,22 @@ public class ServicesRunTests
         Assert.InRange(seconds.Value, 9.5, 11);
         Assert.Contains("remote_config_timeout", Names(dataDir, "appmetrica.jsonl"));
         Assert.False(session.Container.Resolve<InterstitialConfigs>().IsGarbageDroppedConfigEnabled);
+        Assert.Equal("none", session.Container.Resolve<GeoData>().Country);
+    }
+
+    [Fact]
+    public void The_region_lookups_answer_is_logged_and_known_to_the_game()
+    {
+        using var folder = new TempFolder();
+        using var geo = new LoopbackServer("""{"cc":"CN"}""");
+        var log = new MemoryLogSink();
+        using var session = DesktopSession.Open(
+            new ProgramOptions { DataDir = ProgramRun.NewDataDir(), Headless = true, ServicesFile = ServicesFile(folder, geoUrl: geo.Url) }, log);
+
+        Assert.NotNull(SecondsToMenu(session));
+
+        Assert.Contains("""Received: {"cc":"CN"}""", log.Lines.Select(l => l.Message));
+        Assert.True(session.Container.Resolve<GeoData>().InCn);
     }
 
     [Fact]
