@@ -128,7 +128,7 @@ public static class BuildingPanelLayout
         badge.Color = Color.White;
         badge.WordWrap = false;
         badge.BestFit = true;
-        badge.MinFontSize = 14;
+        badge.MinFontSize = SpentMoneyButtonBuilder.MinReadableFontSize;
         badge.MaxFontSize = 24;
         badge.RectTransform!.Stretch(1);
 
@@ -136,7 +136,8 @@ public static class BuildingPanelLayout
         var textWidth = CardWidth - 2 * Inset - textLeft - PriceButtonSize.X - 28;
         var titleText = RowText(row.Transform, "Title", title, 36, PanelStyle.Ink, textLeft, textWidth, 24);
         titleText.Bold = true;
-        var detail = RowText(row.Transform, "Detail", "", 28, Detail, textLeft, textWidth, -26);
+        // Up to two lines, so a long detail keeps a readable size instead of shrinking to fit one.
+        var detail = RowText(row.Transform, "Detail", "", 28, Detail, textLeft, textWidth, -32, lines: 2);
         return new Row(row.RectTransform, icon, titleText, detail, badge);
     }
 
@@ -147,16 +148,17 @@ public static class BuildingPanelLayout
         button.Place(Anchors.MiddleRight, PriceButtonSize, new Vector2(-18, 0));
     }
 
-    private static Text RowText(Transform row, string name, string value, float size, Color color, float left, float width, float y)
+    private static Text RowText(Transform row, string name, string value, float size, Color color, float left, float width, float y,
+        int lines = 1)
     {
         var text = UiFactory.CreateText(name, row, value, size);
         text.Color = color;
         text.Alignment = TextAnchor.MiddleLeft;
-        text.WordWrap = false;
+        text.WordWrap = lines > 1;
         text.BestFit = true;
-        text.MinFontSize = 18;
+        text.MinFontSize = SpentMoneyButtonBuilder.MinReadableFontSize;
         text.MaxFontSize = size;
-        text.RectTransform!.Place(Anchors.MiddleLeft, new Vector2(width, size + 12), new Vector2(left, y));
+        text.RectTransform!.Place(Anchors.MiddleLeft, new Vector2(width, (size + 4) * lines + 8), new Vector2(left, y));
         return text;
     }
 }

@@ -58,6 +58,7 @@ public sealed class PausePanel : UiPanel<PausePanelData>
     public override void Tick()
     {
         base.Tick();
+        ShowHapticsRow(World.Input.GamepadConnected);
         // Focus waits for the shown state: a control is not focusable while its panel fades in.
         if (State != PanelState.Show)
             return;
@@ -71,6 +72,14 @@ public sealed class PausePanel : UiPanel<PausePanelData>
     {
         StopListeningToVibrateManager();
         base.DeInitialize();
+    }
+
+    /// <summary>Haptics mean a rumbling gamepad on the desktop: the switch is offered only while one is connected.</summary>
+    private void ShowHapticsRow(bool shown)
+    {
+        var row = m_vibroToggle?.Transform.Parent?.GameObject;
+        if (row != null && row.ActiveSelf != shown)
+            row.SetActive(shown);
     }
 
     public void OnResume() => Data?.Pause?.Resume();
