@@ -1,3 +1,4 @@
+using Modules.Core.Modules.Scripts.Audio;
 using Modules.Core.Modules.Scripts.ReworkModules.Loading;
 using R3;
 using Tarvo.Ads;
@@ -9,6 +10,7 @@ using Tarvo.Core.Loading;
 using Tarvo.Core.Services;
 using Tarvo.Engine;
 using Tarvo.Engine.Assets;
+using Tarvo.Engine.Audio;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Storage;
@@ -26,6 +28,7 @@ internal sealed class DesktopSession : IDisposable
 
     private readonly FileLogSink m_fileSink;
     private readonly Autofac.ILifetimeScope m_container;
+    private readonly AudioRecorder? m_recorder;
 
     private DesktopSession(ProgramOptions options, params ILogSink[] extraSinks)
     {
@@ -40,6 +43,8 @@ internal sealed class DesktopSession : IDisposable
         Log.Info($"Tarvo Isles starting; data folder {options.DataDir}");
 
         World = new World(Log);
+        if (options.RecordAudio is { } wav && OpenRecorder(wav, Log) is { } recorder)
+            World.Audio = m_recorder = recorder;
         var prefs = World.Prefs = new Prefs(options.DataDir, Log);
         Console = new DebugConsole(World);
 #if DEV_MARKETING
@@ -63,6 +68,7 @@ internal sealed class DesktopSession : IDisposable
         // Objects first: what they do on destroy (a level hiding its panels, say) still finds the services.
         World.Dispose();
         m_container.Dispose();
+        m_recorder?.Dispose();
         m_fileSink.Dispose();
     }
 
@@ -78,9 +84,26 @@ internal sealed class DesktopSession : IDisposable
         var analytics = new TarvoAdsInstaller(new AnalyticsOutputConfig(options.DataDir), AnalyticsSinks(world, services.ProductAnalytics));
         Resources.Register(CoreLoaderConfigs.ResourceName, new CoreLoaderConfigs(
             [new DesktopInstaller(prefs, Console), analytics, .. DesktopServices.Installers(world, services),
-                new Tarvo.Core.UI.Main.Installer(), new RecyclingGameInstaller(garbageItems)]));
+                new Tarvo.Core.UI.Main.Installer(), new RecyclingGameInstaller(garbageItems), new AudioInstaller(GameSounds.CreateDatabase())]));
         var islandIds = islands.Levels.Select(level => level.Id).ToList();
         Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(GameContent.GameCoreConfig(islandIds)));
+    }
+
+    /// <summary>The recorder of <c>--record-audio</c>; a file that cannot be written is an error line and no recording.</summary>
+    private static AudioRecorder? OpenRecorder(string path, ILog log)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var recorder = new AudioRecorder(File.Create(path), log);
+            log.Info($"Recording the game's audio to {path}");
+            return recorder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Cannot record audio to {path}: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>All five sinks, writing JSON lines; the product-analytics key and endpoint come from the service settings.</summary>

@@ -70,5 +70,6 @@ internal static class GameContent
         islands.RegisterTemplates(world, garbageItems);
         GamePanels.Register(world);
         GameCorePanels.Register(world);
+        GameAudioFiles.Register(world, GameAudioFiles.DefaultFolder);
     }
 }

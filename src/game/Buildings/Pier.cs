@@ -1,5 +1,7 @@
 using System.Collections;
 using Tarvo.Engine.Routines;
+using Tarvo.Storage;
+
 /// <summary>
 /// The boat: its slots bound how many workers sail on, and sailing ends the level. Every slot level adds
 /// <see cref="CharacterSlotValueDelta"/> slots to the <see cref="CharacterSlotStartValue"/> of level 1.
@@ -62,6 +64,7 @@ public class Pier : Building
             return;
         }
         HasSailed = true;
+        GameSounds.Play(World, GameSounds.SailHorn);
         Boat?.Sail();
         if (SailAwaySeconds <= 0f)
         {
@@ -89,12 +92,6 @@ public class Pier : Building
 
     public override void HidePanel() => HideBuildingPanel<PierPanel>();
 
-    private int ReadSlotLevel(Save save)
-    {
-        var level = save.Get(SlotsLevelKey, CurrentCharacterSlotLevel);
-        if (level >= 1)
-            return level;
-        Log.Warning($"Pier '{Name}' saved slot level {level} is below 1; level 1 is used.");
-        return 1;
-    }
+    private int ReadSlotLevel(Save save) => StoredRange.Clamp(Log, LevelSaveStore.Key,
+        SaveLimits.BuildingKey(UniqueID, SlotsLevelKey), save.Get(SlotsLevelKey, CurrentCharacterSlotLevel), 1, SaveLimits.MaxUpgradeLevel);
 }

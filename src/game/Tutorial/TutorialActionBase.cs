@@ -92,7 +92,10 @@ public abstract class TutorialActionBase : Component
         if (previous == TutorialActionState.Finished)
             return;
         FromStartToFinishDisposable.Dispose();
+        Log.Info($"Tutorial: {Name} finished");
         m_state.Value = TutorialActionState.Finished;
+        if (previous == TutorialActionState.Started)
+            GameSounds.Play(World, GameSounds.TutorialStep);
         OnFinished(wasStarted: previous == TutorialActionState.Started);
     }
 
