@@ -54,8 +54,8 @@ public class StartUpRunTests
 
                 Assert.True(host.RunUntil(() => ui.IsShow<ResultPanel>(), 600), $"the result panel of island {level + 1} never showed");
                 var result = ui.TryGetPanel<ResultPanel>()!.GameObject;
-                var next = result.GetComponentInChildren<ResultNextButtonWidget>()!;
-                var money = result.GetComponentInChildren<MoneyProfitWidget>()!;
+                var next = result.GetComponentInChildren<ResultNextButtonWidget>(includeInactive: true)!;
+                var money = result.GetComponentInChildren<MoneyProfitWidget>(includeInactive: true)!;
                 // The island bonus with its multiplier offer, or the plain continue button where no offer is made.
                 Assert.True(host.RunUntil(() => next.FocusTarget is { IsActiveAndEnabled: true } ||
                     money.NoThanksButton!.GameObject.ActiveInHierarchy, 600), "neither the offer's decline nor the next button came up");

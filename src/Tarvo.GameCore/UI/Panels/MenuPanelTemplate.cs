@@ -90,16 +90,20 @@ public static class MenuPanelTemplate
 
     private static Text AddCoins(RectTransform body)
     {
-        var pill = Pill(body, "Coins", Anchors.TopRight, new Vector2(240, 88), new Vector2(-60, -50));
+        var pill = Pill(body, "Coins", Anchors.TopRight, new Vector2(200, 88), new Vector2(-60, -50));
         pill.Color = CoinsPill;
         pill.BorderWidth = 3;
         pill.BorderColor = CoinsRim;
         pill.ShadowOffset = new Vector2(0, -6);
         var coin = UiFactory.CreateImage("Coin", pill.Transform, Color.White, CoinSprite);
         coin.RectTransform!.Place(Anchors.MiddleLeft, new Vector2(64, 64), new Vector2(14, 0));
-        var amount = Label(pill.RectTransform!, "Amount", "0", 46, Color.White, Anchors.MiddleLeft, new Vector2(140, 80), new Vector2(90, 0));
+        var amount = Label(pill.RectTransform!, "Amount", "0", 46, Color.White, Anchors.MiddleLeft, new Vector2(96, 80), new Vector2(88, 0));
         amount.Bold = true;
         amount.Alignment = TextAnchor.MiddleLeft;
+        amount.WordWrap = false;
+        amount.BestFit = true;
+        amount.MinFontSize = 24;
+        amount.MaxFontSize = 46;
         return amount;
     }
 
