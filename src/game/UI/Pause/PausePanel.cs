@@ -77,10 +77,18 @@ public sealed class PausePanel : UiPanel<PausePanelData>
     /// <summary>Haptics mean a rumbling gamepad on the desktop: the switch is offered only while one is connected.</summary>
     private void ShowHapticsRow(bool shown)
     {
-        var row = m_vibroToggle?.Transform.Parent?.GameObject;
-        if (row != null && row.ActiveSelf != shown)
-            row.SetActive(shown);
+        if (m_vibroToggle?.Transform.Parent is not RectTransform row || row.GameObject.ActiveSelf == shown)
+            return;
+        row.GameObject.SetActive(shown);
+        // The buttons below close the gap the row leaves.
+        if (m_quitButton?.Transform.Parent is RectTransform quit)
+        {
+            m_quitSlotY ??= quit.AnchoredPosition.Y;
+            quit.AnchoredPosition = quit.AnchoredPosition with { Y = shown ? m_quitSlotY.Value : row.AnchoredPosition.Y };
+        }
     }
+
+    private float? m_quitSlotY;
 
     public void OnResume() => Data?.Pause?.Resume();
 
