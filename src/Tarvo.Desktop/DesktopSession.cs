@@ -79,14 +79,16 @@ internal sealed class DesktopSession : IDisposable
         world.Scenes.Register(GameScene.Name, (_, w) => GameScene.Build(w, options));
         var garbageItems = GarbageItemsConfig.CreateDefault(world.Log);
         var islands = GameContent.LoadIslands(garbageItems, world.Log);
-        GameContent.RegisterAssets(world, islands, garbageItems);
+        var generated = GameContent.GeneratedIslands(prefs, garbageItems, world.Log);
+        var gameCore = GameContent.GameCoreConfig(islands.Levels.Select(level => level.Id).ToList(), generated);
+        GameContent.RegisterAssets(world, islands, generated, gameCore, garbageItems);
         var services = ServiceSettings.Load(options.ServicesFile, world.Log);
         var analytics = new TarvoAdsInstaller(new AnalyticsOutputConfig(options.DataDir), AnalyticsSinks(world, services.ProductAnalytics));
+        var game = new RecyclingGameInstaller(garbageItems, new IslandNames(islands, generated));
         Resources.Register(CoreLoaderConfigs.ResourceName, new CoreLoaderConfigs(
             [new DesktopInstaller(prefs, Console), analytics, .. DesktopServices.Installers(world, services),
-                new Tarvo.Core.UI.Main.Installer(), new RecyclingGameInstaller(garbageItems), new AudioInstaller(GameSounds.CreateDatabase())]));
-        var islandIds = islands.Levels.Select(level => level.Id).ToList();
-        Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(GameContent.GameCoreConfig(islandIds)));
+                new Tarvo.Core.UI.Main.Installer(), game, new AudioInstaller(GameSounds.CreateDatabase())]));
+        Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(gameCore));
     }
 
     /// <summary>The recorder of <c>--record-audio</c>; a file that cannot be written is an error line and no recording.</summary>

@@ -132,6 +132,8 @@ public static class MenuPanelTemplate
         card.RectTransform!.Place(Anchors.BottomCenter, new Vector2(400, 88), new Vector2(0, 330));
         var level = Label(card.RectTransform, "Level", "", 56, Color.White, Anchors.Center, new Vector2(380, 80));
         level.Bold = true;
+        // A named island ("Isle 7 — Coral Cove") shrinks to stay on the card's one line.
+        (level.BestFit, level.WordWrap, level.MinFontSize, level.MaxFontSize) = (true, false, 28, 64);
         return level;
     }
 
