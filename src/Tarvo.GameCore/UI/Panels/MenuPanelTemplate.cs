@@ -32,6 +32,8 @@ public static class MenuPanelTemplate
     private static readonly Color CoinsPill = Color.FromBytes(36, 46, 58, 225);
     private static readonly Color CoinsRim = Color.FromBytes(255, 206, 84);
 
+    public const string SettingsLabel = "Settings";
+
     public static Template Template { get; } = new DelegateTemplate(nameof(MenuPanel), Build);
 
     private static GameObject Build(World world, Transform? parent)
@@ -50,6 +52,7 @@ public static class MenuPanelTemplate
         var (button, pulse) = AddStartButton(body);
 
         panel.Configure(button, level, coins, cleared.GameObject, clearedLabel, pulse);
+        panel.ConfigureSettings(CornerButton.Create(body, "SettingsButton", SettingsLabel, Anchors.TopLeft, new Vector2(28, -28)));
         PanelBuilder.AddShowHide(panel, body, new UIPanelAnimator.Config(speed: 1.2f, useScale: true),
             new UIPanelAnimator.Config(speed: 1.6f, useScale: true));
         return root.GameObject;
