@@ -24,7 +24,9 @@ public class CustomLevelCompleteState : LevelCompleteState
         if (LevelLoader.CurrentLevel is not CustomLevelInfo { Stats: { } stats } level)
             return;
         var summary = sessionData.GetOrCreateWidgetArgs<IslandSummaryData>();
-        summary.ItemsRecycled = level.GarbageController?.InitialGarbageCount ?? 0;
+        summary.ItemsRecycled = level.GarbageController is { } garbage
+            ? Math.Max(0, garbage.InitialGarbageCount - garbage.GarbageOnTheGroundCount.CurrentValue)
+            : 0;
         summary.CoinsEarned = stats.CoinsEarned;
         summary.Seconds = stats.PlaySeconds;
         summary.WorkersSailing = stats.WorkersSailed;

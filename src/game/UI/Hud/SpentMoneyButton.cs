@@ -69,8 +69,10 @@ public sealed class SpentMoneyButton : Component
     /// <summary>What the enough-coins appearance reads for a price of 0, in place of a coin and "0".</summary>
     public const string FreeText = "Free";
 
+    [SerializeField] private GameObject? m_enoughCoin;
+
     /// <summary>The coin beside the price in the enough-coins appearance; hidden while the purchase is free.</summary>
-    public GameObject? EnoughCoin { get; set; }
+    public GameObject? EnoughCoin { get => m_enoughCoin; set => m_enoughCoin = value; }
 
     public void Configure(Button button, GameObject enoughRoot, Text enoughLabel, GameObject notEnoughRoot,
         Text notEnoughLabel, GameObject notAvailableRoot, IEnumerable<Text> captionLabels)
@@ -128,8 +130,8 @@ public sealed class SpentMoneyButton : Component
         if (!m_isAvailable)
             return;
         var free = enough && m_currentCost == 0;
-        if (EnoughCoin != null && EnoughCoin.ActiveSelf == free)
-            EnoughCoin.SetActive(!free);
+        if (m_enoughCoin != null && m_enoughCoin.ActiveSelf == free)
+            m_enoughCoin.SetActive(!free);
         var label = enough ? m_costLabelEnough : m_costLabelNotEnough;
         if (label != null)
             label.Value = free ? FreeText : GameStrings.GetMoneyShortVariant(m_currentCost, PriceFormat);
