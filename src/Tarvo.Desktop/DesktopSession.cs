@@ -55,7 +55,11 @@ internal sealed class DesktopSession : IDisposable
         RegisterContent(World, prefs, options);
         m_container = BuildProjectContext(World);
         World.Scenes.LoadSceneAsync(CoreLoader.StartupSceneIndex);
+        // A mark for the start-up benchmark, which times the line's arrival.
+        World.RunAtEndOfFrame(() => Log.Info(FirstFrameLine));
     }
+
+    public const string FirstFrameLine = "First frame drawn";
 
     public ILog Log { get; }
     public World World { get; }
