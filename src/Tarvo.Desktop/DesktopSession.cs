@@ -1,6 +1,7 @@
 using Modules.Core.Modules.Scripts.Audio;
 using Modules.Core.Modules.Scripts.ReworkModules.Loading;
 using R3;
+using System.Runtime.ExceptionServices;
 using Tarvo.Ads;
 using Tarvo.Ads.Analytics;
 using Tarvo.Ads.Analytics.Sdk;
@@ -27,8 +28,8 @@ internal sealed class DesktopSession : IDisposable
     private static readonly string[] s_storeFiles = ["prefs.db", "prefs.db-wal", "prefs.db-shm", "prefs.db-journal"];
 
     private readonly FileLogSink m_fileSink;
-    private readonly Autofac.ILifetimeScope m_container;
-    private readonly AudioRecorder? m_recorder;
+    private Autofac.ILifetimeScope m_container = null!;
+    private AudioRecorder? m_recorder;
 
     private DesktopSession(ProgramOptions options, params ILogSink[] extraSinks)
     {
@@ -41,7 +42,11 @@ internal sealed class DesktopSession : IDisposable
             MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info,
         };
         Log.Info($"Tarvo Isles starting; data folder {options.DataDir}");
+    }
 
+    /// <summary>Everything up to the first frame after the log: the world, the store, the content and the container.</summary>
+    private void Start(ProgramOptions options)
+    {
         World = new World(Log);
         World.Random.InitState(options.Seed);
         if (options.RecordAudio is { } wav && OpenRecorder(wav, Log) is { } recorder)
@@ -62,17 +67,65 @@ internal sealed class DesktopSession : IDisposable
     public const string FirstFrameLine = "First frame drawn";
 
     public ILog Log { get; }
-    public World World { get; }
-    public DebugConsole Console { get; }
+    public World World { get; private set; } = null!;
+    public DebugConsole Console { get; private set; } = null!;
     public Autofac.ILifetimeScope Container => m_container;
 
-    public static DesktopSession Open(ProgramOptions options, params ILogSink[] extraSinks) => new(options, extraSinks);
+    public static DesktopSession Open(ProgramOptions options, params ILogSink[] extraSinks)
+    {
+        var session = new DesktopSession(options, extraSinks);
+        session.Start(options);
+        return session;
+    }
+
+    /// <summary>
+    /// Opens the session on a second thread while <paramref name="alongside"/> runs on this one with the session's log
+    /// (the window opens there: it must stay on the thread that draws). The two are about equally long, so the first
+    /// frame comes about as much sooner. Nothing of the session is touched here until both are done.
+    /// </summary>
+    public static DesktopSession OpenAlongside<T>(ProgramOptions options, Func<ILog, T> alongside, out T result)
+    {
+        var session = new DesktopSession(options);
+        ExceptionDispatchInfo? failure = null;
+        var starting = new Thread(() =>
+        {
+            try
+            {
+                session.Start(options);
+            }
+            catch (Exception e)
+            {
+                failure = ExceptionDispatchInfo.Capture(e);
+            }
+        }, StartThreadStackBytes) { Name = "Session start" };
+        starting.Start();
+        try
+        {
+            result = alongside(session.Log);
+        }
+        catch
+        {
+            starting.Join();
+            session.Dispose();
+            throw;
+        }
+        starting.Join();
+        if (failure != null)
+        {
+            (result as IDisposable)?.Dispose();
+            session.Dispose();
+            failure.Throw();
+        }
+        return session;
+    }
+
+    private const int StartThreadStackBytes = 8 * 1024 * 1024;
 
     public void Dispose()
     {
         // Objects first: what they do on destroy (a level hiding its panels, say) still finds the services.
-        World.Dispose();
-        m_container.Dispose();
+        World?.Dispose();
+        m_container?.Dispose();
         m_recorder?.Dispose();
         m_fileSink.Dispose();
     }
