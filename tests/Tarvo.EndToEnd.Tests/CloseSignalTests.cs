@@ -11,10 +11,9 @@ public partial class CloseSignalTests
     [InlineData(15, "SIGTERM")]
     [InlineData(1, "SIGHUP")]
     [InlineData(2, "SIGINT")]
-    public void A_close_signal_is_a_normal_close_that_saves_the_island(int signal, string name)
+    public void A_close_signal_is_a_normal_close_that_saves_the_island(int signal, string name) => TestDataFolder.Use(dataDir =>
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the signal numbers here are Linux's");
-        var dataDir = ProgramRun.NewDataDir();
         var lines = new BlockingCollection<string>();
         using var process = Start(dataDir, lines);
 
@@ -29,7 +28,7 @@ public partial class CloseSignalTests
         Assert.True(closing >= 0, $"no close line for {name}:\n{string.Join('\n', rest.TakeLast(10))}");
         Assert.Contains("[info] STATE SAVED!", rest[closing..]);
         Assert.StartsWith("[info] Closed after", rest[^1]);
-    }
+    });
 
     private static Process Start(string dataDir, BlockingCollection<string> lines)
     {

@@ -93,6 +93,7 @@ public partial class CustomLevelInfo : LevelInfo
     {
         base.Initialize(config);
         m_isFinished = false;
+        LevelPhysics.Configure(World.Physics);
         if (m_gameCoreConfig is { ShowRateUs: true })
             m_modulesController?.TryShowModule(RateUsModuleName, null);
 

@@ -8,6 +8,7 @@ using Tarvo.GameCore.GameStates;
 
 namespace Tarvo.Game.Tests.Level;
 
+[Collection(ProcessWideState.Name)]
 public class LevelCompletionTests
 {
     private sealed class TrackedState : CustomLevelCompleteState
