@@ -52,10 +52,9 @@ internal sealed class DesktopSession : IDisposable
         if (options.RecordAudio is { } wav && OpenRecorder(wav, Log) is { } recorder)
             World.Audio = m_recorder = recorder;
         var prefs = World.Prefs = new Prefs(options.DataDir, Log);
-        Console = new DebugConsole(World);
-#if DEV_MARKETING
-        new DebugButtons(World).Register(Console);
-#endif
+        Console = new DebugConsole(World, options.DebugTools);
+        if (options.DebugTools)
+            new DebugButtons(World).Register(Console);
         UseWorldForReactiveStreams(World);
         RegisterContent(World, prefs, options);
         m_container = BuildProjectContext(World);
@@ -138,7 +137,7 @@ internal sealed class DesktopSession : IDisposable
         var garbageItems = GarbageItemsConfig.CreateDefault(world.Log);
         var islands = GameContent.LoadIslands(garbageItems, world.Log);
         var generated = GameContent.GeneratedIslands(prefs, world.Random, garbageItems, world.Log);
-        var gameCore = GameContent.GameCoreConfig(islands.Levels.Select(level => level.Id).ToList(), generated);
+        var gameCore = GameContent.GameCoreConfig(islands.Levels.Select(level => level.Id).ToList(), generated, options.DebugTools);
         GameContent.RegisterAssets(world, islands, generated, gameCore, garbageItems);
         var services = ServiceSettings.Load(options.ServicesFile, world.Log);
         var analytics = new TarvoAdsInstaller(new AnalyticsOutputConfig(options.DataDir), AnalyticsSinks(world, services.ProductAnalytics));

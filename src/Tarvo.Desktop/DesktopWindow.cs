@@ -23,6 +23,7 @@ internal static class DesktopWindow
         if (!host.IsOpen)
             return 1;
         host.DrawConsole = console.Draw;
+        host.ConsoleEnabled = () => console.IsAvailable;
         var exitCode = host.Run(world);
         world.Log.Info($"Closed after {world.Time.FrameCount} frames");
         return exitCode;

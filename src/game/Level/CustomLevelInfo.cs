@@ -171,6 +171,19 @@ public partial class CustomLevelInfo : LevelInfo
         m_levelResult?.OnLevelComplete();
     }
 
+    /// <summary>Ends the island as its pier's sail does: with the pier's slots, or every worker where it has no pier.</summary>
+    public void FinishAsSailed()
+    {
+        if (GetBuilding<Pier>() is { } pier)
+        {
+            LevelFinished(pier.CharacterSlotsCount);
+            return;
+        }
+        var everyone = CrowdController?.CurrentCharactersCount ?? 1;
+        Log.Warning($"Level {Name} has no pier; all {everyone} workers sail on");
+        LevelFinished(everyone);
+    }
+
     /// <summary>Writes the level in progress under "current_save". Nothing is written once the level has finished.</summary>
     public virtual void SaveState()
     {
