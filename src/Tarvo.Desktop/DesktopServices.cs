@@ -11,6 +11,7 @@ internal static class DesktopServices
 {
     public static IEnumerable<Installer> Installers(World world, ServiceSettings settings)
     {
+        yield return new ServiceSettingsInstaller(settings);
         yield return new IpApiInstaller(new IpApiConfig
         {
             GeoApiURL = settings.Geo.Url,

@@ -4,6 +4,7 @@ using Tarvo.Ads;
 using Tarvo.Ads.Analytics;
 using Tarvo.Ads.Analytics.Sdk;
 using Tarvo.Ads.Analytics.Sinks;
+using Tarvo.Ads.UAEvents;
 using Tarvo.Core.Ads;
 using Tarvo.Core.Loading;
 using Tarvo.Core.Services;
@@ -75,7 +76,8 @@ internal sealed class DesktopSession : IDisposable
         var islands = GameContent.LoadIslands(garbageItems, world.Log);
         GameContent.RegisterAssets(world, islands, garbageItems);
         var services = ServiceSettings.Load(options.ServicesFile, world.Log);
-        var analytics = new TarvoAdsInstaller(new AnalyticsOutputConfig(options.DataDir), AnalyticsSinks(world, services.ProductAnalytics));
+        var analytics = new TarvoAdsInstaller(new AnalyticsOutputConfig(options.DataDir), AnalyticsSinks(world, services.ProductAnalytics),
+            uaEventsConfig: new UAEventsConfig());
         Resources.Register(CoreLoaderConfigs.ResourceName, new CoreLoaderConfigs(
             [new DesktopInstaller(prefs, Console), analytics, .. DesktopServices.Installers(world, services),
                 new Tarvo.Core.UI.Main.Installer(), new RecyclingGameInstaller(garbageItems)]));

@@ -110,4 +110,33 @@ public class ServicesRunTests
         Assert.Single(log.Errors, e => e.StartsWith("Service settings " + broken, StringComparison.Ordinal));
         Assert.Equal("{ \"remote_config\": ", File.ReadAllText(broken));
     }
+
+    [Fact]
+    public void Install_session_and_day_milestones_are_reported_once_each_over_five_starts()
+    {
+        var dataDir = ProgramRun.NewDataDir();
+        for (var start = 1; start <= 5; start++)
+        {
+            if (start == 5)
+                MoveFirstLaunchBack(dataDir, TimeSpan.FromHours(25));
+            using var session = DesktopSession.Open(new ProgramOptions { DataDir = dataDir, Headless = true }, new MemoryLogSink());
+            Assert.NotNull(SecondsToMenu(session));
+            if (start == 1)
+                Assert.Equal(["sessions_start_1", "day_1_session"], Names(dataDir, "appsflyer.jsonl"));
+        }
+
+        // A run that spans midnight may count a second first session of a day; nothing else may repeat.
+        Assert.Equal(["sessions_start_1", "sessions_start_3", "sessions_start_5", "day_1_retention"],
+            Names(dataDir, "appsflyer.jsonl").Where(n => n != "day_1_session"));
+        Assert.Single(Names(dataDir, "amplitude.jsonl"), n => n == "bi_install");
+    }
+
+    private static void MoveFirstLaunchBack(string dataDir, TimeSpan back)
+    {
+        using var prefs = new Tarvo.Engine.Storage.Prefs(dataDir, new Logger());
+        var record = JObject.Parse(prefs.GetString("AnalyticsData"));
+        record["m_firstLaunch"] = ((DateTime)record["m_firstLaunch"]!).Add(-back);
+        prefs.SetString("AnalyticsData", record.ToString());
+        prefs.Save();
+    }
 }
