@@ -1,5 +1,6 @@
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
+using Tarvo.Storage;
 
 /// <summary>The worker shop: buys new workers and merges two workers of a level into one of the next.</summary>
 public class ManagePeopleBuilding : Building
@@ -20,7 +21,8 @@ public class ManagePeopleBuilding : Building
     {
         base.Initialize(levelInfo, save);
         if (save != null)
-            CharacterBoughtCount = Math.Max(0, save.Get(CharactersBoughtCountKey, 0));
+            CharacterBoughtCount = StoredRange.Clamp(Log, LevelSaveStore.Key, SaveLimits.BuildingKey(UniqueID, CharactersBoughtCountKey),
+                save.Get(CharactersBoughtCountKey, 0), 0, SaveLimits.MaxBoughtWorkers);
     }
 
     public override Save Serialize()

@@ -1,3 +1,5 @@
+using Tarvo.Storage;
+
 /// <summary>
 /// The boat: its slots bound how many workers sail on, and sailing ends the level. Every slot level adds
 /// <see cref="CharacterSlotValueDelta"/> slots to the <see cref="CharacterSlotStartValue"/> of level 1.
@@ -67,12 +69,6 @@ public class Pier : Building
 
     public override void HidePanel() => HideBuildingPanel<PierPanel>();
 
-    private int ReadSlotLevel(Save save)
-    {
-        var level = save.Get(SlotsLevelKey, CurrentCharacterSlotLevel);
-        if (level >= 1)
-            return level;
-        Log.Warning($"Pier '{Name}' saved slot level {level} is below 1; level 1 is used.");
-        return 1;
-    }
+    private int ReadSlotLevel(Save save) => StoredRange.Clamp(Log, LevelSaveStore.Key,
+        SaveLimits.BuildingKey(UniqueID, SlotsLevelKey), save.Get(SlotsLevelKey, CurrentCharacterSlotLevel), 1, SaveLimits.MaxUpgradeLevel);
 }

@@ -7,6 +7,7 @@ using Tarvo.Core.Analytics;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Navigation;
+using Tarvo.Storage;
 
 /// <summary>
 /// The player's workers: it creates them (from the level save, bought, recruited on the map or won by an ad), merges
@@ -76,8 +77,8 @@ public sealed partial class CrowdController : Component, ICharacterCrowd
     public void Initialize(Transform? levelInfo, Save? save)
     {
         LevelInfo = levelInfo;
-        BagCapacityLevel = Math.Max(1, save?.BagCapacityLevel ?? 1);
-        CharacterSpeedLevel = Math.Max(1, save?.CharacterSpeedLevel ?? 1);
+        BagCapacityLevel = StoredLevel("CrowdSave.BagCapacityLevel", save?.BagCapacityLevel ?? 1, SaveLimits.MaxUpgradeLevel);
+        CharacterSpeedLevel = StoredLevel("CrowdSave.CharacterSpeedLevel", save?.CharacterSpeedLevel ?? 1, SaveLimits.MaxUpgradeLevel);
         CurrentSpeed = SpeedAt(CharacterSpeedLevel);
         m_save = save ?? new Save();
         m_save.Characters ??= new List<int>();
@@ -87,8 +88,10 @@ public sealed partial class CrowdController : Component, ICharacterCrowd
         m_formation?.Initialize();
 
         var levels = save != null ? new List<int>(m_save.Characters) : GetLastBestCharacters();
-        foreach (var level in levels)
+        var maxLevel = MaxCharacterLevel();
+        foreach (var stored in levels)
         {
+            var level = StoredLevel("CrowdSave.Characters", stored, maxLevel);
             var point = m_formation?.FreePoints.Count > 0 ? m_formation.FreePoints[0] : null;
             if (point == null || AddNewCharacter(level, point, point) == null)
                 m_unplacedLevels.Add(level);
@@ -211,6 +214,26 @@ public sealed partial class CrowdController : Component, ICharacterCrowd
             Log.Error($"Preference '{LastBestCharactersKey}' is not a list of levels ({e.Message}); the crowd starts with one worker.");
         }
         return [1];
+    }
+
+    private int StoredLevel(string key, int level, int max) =>
+        StoredRange.Clamp(Log, LevelSaveStore.Key, key, level, 1, max);
+
+    /// <summary>The highest worker level of this island: the top of the merges, of the workers' looks and of the workers to pick up.</summary>
+    private int MaxCharacterLevel()
+    {
+        var max = MergeCharactersCosts.Count + 1;
+        if (m_characterPrefab != null)
+            foreach (var settings in m_characterPrefab.Levels)
+                max = Math.Max(max, settings.Level);
+        if (LevelInfo != null)
+        {
+            foreach (var pickUp in LevelInfo.GameObject.GetComponentsInChildren<CollectCharacterItem>(includeInactive: true))
+                max = Math.Max(max, pickUp.Level);
+            foreach (var adWorker in LevelInfo.GameObject.GetComponentsInChildren<CharacterForAdsBuilding>(includeInactive: true))
+                max = Math.Max(max, adWorker.CharacterLevel);
+        }
+        return max;
     }
 
     private int BagCapacityBonus => BagCapacityValueDelta * (BagCapacityLevel - 1);

@@ -1,4 +1,5 @@
 using R3;
+using Tarvo.Storage;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Tweening;
@@ -82,8 +83,8 @@ public partial class RecyclingFactory : Building
         base.Initialize(levelInfo, save);
         m_compositeDisposable.Clear();
         CancelInterstitialCall();
-        CapacityLevel.Value = ReadLevel(save, CapacityLevelKey);
-        RecyclingTimeLevel.Value = ReadLevel(save, RecyclingTimeLevelKey);
+        CapacityLevel.Value = ReadLevel(save, CapacityLevelKey, SaveLimits.MaxUpgradeLevel);
+        RecyclingTimeLevel.Value = ReadLevel(save, RecyclingTimeLevelKey, MaxRecyclingTimeLevel);
         CurrentRecyclingTimeValue = RecyclingTimeStartValue * MathF.Pow(RecyclingTimeFactor, RecyclingTimeLevel.Value - 1);
         MaxCapacityValue = CapacityAt(CapacityLevel.Value);
         CurrentCapacityValue = MaxCapacityValue;
@@ -174,14 +175,20 @@ public partial class RecyclingFactory : Building
 
     private int CapacityAt(int level) => CapacityStartValue + CapacityValueDelta * (level - 1);
 
-    private int ReadLevel(Save? save, string key)
+    /// <summary>The last recycling-time level <see cref="CanUpgradeRecyclingTime"/> lets a player reach.</summary>
+    public int MaxRecyclingTimeLevel
     {
-        var level = save?.Get(key, 1) ?? 1;
-        if (level >= 1)
-            return level;
-        Log.Warning($"RecyclingFactory '{Name}' (id {UniqueID}): saved {key} {level} is not a level; level 1 is used.");
-        return 1;
+        get
+        {
+            if (!(RecyclingTimeValueDelta > 0f))
+                return SaveLimits.MaxUpgradeLevel;
+            var steps = (RecyclingTimeStartValue - RecyclingTimeMinValue + AvailabilityTolerance) / RecyclingTimeValueDelta;
+            return (int)Math.Clamp(MathF.Floor(steps) + 1f, 1f, SaveLimits.MaxUpgradeLevel);
+        }
     }
+
+    private int ReadLevel(Save? save, string key, int max) =>
+        StoredRange.Clamp(Log, LevelSaveStore.Key, SaveLimits.BuildingKey(UniqueID, key), save?.Get(key, 1) ?? 1, 1, max);
 
     private void OpenPanel() =>
         UIManager?.ShowPanel<RecyclingFactoryPanel>(new RecyclingFactoryPanelData { Factory = this });

@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Storage;
+using Tarvo.Storage;
 
 /// <summary>
 /// The level save's text form (compact JSON, properties in declaration order) and its place in the preference store.
@@ -58,6 +59,7 @@ public static class LevelSaveStore
         var text = prefs.GetString(Key);
         if (TryParse(text, out var save, out var error))
         {
+            save.SoftMoney = StoredRange.Clamp(log, Key, "SoftMoney", save.SoftMoney, 0, int.MaxValue);
             // A crowd without workers could never clear its island.
             if (save.CrowdSave.Characters.Count == 0)
             {

@@ -148,6 +148,37 @@ public sealed class UserStorageTests : IDisposable
         Assert.Equal(3, User.CoinsCountReactive.CurrentValue);
     }
 
+    public static TheoryData<string, string, string, int> NumbersOutOfRange => new()
+    {
+        // stored document, the member named in the warning, its stored and its kept value
+        { """{ "CurrentLevelIndex": { "Value": -3, "HasValue": true } }""", "CurrentLevelIndex", "-3", 0 },
+        { """{ "CurrentLevelIndex": { "Value": 2147483647, "HasValue": true } }""", "CurrentLevelIndex", "2147483647", UserModel.MaxLevelIndex },
+        { """{ "CurrentLevelNumber": -1 }""", "CurrentLevelNumber", "-1", 1 },
+        { """{ "CurrentSubLevel": { "Value": -1, "HasValue": true } }""", "CurrentSubLevel", "-1", 0 },
+        { """{ "AttemptsCount": 2147483647 }""", "AttemptsCount", "2147483647", UserModel.MaxAttempts },
+    };
+
+    [Theory]
+    [MemberData(nameof(NumbersOutOfRange))]
+    public void AStoredNumberOutOfRangeIsBroughtIntoRangeWithAWarning(string text, string member, string stored, int kept)
+    {
+        m_store.Prefs.SetString(UserKey, text);
+
+        Assert.True(LoadUser());
+
+        var read = member switch
+        {
+            "CurrentLevelIndex" => User.Data.CurrentLevelIndex.Value,
+            "CurrentLevelNumber" => User.Data.CurrentLevelNumber,
+            "CurrentSubLevel" => User.Data.CurrentSubLevel.Value,
+            _ => User.Data.AttemptsCount,
+        };
+        Assert.Equal(kept, read);
+        var warning = Assert.Single(m_store.LogLines.Warnings);
+        Assert.StartsWith($"{UserKey}: stored {member} {stored} is outside ", warning);
+        Assert.Empty(m_store.Errors);
+    }
+
     [Fact]
     public void AnUnreadableDocumentOutlivesTheDefaultsSavedOverItAndALaterUnreadableOne()
     {

@@ -23,7 +23,7 @@ public class PierTests
 
         Assert.Equal(level, pier.CurrentCharacterSlotLevel);
         Assert.Equal(slots, pier.CharacterSlotsCount);
-        Assert.Equal(savedLevel is < 1, rig.LogLines.Warnings.Any(l => l.Contains("below 1")));
+        Assert.Equal(savedLevel is < 1, rig.LogLines.Warnings.Any(l => l.Contains($"slots_level {savedLevel} is outside 1..")));
     }
 
     [Theory]

@@ -104,7 +104,7 @@ public class CrowdMergeTests
         { [1, 2, 1, 3, 2], 3, [3, 2, 2] },
         { [1, 2, 1, 3, 2], 0, [] },
         { [1, 2, 1, 3, 2], 9, [3, 2, 2, 1, 1] },
-        { [1, 6, 2], 2, [6, 2] },   // a level past the price list still sails first
+        { [1, 5, 2], 2, [5, 2] },   // a level past the price list still sails first
     };
 
     [Theory]

@@ -76,7 +76,7 @@ public class FactoryUpgradeTests
         Assert.Equal(1, factory.CapacityLevel.Value);
         Assert.Equal(1, factory.RecyclingTimeLevel.Value);
         Assert.Equal(10, factory.MaxCapacityValue);
-        Assert.Equal(2, rig.LogLines.Warnings.Count(w => w.Contains("is not a level")));
+        Assert.Equal(2, rig.LogLines.Warnings.Count(w => w.Contains("is outside 1..")));
     }
 
     [Fact]

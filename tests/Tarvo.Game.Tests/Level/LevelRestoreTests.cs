@@ -92,6 +92,52 @@ public class LevelRestoreTests
         Assert.Equal(0, f.User.CoinsCount);
     }
 
+    public static TheoryData<string, string, int, int> AbsurdNumbers => new()
+    {
+        // stored save, where the warning says the number is, the stored number, the number the level plays with
+        { """{"CrowdSave":{"Characters":[1],"BagCapacityLevel":1000000000}}""", "CrowdSave.BagCapacityLevel", 1000000000, SaveLimits.MaxUpgradeLevel },
+        { """{"CrowdSave":{"Characters":[1],"CharacterSpeedLevel":1000000000}}""", "CrowdSave.CharacterSpeedLevel", 1000000000, SaveLimits.MaxUpgradeLevel },
+        { """{"CrowdSave":{"Characters":[1000000000]}}""", "CrowdSave.Characters", 1000000000, WorkerBuilder.MaxLevel },
+        { """{"CrowdSave":{"Characters":[-2]}}""", "CrowdSave.Characters", -2, 1 },
+        { Factory("capacity_level", 400000000), "BuildingsSave.3.capacity_level", 400000000, SaveLimits.MaxUpgradeLevel },
+        { Factory("capacity_level", 100000), "BuildingsSave.3.capacity_level", 100000, SaveLimits.MaxUpgradeLevel },
+        { Factory("recycling_time_level", 1000000000), "BuildingsSave.3.recycling_time_level", 1000000000, 16 },
+        { """{"CrowdSave":{"Characters":[1]},"BuildingsSave":{"4":{"Values":{"is_constructed":1,"slots_level":1000000000}}}}""", "BuildingsSave.4.slots_level", 1000000000, SaveLimits.MaxUpgradeLevel },
+        { """{"CrowdSave":{"Characters":[1]},"SoftMoney":-250}""", "SoftMoney", -250, 0 },
+    };
+
+    private static string Factory(string key, int level) =>
+        "{\"CrowdSave\":{\"Characters\":[1]},\"BuildingsSave\":{\"3\":{\"Values\":{\"is_constructed\":1,\"" + key + "\":" + level + "}}}}";
+
+    [Theory]
+    [MemberData(nameof(AbsurdNumbers))]
+    public void An_absurd_number_in_the_save_is_brought_into_range_with_a_warning(string stored, string key, int value, int kept)
+    {
+        using var f = new LevelFixture();
+
+        f.Start(stored);
+
+        var played = key switch
+        {
+            "CrowdSave.BagCapacityLevel" => f.Crowd.BagCapacityLevel,
+            "CrowdSave.CharacterSpeedLevel" => f.Crowd.CharacterSpeedLevel,
+            "CrowdSave.Characters" => f.Crowd.CrowdCharacters.Single().Level,
+            "BuildingsSave.3.capacity_level" => f.Factory.CapacityLevel.Value,
+            "BuildingsSave.3.recycling_time_level" => f.Factory.RecyclingTimeLevel.Value,
+            "BuildingsSave.4.slots_level" => f.Pier.CurrentCharacterSlotLevel,
+            _ => (int)f.User.CoinsCount,
+        };
+        Assert.Equal(kept, played);
+        var warning = Assert.Single(f.LogLines.Warnings);
+        Assert.Contains($"current_save: stored {key} {value} is outside", warning);
+        Assert.EndsWith($"; {kept} is used.", warning);
+        Assert.Empty(f.LogLines.Errors);
+        // What the level saves next is in range: the following start reads it without a word.
+        f.Level.SaveState();
+        Assert.True(LevelSaveStore.TryParse(f.Stored!, out _, out _));
+        Assert.DoesNotContain(value.ToString(), f.Stored!);
+    }
+
     [Fact]
     public void A_save_without_workers_starts_the_crowd_with_one()
     {

@@ -1,6 +1,9 @@
 using Modules.Core.Modules.Scripts.Model.Item;
 using Modules.Core.Modules.Scripts.Model.Item.Currency;
 using R3;
+using Tarvo.Engine.Diagnostics;
+using Tarvo.Engine.Injection;
+using Tarvo.Storage;
 using Tarvo.Storage.DataModels;
 
 namespace Modules.Core.Modules.Scripts.Model.User;
@@ -15,6 +18,7 @@ public class User : DataModel<UserModel>
     private IDisposable? m_coinsSubscriber;
     private CoinsCurrency? m_coins;
     private UserModel? m_boundData;
+    [Inject(Optional = true)] private ILog? m_log = null;
 
     public event Action<IItem>? EventItemEquiped;
     public event Action<IItem?>? EventItemUnequiped;
@@ -37,6 +41,7 @@ public class User : DataModel<UserModel>
         if (m_boundData != null && m_boundData != data)
             m_boundData.StopBonusCheck();
         m_boundData = data;
+        data.KeepInRange(m_log, this.GetDefaultSaveKey());
         BindCoins();
         data.AfterLoad();
     }

@@ -2,12 +2,20 @@ using System.Runtime.Serialization;
 using Modules.Core.Modules.Scripts.Model.Item;
 using Newtonsoft.Json;
 using R3;
+using Tarvo.Engine.Diagnostics;
+using Tarvo.Storage;
 
 namespace Modules.Core.Modules.Scripts.Model.User;
 
 /// <summary>The player's stored document: level progress, attempts, items, a timed bonus and settings.</summary>
 public sealed class UserModel
 {
+    /// <summary>The last level position a stored document may hold: a million islands, far from overflowing.</summary>
+    public const int MaxLevelIndex = 999_999;
+
+    /// <summary>The most attempts counted at one level.</summary>
+    public const int MaxAttempts = 999_999_999;
+
     private List<IItem> m_items = new();
     private List<IItem> m_equippedItems = new();
     private readonly int m_failsCount = 0;
@@ -75,6 +83,16 @@ public sealed class UserModel
     public float GetTotalBonusTime(float gameTime) => GetBonusTime(gameTime) + gameTime;
 
     public float GetBonusMultiplier() => GetIsBonusTimeActive() ? CurrentTimeBonus.AddPercentes / 100f + 1f : 0f;
+
+    /// <summary>Brings the stored level progress into the range the game can play; each change is a warning line.</summary>
+    public void KeepInRange(ILog? log, string document)
+    {
+        CurrentLevelIndex.Value = StoredRange.Clamp(log, document, nameof(CurrentLevelIndex), CurrentLevelIndex.Value, 0, MaxLevelIndex);
+        CurrentLevelNumber = StoredRange.Clamp(log, document, nameof(CurrentLevelNumber), CurrentLevelNumber, 1, MaxLevelIndex + 1);
+        CurrentSubLevel.Value = StoredRange.Clamp(log, document, nameof(CurrentSubLevel), CurrentSubLevel.Value, 0, MaxLevelIndex);
+        AttemptsLevel = StoredRange.Clamp(log, document, nameof(AttemptsLevel), AttemptsLevel, -1, MaxLevelIndex);
+        AttemptsCount = StoredRange.Clamp(log, document, nameof(AttemptsCount), AttemptsCount, 0, MaxAttempts);
+    }
 
     public void RefreshBonusTimeActiveState()
     {
