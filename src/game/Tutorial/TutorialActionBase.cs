@@ -92,6 +92,7 @@ public abstract class TutorialActionBase : Component
         if (previous == TutorialActionState.Finished)
             return;
         FromStartToFinishDisposable.Dispose();
+        Log.Info($"Tutorial: {Name} finished");
         m_state.Value = TutorialActionState.Finished;
         OnFinished(wasStarted: previous == TutorialActionState.Started);
     }

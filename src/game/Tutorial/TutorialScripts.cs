@@ -21,6 +21,8 @@ public static class TutorialScripts
     private const float GarbageZoneRadius = 3f;
     private const float AreaZoneRadius = 2.5f;
     private const float BuildingZoneRadius = 4f;
+    private const float LeadDistance = 2f;
+    private const float FirstWalk = 3f;
 
     /// <summary>
     /// Builds the named script under <paramref name="levelRoot"/>, whose buildings and garbage are already in place;
@@ -51,11 +53,13 @@ public static class TutorialScripts
 
         s.Add<SetInterstitialAvailableAction>("InterstitialsOff", a => a.IsAvailable = false);
 
-        // Walk to the garbage.
+        // Walk to the garbage. The crowd may start inside its zone, so the zone counts once the player has moved.
+        var move = s.Add<CrowdMovedAction>("LeadCrew", a => a.TargetDistance = LeadDistance);
         var reachGarbage = s.Add<TutorialTriggerAction>("ReachGarbage", a => a.TriggerName = GarbageTrigger);
+        reachGarbage.StartWhen(move, Finished);
         s.Add<MoveToTriggerAction>("ArrowToGarbage", a => a.TriggerName = GarbageTrigger).FinishWhen(reachGarbage, Finished);
         s.Message("MoveMessage", card, "tutorial_move_title", "tutorial_move_body").FinishWhen(reachGarbage, Finished);
-        s.Message("DragHint", hint, "tutorial_drag_hint").FinishWhen(reachGarbage, Finished);
+        s.Message("DragHint", hint, "tutorial_drag_hint").FinishWhen(move, Finished);
 
         // Build the plastic factory.
         var build = s.Add<ConstructBuildingAction>("BuildFactory", a => a.Building = targets.Factory.Building);
@@ -119,7 +123,7 @@ public static class TutorialScripts
                 return null;
             }
             var start = root.GetComponentInChildren<CrowdFormation>(includeInactive: true)?.Position ?? pier.Transform.Position;
-            if (NearestPlastic(root, start) is not { } garbage)
+            if (NearestPlastic(root, start, GarbageZoneRadius + FirstWalk) is not { } garbage)
             {
                 log.Error($"Tutorial script '{Island1}' finds no plastic garbage under '{root.Name}'; the level has no tutorial.");
                 return null;
@@ -135,19 +139,23 @@ public static class TutorialScripts
             return null;
         }
 
-        private static Vector3? NearestPlastic(GameObject root, Vector3 from)
+        /// <summary>The nearest plastic at least <paramref name="atLeast"/> away, so the first lesson is a walk; else the nearest.</summary>
+        private static Vector3? NearestPlastic(GameObject root, Vector3 from, float atLeast)
         {
-            Vector3? nearest = null;
-            var best = float.MaxValue;
+            Vector3? nearest = null, nearestAway = null;
+            float best = float.MaxValue, bestAway = float.MaxValue;
             foreach (var item in root.GetComponentsInChildren<GarbageItem>(includeInactive: true))
             {
                 if (!item.TryGetConfig(out var config) || config.Sort != GarbageSort.Plastic)
                     continue;
-                var distance = Vector3.DistanceSquared(item.Transform.Position, from);
+                var offset = item.Transform.Position - from;
+                var distance = offset.X * offset.X + offset.Z * offset.Z;
                 if (distance < best)
                     (best, nearest) = (distance, item.Transform.Position);
+                if (distance >= atLeast * atLeast && distance < bestAway)
+                    (bestAway, nearestAway) = (distance, item.Transform.Position);
             }
-            return nearest;
+            return nearestAway ?? nearest;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Content.Scripts.Tutorial;
 using static TutorialActionState;
 
@@ -81,5 +82,76 @@ public class TutorialPanelsTests
         rig.Host.RunSeconds(16f);
         Assert.False(Arrow()!.IsArrowShown);
         Assert.False(hint.IsPointing);
+    }
+
+    /// <summary>A camera high behind the crowd looking down at it, as the level's camera does.</summary>
+    private static void AddCamera(TutorialFixture rig)
+    {
+        var camera = rig.World.CreateObject("Camera").AddComponent<Tarvo.Engine.Rendering.Camera>();
+        camera.Transform.Position = new Vector3(0f, 14f, -12f);
+        camera.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
+    }
+
+    [Theory]
+    [InlineData(3f, 0f, false)] // on screen: the ground arrow and the pin say it all
+    [InlineData(45f, 0f, true)] // far to the right
+    [InlineData(-10f, 60f, true)] // far ahead, up the screen
+    [InlineData(0f, -40f, true)] // behind the camera
+    public void The_arrows_lie_on_the_crowd_s_ground_and_a_target_off_screen_gets_an_arrow_at_the_edge_pointing_to_it(
+        float x, float z, bool offScreen)
+    {
+        using var rig = new TutorialFixture(withUi: true);
+        AddCamera(rig);
+        var ground = new Vector3(0f, 0.5f, 0f);
+        rig.MoveCrowdTo(ground);
+        var target = new Vector3(x, 0.5f, z);
+        rig.Script.Trigger("target", target, 1.5f);
+        rig.Script.Add<MoveToTriggerAction>("Arrow", a => a.TriggerName = "target");
+        rig.Start();
+        rig.Host.RunFrames(3);
+
+        var arrow = rig.Panel<TutorialArrowPanel>()!;
+        Assert.True(arrow.IsArrowShown);
+        Assert.True(arrow.ArrowRoot!.Position.Y > ground.Y, $"the ground arrow lies at {arrow.ArrowRoot.Position.Y}, under the ground at {ground.Y}");
+        Assert.Equal(offScreen, arrow.IsEdgeArrowShown);
+        if (!offScreen)
+            return;
+        var edge = arrow.EdgeArrow!;
+        var camera = rig.World.Rendering.MainCamera!;
+        var screen = camera.WorldToScreenPoint(edge.Position, rig.World.Input.ScreenSize);
+        Assert.InRange(screen.X, 0f, rig.World.Input.ScreenSize.X);
+        Assert.InRange(screen.Y, 0f, rig.World.Input.ScreenSize.Y);
+        Assert.True(edge.Position.Y > ground.Y);
+        var pointing = Vector3.Transform(Vector3.UnitZ, edge.Rotation);
+        var towards = Vector3.Normalize(new Vector3(target.X - edge.Position.X, 0f, target.Z - edge.Position.Z));
+        Assert.True(Vector3.Dot(pointing, towards) > 0.99f, $"the edge arrow points {pointing}, the target lies {towards}");
+    }
+
+    [Theory]
+    [InlineData(0f, 14f, true)] // up the screen: the card goes below the crowd
+    [InlineData(3f, -6f, false)] // down the screen: above it
+    [InlineData(0f, 0f, false)] // the crowd stands at the target (a building panel may open below): above it
+    public void The_instruction_card_keeps_off_the_target_and_the_crowd(float x, float z, bool below)
+    {
+        using var rig = new TutorialFixture(withUi: true);
+        AddCamera(rig);
+        rig.MoveCrowdTo(new Vector3(0f, 0.5f, 0f));
+        var target = new Vector3(x, 0.5f, z);
+        rig.Script.Trigger("target", target, 1.5f);
+        rig.Script.Add<MoveToTriggerAction>("Arrow", a => a.TriggerName = "target");
+        rig.Script.Message("Card", TutorialPanelTemplates.InstructionViewIndex, "hello_title", "hello_body");
+        rig.Start();
+        rig.Host.RunSeconds(1.5f);
+
+        var card = rig.Panel<TutorialMessagesPanel>()!.GetView(TutorialPanelTemplates.InstructionViewIndex)!.ViewRoot!
+            .GetComponent<InstructionCardPlacement>()!;
+        Assert.Equal(below, card.IsBelow);
+        var camera = rig.World.Rendering.MainCamera!;
+        var box = ((Tarvo.Engine.UI.RectTransform)card.Transform).ScreenRect;
+        foreach (var point in new[] { target, new Vector3(0f, 0.5f, 0f) })
+        {
+            var screen = camera.WorldToScreenPoint(point, rig.World.Input.ScreenSize);
+            Assert.False(box.Contains(new Vector2(screen.X, screen.Y)), $"the card {box} covers {point} at {screen}");
+        }
     }
 }

@@ -30,7 +30,7 @@ public class TutorialScriptsTests
         TutorialActionState StateOf(string name) => manager.Actions.Single(a => a.Name == name).State.CurrentValue;
 
         Assert.False(rig.Level.IsInterstitialsAvailable);
-        Assert.Equal((Started, Started, None), (StateOf("ReachGarbage"), StateOf("MoveMessage"), StateOf("BuildMessage")));
+        Assert.Equal((Started, Started, None), (StateOf("LeadCrew"), StateOf("MoveMessage"), StateOf("BuildMessage")));
         Assert.Equal(new Vector3(-20f, 0f, 0f), manager.GetTrigger(TutorialScripts.GarbageTrigger)!.Transform.Position);
         Assert.Equal(factory.Transform.Position, manager.GetTrigger(TutorialScripts.FactoryTrigger)!.Transform.Position);
 
@@ -45,6 +45,25 @@ public class TutorialScriptsTests
         Assert.Equal((Finished, Started, Started), (StateOf("CollectGarbage"), StateOf("DeliverMessage"), StateOf("ArrowForDeliver")));
         Assert.False(rig.Level.IsInterstitialsAvailable);
         Assert.Empty(rig.LogLines.Errors);
+    }
+
+    [Fact]
+    public void The_first_lesson_waits_for_the_player_to_move_even_when_the_crowd_starts_beside_the_garbage()
+    {
+        using var rig = new TutorialFixture(garbage: 8);
+        AddBuildings(rig);
+        var manager = TutorialScripts.Build(TutorialScripts.Island1, rig.Level.Transform)!;
+        manager.User = rig.User;
+        rig.MoveCrowdTo(new Vector3(-18f, 0f, 0f)); // 2 m from the nearest plastic, inside its zone
+        manager.Initialize(rig.Level);
+        TutorialActionState StateOf(string name) => manager.Actions.Single(a => a.Name == name).State.CurrentValue;
+
+        rig.Host.RunFrames(120);
+        Assert.Equal((Started, Started, None), (StateOf("MoveMessage"), StateOf("DragHint"), StateOf("ReachGarbage")));
+
+        rig.MoveCrowdTo(new Vector3(-20.5f, 0f, 0f));
+        Assert.True(rig.Host.RunUntil(() => StateOf("MoveMessage") == Finished, 10), "moving into the zone never ended the lesson");
+        Assert.Equal((Finished, Finished, Started), (StateOf("DragHint"), StateOf("ReachGarbage"), StateOf("BuildMessage")));
     }
 
     [Theory]

@@ -6,7 +6,7 @@ using Tarvo.Engine.UI;
 
 /// <summary>
 /// The tutorial's panels built in code: the arrow panel (its pointers live in the world) and the message panel with
-/// an instruction card at the top (index 0: a title and a line) and a hint pill at the bottom (index 1).
+/// an instruction card above or below the crowd (index 0: a title and a line) and a hint pill at the bottom (index 1).
 /// </summary>
 public static class TutorialPanelTemplates
 {
@@ -16,6 +16,9 @@ public static class TutorialPanelTemplates
 
     public static readonly Color Badge = Color.FromHex("#1FA39A");
     public static readonly Vector2 InstructionCardSize = new(820, 170);
+    public static readonly Vector2 HintPillSize = new(760, 92);
+    public const float HintPillBottom = 150f;
+    public const float CardGap = 24f;
 
     public static Template Arrow { get; } = new DelegateTemplate(nameof(TutorialArrowPanel), BuildArrow);
     public static Template Messages { get; } = new DelegateTemplate(nameof(TutorialMessagesPanel), BuildMessages);
@@ -40,11 +43,13 @@ public static class TutorialPanelTemplates
 
     private static TutorialMessageView BuildInstructionCard(World world, RectTransform root)
     {
-        // Below the HUD's island card, which it must not hide; beside the building panels on a wide screen.
+        // Above the crowd it sits below the HUD's island card, which it must not hide; below the crowd, over the hint
+        // pill. Beside the building panels on a wide screen.
         var top = HudPanelTemplate.CardPosition.Y - HudPanelTemplate.CardSize.Y - 20f;
         var (view, box) = CreateBox(world, root, "InstructionCard", InstructionViewIndex, PanelStyle.Window,
             InstructionCardSize, Anchors.TopCenter, new Vector2(0, top - InstructionCardSize.Y / 2));
-        box.GameObject.AddComponent<InstructionCardPlacement>().Configure(BuildingPanelLayout.ColumnWidth);
+        box.GameObject.AddComponent<InstructionCardPlacement>()
+            .Configure(BuildingPanelLayout.ColumnWidth, box.AnchoredPosition.Y, HintPillBottom + HintPillSize.Y + CardGap);
         var image = box.GameObject.GetComponent<Image>()!;
         image.CornerRadius = PanelStyle.WindowRadius;
         image.BorderWidth = 3;
@@ -79,7 +84,7 @@ public static class TutorialPanelTemplates
     private static TutorialMessageView BuildHintPill(World world, RectTransform root)
     {
         var (view, box) = CreateBox(world, root, "HintPill", HintViewIndex, PanelStyle.Toast,
-            new Vector2(760, 92), Anchors.BottomCenter, new Vector2(0, 150));
+            HintPillSize, Anchors.BottomCenter, new Vector2(0, HintPillBottom));
         box.GameObject.GetComponent<Image>()!.CornerRadius = 48;
         var line = CreateLine(box, "Hint", 36, Color.White, bold: true, height: 0);
         line.Alignment = TextAnchor.MiddleCenter;
