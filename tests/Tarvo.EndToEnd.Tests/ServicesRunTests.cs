@@ -36,6 +36,26 @@ public class ServicesRunTests
         return host.RunUntil(() => ui.IsShow<MenuPanel>(), MaxStartUpFrames) ? session.World.Time.UnscaledTime : null;
     }
 
+    /// <summary>
+    /// Runs the start-up until the menu shows with the game's clock never ahead of the real one, so that a loopback
+    /// answer that takes a moment still comes within the waits, as it would for a player.
+    /// </summary>
+    private static bool ReachMenuInRealTime(DesktopSession session)
+    {
+        var host = new HeadlessHost(session.World);
+        var ui = session.Container.Resolve<UIManager>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        for (var frame = 0; frame < 100_000 && !ui.IsShow<MenuPanel>(); frame++)
+        {
+            var now = clock.Elapsed;
+            host.RunFrame((float)Math.Min((now - last).TotalSeconds, HeadlessHost.DefaultStep));
+            last = now;
+            Thread.Sleep(1);
+        }
+        return ui.IsShow<MenuPanel>();
+    }
+
     private static JObject[] Events(string dataDir, string file)
     {
         var path = Path.Combine(dataDir, "analytics", file);
@@ -53,7 +73,7 @@ public class ServicesRunTests
         var log = new MemoryLogSink();
         using (var session = DesktopSession.Open(new ProgramOptions { DataDir = dataDir, Headless = true, ServicesFile = ServicesFile(folder, server.Url) }, log))
         {
-            Assert.NotNull(SecondsToMenu(session));
+            Assert.True(ReachMenuInRealTime(session));
             Assert.True(session.Container.Resolve<InterstitialConfigs>().IsGarbageDroppedConfigEnabled);
         }
 
@@ -91,7 +111,7 @@ public class ServicesRunTests
         using var session = DesktopSession.Open(
             new ProgramOptions { DataDir = ProgramRun.NewDataDir(), Headless = true, ServicesFile = ServicesFile(folder, geoUrl: geo.Url) }, log);
 
-        Assert.NotNull(SecondsToMenu(session));
+        Assert.True(ReachMenuInRealTime(session));
 
         Assert.Contains("""Received: {"cc":"CN"}""", log.Lines.Select(l => l.Message));
         Assert.True(session.Container.Resolve<GeoData>().InCn);
