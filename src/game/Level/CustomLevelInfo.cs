@@ -93,7 +93,7 @@ public partial class CustomLevelInfo : LevelInfo
         if (m_gameCoreConfig is { ShowRateUs: true })
             m_modulesController?.TryShowModule(RateUsModuleName, null);
 
-        var save = LevelSaveStore.Load(World.Prefs, Log);
+        var save = LevelSaveStore.Load(World.Prefs, Log, Name);
         InitializeCrowd(save);
         GarbageController?.Initialize(save.GarbageSave);
         InitializeBuildings(save);
@@ -172,7 +172,7 @@ public partial class CustomLevelInfo : LevelInfo
             Log.Warning($"Level {Name} has finished; the next island's save is kept");
             return;
         }
-        var json = LevelSaveStore.Write(World.Prefs, CaptureState(), Log);
+        var json = LevelSaveStore.Write(World.Prefs, CaptureState(), Log, Name);
         Log.Info("STATE SAVED!");
         // The whole text only for a person chasing a fault: a large save would otherwise fill the log.
         Log.Debug(json);

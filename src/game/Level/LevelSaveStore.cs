@@ -13,6 +13,12 @@ public static class LevelSaveStore
     public const string Key = "current_save";
     public const string UnreadableKey = Key + Prefs.UnreadableSuffix;
 
+    /// <summary>The island (level id) the stored save was made on; absent for a save that starts whichever comes next.</summary>
+    public const string IslandKey = "current_save_island";
+
+    /// <summary>Where a save made on another island is kept, under <see cref="Key"/> followed by this.</summary>
+    public const string OtherIslandSuffix = ".other-island";
+
     // Built here rather than through JsonConvert, so process-wide default settings never change the stored form.
     private static readonly JsonSerializer s_serializer = JsonSerializer.Create(new JsonSerializerSettings
     {
@@ -51,8 +57,11 @@ public static class LevelSaveStore
         }
     }
 
-    /// <summary>The stored save, or the default one when there is none or it cannot be read.</summary>
-    public static CustomLevelInfo.Save Load(Prefs? prefs, ILog log)
+    /// <summary>
+    /// The stored save, or the default one when there is none or it cannot be read. A save made on another island
+    /// than <paramref name="island"/> (none: any island) gives only what travels with the player.
+    /// </summary>
+    public static CustomLevelInfo.Save Load(Prefs? prefs, ILog log, string? island = null)
     {
         if (prefs == null || !prefs.HasKey(Key))
             return CustomLevelInfo.Save.GetDefault(prefs);
@@ -66,7 +75,10 @@ public static class LevelSaveStore
                 log.Warning($"The level save '{Key}' lists no workers; the crowd starts with one of level 1");
                 save.CrowdSave.Characters.Add(1);
             }
-            return save;
+            var madeOn = prefs.GetString(IslandKey);
+            return island == null || madeOn.Length == 0 || madeOn == island
+                ? save
+                : FromOtherIsland(prefs, log, text, save, madeOn, island);
         }
         var keptKey = prefs.KeepAside(Key, text);
         log.Error($"The level save '{Key}' cannot be read ({error}); the level starts from the default save, " +
@@ -74,15 +86,40 @@ public static class LevelSaveStore
         return CustomLevelInfo.Save.GetDefault(prefs);
     }
 
-    /// <summary>Stores <paramref name="save"/> under <see cref="Key"/>; returns the stored text.</summary>
-    public static string Write(Prefs? prefs, CustomLevelInfo.Save save, ILog log)
+    /// <summary>
+    /// Stores <paramref name="save"/> under <see cref="Key"/>, as made on <paramref name="island"/> (none: a save that
+    /// starts whichever island comes next); returns the stored text.
+    /// </summary>
+    public static string Write(Prefs? prefs, CustomLevelInfo.Save save, ILog log, string? island = null)
     {
         var json = ToJson(save);
         if (prefs == null)
+        {
             log.Error($"No preference store: the level save '{Key}' is not written");
+            return json;
+        }
+        prefs.SetString(Key, json);
+        if (island == null)
+            prefs.DeleteKey(IslandKey);
         else
-            prefs.SetString(Key, json);
+            prefs.SetString(IslandKey, island);
         return json;
+    }
+
+    /// <summary>
+    /// The workers and the coins go on with the player, as when an island is finished or jumped to; the buildings,
+    /// upgrades and recycled garbage belong to the other island, so the level starts untouched and the save is kept.
+    /// </summary>
+    private static CustomLevelInfo.Save FromOtherIsland(Prefs prefs, ILog log, string text, CustomLevelInfo.Save save,
+        string madeOn, string island)
+    {
+        var keptKey = prefs.KeepAside(Key, text, OtherIslandSuffix);
+        log.Warning($"The level save '{Key}' was made on island '{madeOn}', not on '{island}': its workers and coins " +
+                    $"go on, the rest stays behind and the save is kept under '{keptKey}'");
+        var carried = CustomLevelInfo.Save.GetDefault(prefs);
+        carried.CrowdSave.Characters = new List<int>(save.CrowdSave.Characters);
+        carried.SoftMoney = save.SoftMoney;
+        return carried;
     }
 
     private static void FillMissingParts(CustomLevelInfo.Save save)

@@ -247,6 +247,42 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal((2L, 2L), (RowValue("level"), CountRowsOnDisk()));
     }
 
+    public static TheoryData<string, string, string?, string?> ForeignRows => new()
+    {
+        // value written by another program, the text the key then reads, the text kept under "<key>.unreadable"
+        { "text as a BLOB", "CAST('{\"Level\": 4}' AS BLOB)", "{\"Level\": 4}", null },
+        { "bytes that are no text", "X'FF00FE'", null, "base64:/wD+" },
+        { "an integer beyond 32 bits", "9999999999", null, "9999999999" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignRows))]
+    public void A_value_of_a_kind_the_store_never_writes_is_read_as_text_or_kept_aside_with_a_line(
+        string what, string sqlValue, string? reads, string? kept)
+    {
+        using (var prefs = Open())
+            prefs.SetString("doc", "ours");
+        using (var other = new SqliteConnection($"Data Source={m_folder.File("prefs.db")};Pooling=False"))
+        {
+            other.Open();
+            Scalar(other, $"UPDATE prefs SET value = {sqlValue} WHERE key = 'doc'");
+        }
+
+        using (var prefs = Open())
+        {
+            Assert.True(reads != null == prefs.HasKey("doc"), what);
+            Assert.Equal(reads ?? StringDefault, prefs.GetString("doc", StringDefault));
+            Assert.Equal(kept ?? StringDefault, prefs.GetString("doc.unreadable", StringDefault));
+        }
+
+        Assert.Contains("'doc'", Assert.Single(m_sink.Warnings));
+        using var reopened = Open();
+        Assert.Equal(reads ?? StringDefault, reopened.GetString("doc", StringDefault));
+        Assert.Single(m_sink.Warnings);
+        Assert.Empty(m_sink.Errors);
+        Assert.Equal(reads != null ? "text" : null, RowType("doc"));
+    }
+
     [Fact]
     public void A_writer_killed_while_saving_leaves_a_whole_commit()
     {
@@ -309,6 +345,13 @@ public sealed class PrefsTests : IDisposable
         using var file = new FileStream(path, FileMode.Open, FileAccess.Write);
         file.Position = 4096; // the second page: the table's b-tree
         file.Write(Enumerable.Repeat((byte)0xA5, 4096).ToArray());
+    }
+
+    private object? RowType(string key)
+    {
+        using var connection = new SqliteConnection($"Data Source={m_folder.File("prefs.db")};Pooling=False;Mode=ReadOnly");
+        connection.Open();
+        return Scalar(connection, $"SELECT typeof(value) FROM prefs WHERE key = '{key}'");
     }
 
     private object? RowValue(string key)

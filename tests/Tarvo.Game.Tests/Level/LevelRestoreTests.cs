@@ -138,6 +138,31 @@ public class LevelRestoreTests
         Assert.DoesNotContain(value.ToString(), f.Stored!);
     }
 
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("Island", false)]
+    [InlineData("island-2", true)]
+    public void A_save_made_on_another_island_brings_only_the_workers_and_coins_with_a_warning(string? madeOn, bool foreign)
+    {
+        const string stored =
+            "{\"CrowdSave\":{\"Characters\":[2,1],\"CollectedFreeCharacters\":[],\"BagCapacityLevel\":3,\"CharacterSpeedLevel\":1}," +
+            "\"BuildingsSave\":{\"5\":{\"Values\":{\"is_constructed\":1}}},\"GarbageSave\":{\"DestroyedGarbage\":[1]},\"SoftMoney\":35}";
+        using var f = new LevelFixture();
+        if (madeOn != null)
+            f.Prefs.SetString(LevelSaveStore.IslandKey, madeOn);
+
+        f.Start(stored);
+
+        Assert.Equal([2, 1], f.Crowd.CrowdCharacters.Select(c => c.Level));
+        Assert.Equal(35, f.User.CoinsCount);
+        Assert.Equal((foreign ? 1 : 3, !foreign), (f.Crowd.BagCapacityLevel, f.Hut.IsConstructed.Value));
+        Assert.Equal(foreign ? 2 : 1, f.Garbage.GarbageOnTheGroundCount.CurrentValue);
+        Assert.Equal(foreign, f.LogLines.Warnings.Any(w => w.Contains($"made on island '{madeOn}', not on 'Island'")));
+        Assert.Equal(foreign ? stored : "", f.Prefs.GetString(LevelSaveStore.Key + LevelSaveStore.OtherIslandSuffix));
+        f.Level.SaveState();
+        Assert.Equal("Island", f.Prefs.GetString(LevelSaveStore.IslandKey));
+    }
+
     [Fact]
     public void A_save_without_workers_starts_the_crowd_with_one()
     {

@@ -6,6 +6,10 @@ internal enum PrefKind : byte
     Int = 1,
     Float = 2,
     String = 3,
+
+    // Rows another writer left: settled by Prefs as soon as the file is read, so never seen by a reader.
+    BlobText = 4,
+    Unusable = 5,
 }
 
 /// <summary>One stored preference; a struct so reads and writes never box.</summary>
@@ -29,4 +33,10 @@ internal readonly struct PrefValue
     public static PrefValue Of(int value) => new(PrefKind.Int, value, 0f, null);
     public static PrefValue Of(float value) => new(PrefKind.Float, 0, value, null);
     public static PrefValue Of(string value) => new(PrefKind.String, 0, 0f, value);
+
+    /// <summary>A BLOB holding UTF-8 text.</summary>
+    public static PrefValue BlobText(string text) => new(PrefKind.BlobText, 0, 0f, text);
+
+    /// <summary>A value of a kind the store does not read, in a text form that keeps all of it.</summary>
+    public static PrefValue Unusable(string asText) => new(PrefKind.Unusable, 0, 0f, asText);
 }

@@ -39,6 +39,7 @@ public sealed class Prefs : IDisposable
         m_log = log;
         FilePath = Path.Combine(dataFolder, PrefsDatabase.FileName);
         m_database = PrefsDatabase.Open(dataFolder, m_values, log);
+        SettleForeignRows();
     }
 
     public string FilePath { get; }
@@ -62,14 +63,15 @@ public sealed class Prefs : IDisposable
 
     /// <summary>
     /// Keeps <paramref name="text"/>, stored under <paramref name="key"/> but unusable there, under
-    /// "&lt;key&gt;.unreadable" so that nothing written to <paramref name="key"/> later loses it. An earlier copy with
-    /// other text is never replaced: the next free "&lt;key&gt;.unreadable-N" is used. Returns the key it is kept under.
+    /// "&lt;key&gt;.unreadable" (or another <paramref name="suffix"/>) so that nothing written to <paramref name="key"/>
+    /// later loses it. An earlier copy with other text is never replaced: the next free "&lt;key&gt;&lt;suffix&gt;-N"
+    /// is used. Returns the key it is kept under.
     /// </summary>
-    public string KeepAside(string key, string text)
+    public string KeepAside(string key, string text, string suffix = UnreadableSuffix)
     {
-        var keptKey = key + UnreadableSuffix;
+        var keptKey = key + suffix;
         for (var n = 2; m_values.TryGetValue(keptKey, out var earlier) && earlier.Text != text; n++)
-            keptKey = $"{key}{UnreadableSuffix}-{n}";
+            keptKey = $"{key}{suffix}-{n}";
         SetString(keptKey, text);
         return keptKey;
     }
@@ -150,6 +152,35 @@ public sealed class Prefs : IDisposable
                         "changes of this session are not saved.");
         m_database?.Dispose();
         m_database = null;
+    }
+
+    /// <summary>
+    /// Rows this store did not write: a BLOB of text is read as text (and written back so), anything else is kept
+    /// as text under "&lt;key&gt;.unreadable" and the key reads as absent. One warning line each.
+    /// </summary>
+    private void SettleForeignRows()
+    {
+        List<string>? foreign = null;
+        foreach (var (key, value) in m_values)
+            if (value.Kind is PrefKind.BlobText or PrefKind.Unusable)
+                (foreign ??= new List<string>()).Add(key);
+        if (foreign == null)
+            return;
+        foreach (var key in foreign)
+        {
+            var value = m_values[key];
+            if (value.Kind == PrefKind.BlobText)
+            {
+                SetString(key, value.Text!);
+                m_log.Warning($"Preference '{key}' is stored as a BLOB; it is read as text and written back as text.");
+                continue;
+            }
+            m_values.Remove(key);
+            Change(key, PrefValue.Deleted);
+            var keptKey = KeepAside(key, value.Text!);
+            m_log.Warning($"Preference '{key}' holds a value of a kind the store does not read; it is kept as text " +
+                          $"under '{keptKey}' and '{key}' reads as absent.");
+        }
     }
 
     private void Set(string key, PrefValue value)

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 using Tarvo.Engine.Diagnostics;
@@ -304,15 +306,29 @@ internal sealed class PrefsDatabase : IDisposable
             if (reader.IsDBNull(0) || reader.IsDBNull(1))
                 continue;
             var key = reader.GetString(0);
-            var value = reader.GetValue(1) switch
+            values[key] = reader.GetValue(1) switch
             {
                 long number when number is >= int.MinValue and <= int.MaxValue => PrefValue.Of((int)number),
                 double number => PrefValue.Of((float)number),
                 string text => PrefValue.Of(text),
-                _ => PrefValue.Deleted, // a blob or an out-of-range integer was not written by us
+                // Neither is written by this store; what they hold is kept all the same.
+                byte[] bytes => FromBlob(bytes),
+                var other => PrefValue.Unusable(Convert.ToString(other, CultureInfo.InvariantCulture) ?? ""),
             };
-            if (value.Kind != PrefKind.Deleted)
-                values[key] = value;
+        }
+    }
+
+    private static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private static PrefValue FromBlob(byte[] bytes)
+    {
+        try
+        {
+            return PrefValue.BlobText(s_strictUtf8.GetString(bytes));
+        }
+        catch (DecoderFallbackException)
+        {
+            return PrefValue.Unusable("base64:" + Convert.ToBase64String(bytes));
         }
     }
 
