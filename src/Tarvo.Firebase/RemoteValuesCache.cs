@@ -6,7 +6,7 @@ namespace Tarvo.Firebase;
 
 /// <summary>
 /// The last activated remote values, kept in the preference store so a start without a network still applies them.
-/// An unreadable stored text is left in place and read as no values.
+/// An unreadable stored text is read as no values and kept aside before a later save can replace it.
 /// </summary>
 public sealed class RemoteValuesCache(Prefs? prefs, ILog log)
 {
@@ -23,7 +23,10 @@ public sealed class RemoteValuesCache(Prefs? prefs, ILog log)
         }
         catch (JsonException e)
         {
-            log.Warning($"Remote config: the stored values cannot be read ({e.Message}); starting without them");
+            // The next activation writes over the key: the text is kept first.
+            var keptKey = prefs!.KeepAside(PrefsKey, text);
+            log.Warning($"Remote config: the stored values cannot be read ({e.Message}); starting without them, " +
+                        $"and the text under '{PrefsKey}' is kept under '{keptKey}'");
             return new Dictionary<string, string>();
         }
     }

@@ -122,6 +122,7 @@ public class RemoteConfigTests
         Assert.True(waiter.IsCompleted);
         Assert.Equal(30f, probe.Timeout);
         Assert.Equal("{broken", fixture.Prefs.GetString(RemoteValuesCache.PrefsKey));
+        Assert.Equal("{broken", fixture.Prefs.GetString(RemoteValuesCache.PrefsKey + ".unreadable"));
         Assert.Single(fixture.LogSink.Warnings, w => w.Contains("stored values cannot be read", StringComparison.Ordinal));
     }
 
