@@ -3,6 +3,7 @@ using Tarvo.Core.Services;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Firebase;
+using Tarvo.RateUs;
 
 namespace Tarvo.Desktop;
 
@@ -23,5 +24,6 @@ internal static class DesktopServices
             RemoteConfigUrl = settings.RemoteConfig.Url,
             WaitRemotesTimeout = settings.RemoteConfig.WaitSeconds,
         });
+        yield return new RateUsInstaller();
     }
 }

@@ -13,6 +13,7 @@ using Tarvo.Engine.Assets;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Storage;
+using Tarvo.RateUs;
 
 namespace Tarvo.Desktop;
 
@@ -82,7 +83,8 @@ internal sealed class DesktopSession : IDisposable
             [new DesktopInstaller(prefs, Console), analytics, .. DesktopServices.Installers(world, services),
                 new Tarvo.Core.UI.Main.Installer(), new RecyclingGameInstaller(garbageItems)]));
         var islandIds = islands.Levels.Select(level => level.Id).ToList();
-        Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(GameContent.GameCoreConfig(islandIds)));
+        Resources.Register(LoaderConfigs.RESOURCE_PATH,
+            GameContent.LoaderConfigs(GameContent.GameCoreConfig(islandIds), RateUsContent.Register(world)));
     }
 
     /// <summary>All five sinks, writing JSON lines; the product-analytics key and endpoint come from the service settings.</summary>

@@ -17,7 +17,8 @@ internal static class GameContent
         LevelCatalog.Load(LevelCatalog.DefaultFolder, new LevelValidator(garbageItems), log);
 
     /// <summary>The game-core module (the main module), loaded from the game scene at start-up and kept.</summary>
-    public static LoaderConfigs LoaderConfigs(GameCoreConfig gameCore)
+    /// <param name="extraModules">Modules shown on demand (the rate-us prompt), after the game core.</param>
+    public static LoaderConfigs LoaderConfigs(GameCoreConfig gameCore, params LoadingModuleConfig[] extraModules)
     {
         var module = new LoadingModuleConfig
         {
@@ -26,7 +27,7 @@ internal static class GameContent
             Scenes = [new SceneLoadingSettings { Name = GameScene.Name }],
             Configs = [gameCore, new GameCoreAnalyticsConfig(), new InterstitialConfigs(), LevelMultipliers()],
         };
-        return new LoaderConfigs { MainModuleConfig = module, Configs = [module] };
+        return new LoaderConfigs { MainModuleConfig = module, Configs = [module, .. extraModules] };
     }
 
     /// <summary>

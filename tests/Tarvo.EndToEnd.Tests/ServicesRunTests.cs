@@ -1,11 +1,14 @@
 using Autofac;
 using Newtonsoft.Json.Linq;
+using Modules.Core.Modules.Scripts.ReworkModules;
 using Tarvo.Core.Region;
 using Tarvo.Core.UI;
 using Tarvo.Desktop;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Hosting;
+using Tarvo.Engine.Input;
 using Tarvo.GameCore.UI.Panels;
+using Tarvo.RateUs;
 using Tarvo.Tests.Support;
 
 namespace Tarvo.EndToEnd.Tests;
@@ -158,5 +161,43 @@ public class ServicesRunTests
         record["m_firstLaunch"] = ((DateTime)record["m_firstLaunch"]!).Add(-back);
         prefs.SetString("AnalyticsData", record.ToString());
         prefs.Save();
+    }
+
+    [Fact]
+    public void The_review_card_is_offered_at_the_first_menu_once_per_installation_and_answers_from_the_keyboard()
+    {
+        using var folder = new TempFolder();
+        using var server = new LoopbackServer("""{"group_id": "B", "rate_us_show_after_level": "0"}""");
+        var dataDir = ProgramRun.NewDataDir();
+        var services = ServicesFile(folder, server.Url);
+        for (var start = 1; start <= 2; start++)
+        {
+            var log = new MemoryLogSink();
+            using var session = DesktopSession.Open(new ProgramOptions { DataDir = dataDir, Headless = true, ServicesFile = services }, log);
+            Assert.True(ReachMenuInRealTime(session));
+            var host = new HeadlessHost(session.World);
+            var ui = session.Container.Resolve<UIManager>();
+            var offered = host.RunUntil(() => ui.IsShow<ReviewCardPanel>(), 300);
+            Assert.Equal(start == 1, offered);
+            if (offered)
+            {
+                var card = ui.TryGetPanel<ReviewCardPanel>()!;
+                Assert.True(host.RunUntil(() => card.NotNowButton!.Button!.IsSelected, 10), "the card never took the focus");
+                session.World.Input.SetKey(Key.Right, true, true);
+                host.RunFrame();
+                session.World.Input.SetKey(Key.Right, false);
+                session.World.Input.SetKey(Key.Escape, true, true);
+                host.RunFrame();
+                session.World.Input.SetKey(Key.Escape, false);
+                Assert.True(host.RunUntil(() => !ui.IsShow<ReviewCardPanel>() && session.Container.Resolve<ModulesContainer>().TryGetModule("RateUsModule") == null, 120),
+                    "the card and its module never went away");
+            }
+            Assert.Empty(log.Errors);
+        }
+
+        Assert.Single(Names(dataDir, "amplitude.jsonl"), n => n == "review_window_request");
+        var answer = Assert.Single(Events(dataDir, "amplitude.jsonl"), e => (string)e["name"]! == "review_card_answer");
+        Assert.Equal(0, (int)answer["parameters"]!["stars"]!);
+        Assert.Equal(2, Names(dataDir, "amplitude.jsonl").Count(n => n == "ab_segment"));
     }
 }
