@@ -2,7 +2,7 @@ using Tarvo.Bench;
 using Tarvo.Bench.Stress;
 
 // Fixed-step frame benchmarks. Run with: dotnet run -c Release --project bench/Tarvo.Bench [-- NAME... | --allocations]
-// NAME picks benchmarks (components, tweens, navigation, physics, stress); --allocations tallies the stress run's
+// NAME picks benchmarks (components, tweens, navigation, physics, prefs, stress); --allocations tallies the stress run's
 // allocations by type.
 var names = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToHashSet(StringComparer.OrdinalIgnoreCase);
 var sampleAllocations = args.Contains("--allocations");
@@ -13,4 +13,5 @@ if (Selected("components")) ComponentBench.Run();
 if (Selected("tweens")) TweenBench.Run();
 if (Selected("navigation")) NavigationBench.Run();
 if (Selected("physics")) PhysicsBench.Run();
+if (Selected("prefs")) PrefsBench.Run();
 if (Selected("stress")) StressBench.Run(sampleAllocations);

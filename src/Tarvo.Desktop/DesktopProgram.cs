@@ -10,7 +10,7 @@ internal static class DesktopProgram
 
     public static int Run(ProgramOptions options)
     {
-        if (options.ValidateLevels || options.FixLevelIds != null)
+        if (options.ValidateLevels || options.FixLevelIds != null || options.GenerateIsland != null)
             return LevelTools.Run(options);
         if (!DataFolder.TryPrepare(options.DataDir, out var error) || !InstanceLock.TryAcquire(options.DataDir, out var instance, out error))
         {

@@ -1,3 +1,4 @@
+using Modules.Core.Modules.Scripts.Audio;
 using Modules.Core.Modules.Scripts.ReworkModules.Loading;
 using R3;
 using Tarvo.Ads;
@@ -10,6 +11,7 @@ using Tarvo.Core.Loading;
 using Tarvo.Core.Services;
 using Tarvo.Engine;
 using Tarvo.Engine.Assets;
+using Tarvo.Engine.Audio;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Storage;
@@ -28,6 +30,7 @@ internal sealed class DesktopSession : IDisposable
 
     private readonly FileLogSink m_fileSink;
     private readonly Autofac.ILifetimeScope m_container;
+    private readonly AudioRecorder? m_recorder;
 
     private DesktopSession(ProgramOptions options, params ILogSink[] extraSinks)
     {
@@ -42,6 +45,8 @@ internal sealed class DesktopSession : IDisposable
         Log.Info($"Tarvo Isles starting; data folder {options.DataDir}");
 
         World = new World(Log);
+        if (options.RecordAudio is { } wav && OpenRecorder(wav, Log) is { } recorder)
+            World.Audio = m_recorder = recorder;
         var prefs = World.Prefs = new Prefs(options.DataDir, Log);
         Console = new DebugConsole(World);
 #if DEV_MARKETING
@@ -65,6 +70,7 @@ internal sealed class DesktopSession : IDisposable
         // Objects first: what they do on destroy (a level hiding its panels, say) still finds the services.
         World.Dispose();
         m_container.Dispose();
+        m_recorder?.Dispose();
         m_fileSink.Dispose();
     }
 
@@ -75,16 +81,34 @@ internal sealed class DesktopSession : IDisposable
         world.Scenes.Register(GameScene.Name, (_, w) => GameScene.Build(w, options));
         var garbageItems = GarbageItemsConfig.CreateDefault(world.Log);
         var islands = GameContent.LoadIslands(garbageItems, world.Log);
-        GameContent.RegisterAssets(world, islands, garbageItems);
+        var generated = GameContent.GeneratedIslands(prefs, garbageItems, world.Log);
+        var gameCore = GameContent.GameCoreConfig(islands.Levels.Select(level => level.Id).ToList(), generated);
+        GameContent.RegisterAssets(world, islands, generated, gameCore, garbageItems);
         var services = ServiceSettings.Load(options.ServicesFile, world.Log);
         var analytics = new TarvoAdsInstaller(new AnalyticsOutputConfig(options.DataDir), AnalyticsSinks(world, services.ProductAnalytics),
             uaEventsConfig: new UAEventsConfig());
+        var game = new RecyclingGameInstaller(garbageItems, new IslandNames(islands, generated));
         Resources.Register(CoreLoaderConfigs.ResourceName, new CoreLoaderConfigs(
             [new DesktopInstaller(prefs, Console), analytics, .. DesktopServices.Installers(world, services),
-                new Tarvo.Core.UI.Main.Installer(), new RecyclingGameInstaller(garbageItems)]));
-        var islandIds = islands.Levels.Select(level => level.Id).ToList();
-        Resources.Register(LoaderConfigs.RESOURCE_PATH,
-            GameContent.LoaderConfigs(GameContent.GameCoreConfig(islandIds), RateUsContent.Register(world)));
+                new Tarvo.Core.UI.Main.Installer(), game, new AudioInstaller(GameSounds.CreateDatabase())]));
+        Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(gameCore, RateUsContent.Register(world)));
+    }
+
+    /// <summary>The recorder of <c>--record-audio</c>; a file that cannot be written is an error line and no recording.</summary>
+    private static AudioRecorder? OpenRecorder(string path, ILog log)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var recorder = new AudioRecorder(File.Create(path), log);
+            log.Info($"Recording the game's audio to {path}");
+            return recorder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Cannot record audio to {path}: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>All five sinks, writing JSON lines; the product-analytics key and endpoint come from the service settings.</summary>

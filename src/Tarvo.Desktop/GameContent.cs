@@ -1,6 +1,8 @@
 using Modules.Core.Modules.Scripts.ReworkModules.Loading;
 using Tarvo.Engine;
+using Tarvo.Engine.Assets;
 using Tarvo.Engine.Diagnostics;
+using Tarvo.Engine.Storage;
 using Tarvo.GameCore;
 using Tarvo.GameCore.Levels;
 using Tarvo.ResultScreen;
@@ -30,6 +32,10 @@ internal static class GameContent
         return new LoaderConfigs { MainModuleConfig = module, Configs = [module, .. extraModules] };
     }
 
+    /// <summary>The islands after the hand-made ones, made from the installation's seed (kept in the prefs).</summary>
+    public static GeneratedIslands GeneratedIslands(Prefs prefs, GarbageItemsConfig garbageItems, ILog log) =>
+        new(new IslandGenerator(garbageItems), new LevelValidator(garbageItems), InstallationSeed.Get(prefs, log), log);
+
     /// <summary>
     /// The result screen's coin multipliers: a ×2 offer on the first island, ×3 then ×2 on the next two, and a listed row
     /// again every second island after them.
@@ -41,11 +47,11 @@ internal static class GameContent
     };
 
     /// <summary>
-    /// Each island is one level of one sub-level, played in the order of their files. After the authored list the
-    /// islands come back in a shuffled order that never repeats one before all were played (the unique repeat rule,
-    /// remembered in the prefs). A level ends on the result screen; no free restarts.
+    /// Each island is one level of one sub-level, played in the order of their files. After the authored list come
+    /// the generated islands, island N made from the installation's seed and N. A level ends on the result screen;
+    /// no free restarts.
     /// </summary>
-    public static GameCoreConfig GameCoreConfig(IReadOnlyList<string> islandIds) => new()
+    public static GameCoreConfig GameCoreConfig(IReadOnlyList<string> islandIds, GeneratedIslands generated) => new()
     {
         ShowMenu = true,
         ShowLevelOnMenu = true,
@@ -56,7 +62,7 @@ internal static class GameContent
         LevelsConfig = new LevelsConfig
         {
             Levels = islandIds.Select(id => new LevelsConfig.LevelConfig { LevelId = id, SubLevels = [id] }).ToList(),
-            RepeatLevelsConfig = new RepeatRandomUniqueLevelsConfig(),
+            RepeatLevelsConfig = new GeneratedIslandOrder(generated),
         },
         LevelsConfigAddressable = new LevelsConfigAddressable
         {
@@ -65,11 +71,22 @@ internal static class GameContent
         },
     };
 
-    /// <summary>The islands' templates (built on their first load) and the game's and game core's panels.</summary>
-    public static void RegisterAssets(World world, LevelCatalog islands, GarbageItemsConfig garbageItems)
+    /// <summary>
+    /// The islands' templates (built on their first load), a generated island's template and level-table row as soon
+    /// as it is made, and the game's and game core's panels.
+    /// </summary>
+    public static void RegisterAssets(World world, LevelCatalog islands, GeneratedIslands generated, GameCoreConfig gameCore,
+        GarbageItemsConfig garbageItems)
     {
         islands.RegisterTemplates(world, garbageItems);
+        generated.Generated += island =>
+        {
+            var key = LevelBuilder.TemplateKey(island.Id);
+            world.TryRegisterPrefab(key, LevelBuilder.CreateTemplate(island, garbageItems));
+            gameCore.LevelsConfigAddressable.Add(island.Id, new LevelAssetReference(key));
+        };
         GamePanels.Register(world);
         GameCorePanels.Register(world);
+        GameAudioFiles.Register(world, GameAudioFiles.DefaultFolder);
     }
 }

@@ -22,6 +22,7 @@ internal static class GameScene
         camera.Transform.LookAt(new Vector3(-0.4f, 0, 0.4f));
         camera.Background = Color.FromBytes(96, 196, 214);
         root.GetComponent<GameCoreModule>()!.ModuleCamera = camera;
+        root.AddComponent<GameMusic>();
         if (options.Level is { } island)
             root.AddComponent<LevelJump>().Island = island;
         if (options.Autoplay)

@@ -29,11 +29,17 @@ public sealed record ProgramOptions
     /// <summary>A level file whose bad and repeated ids are to be repaired in place.</summary>
     public string? FixLevelIds { get; init; }
 
+    /// <summary>A generated island to write as a level file.</summary>
+    public IslandExport? GenerateIsland { get; init; }
+
     /// <summary>Debug lines too: the whole level save after each save and, headless, the game clock each second.</summary>
     public bool Verbose { get; init; }
 
     /// <summary>4× multisampling: on, off, or on only when the GL renderer is a real GPU (software GL pays double for it).</summary>
     public Multisampling Msaa { get; init; } = Multisampling.Auto;
+
+    /// <summary>A WAV file that gets everything the game plays, mixed at the frame clock.</summary>
+    public string? RecordAudio { get; init; }
 
     /// <summary>The settings file of the service endpoints and keys.</summary>
     public string ServicesFile { get; init; } = DefaultServicesFile;
@@ -72,9 +78,17 @@ internal static class CommandLineDefinition
     {
         Description = "Edge smoothing: Auto (only on a GPU), On or Off", DefaultValueFactory = _ => Multisampling.Auto,
     };
+    private static readonly Option<string> s_recordAudio = new("--record-audio") { Description = "Mix everything the game plays into the 16-bit WAV FILE" };
     private static readonly Option<bool> s_verbose = new("--verbose") { Description = "Log debug lines too (whole level saves, the headless game clock)" };
     private static readonly Option<string> s_services = new("--services") { Description = "Read the service endpoints and keys from FILE instead of assets/config/services.json" };
     private static readonly Option<string> s_fixLevelIds = new("--fix-level-ids") { Description = "Repair the bad and repeated ids in the level FILE and exit" };
+    private static readonly Option<IslandExport?> s_generateIsland = new("--generate-island")
+    {
+        Description = "Write generated island N (from the data folder's seed) as the level FILE and exit",
+        Arity = new ArgumentArity(2, 2),
+        AllowMultipleArgumentsPerToken = true,
+        CustomParser = ParseIslandExport,
+    };
 
     static CommandLineDefinition()
     {
@@ -98,7 +112,7 @@ internal static class CommandLineDefinition
         var root = new RootCommand("Tarvo Isles: clear the islands of garbage")
         {
             s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_window, s_autoplay, s_level, s_reset, s_validateLevels, s_fixLevelIds, s_msaa, s_services,
-            s_verbose,
+            s_verbose, s_recordAudio, s_generateIsland,
         };
         root.SetAction(result => run(Read(result)));
         return root;
@@ -118,8 +132,10 @@ internal static class CommandLineDefinition
         ValidateLevels = result.GetValue(s_validateLevels),
         FixLevelIds = result.GetValue(s_fixLevelIds) is { Length: > 0 } file ? Path.GetFullPath(file) : null,
         Msaa = result.GetValue(s_msaa),
+        RecordAudio = result.GetValue(s_recordAudio) is { Length: > 0 } wav ? Path.GetFullPath(wav) : null,
         ServicesFile = result.GetValue(s_services) is { Length: > 0 } services ? Path.GetFullPath(services) : ProgramOptions.DefaultServicesFile,
         Verbose = result.GetValue(s_verbose),
+        GenerateIsland = result.GetValue(s_generateIsland),
     };
 
     private static void RequireNonEmpty(System.CommandLine.Parsing.OptionResult result, string option, string what)
@@ -144,6 +160,16 @@ internal static class CommandLineDefinition
     }
 
     private static string? Token(System.CommandLine.Parsing.OptionResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
+
+    private static IslandExport? ParseIslandExport(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        if (result.Tokens.Count != 2 || !int.TryParse(result.Tokens[0].Value, out var number) || number < 1)
+        {
+            result.AddError("--generate-island takes an island number (1 or more) and a FILE");
+            return null;
+        }
+        return new IslandExport(number, Path.GetFullPath(result.Tokens[1].Value));
+    }
 
     private static WindowSize ParseWindowSize(System.CommandLine.Parsing.ArgumentResult result)
     {

@@ -2,16 +2,20 @@ using Autofac;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Storage;
+using Tarvo.GameCore.Levels;
 
 /// <summary>
 /// What every recycling level takes from the application container: the garbage terms shared by all items, the
-/// haptics switch, and the way a worker's money pick-up reaches the balance (through the HUD when it is shown).
+/// islands' names (when given), the haptics switch, and the way a worker's money pick-up reaches the balance
+/// (through the HUD when it is shown).
 /// </summary>
-public sealed class RecyclingGameInstaller(GarbageItemsConfig garbageItems) : Installer
+public sealed class RecyclingGameInstaller(GarbageItemsConfig garbageItems, ILevelNames? islandNames = null) : Installer
 {
     public override void InstallBindings()
     {
         Container.RegisterInstance(garbageItems);
+        if (islandNames != null)
+            Container.RegisterInstance(islandNames).As<ILevelNames>();
         Container.Register(c => VibrateManager.Create(c.Resolve<World>(), c.ResolveOptional<Prefs>()))
             .AsSelf().SingleInstance().ExternallyOwned();
         Container.RegisterType<HudMoneyCollector>().As<IMoneyCollector>().SingleInstance();

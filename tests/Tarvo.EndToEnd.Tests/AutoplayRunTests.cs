@@ -70,6 +70,36 @@ public class AutoplayRunTests
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void Closing_in_the_middle_of_generated_island_7_and_starting_again_resumes_the_same_island_with_its_recycled_garbage_gone()
+    {
+        var dataDir = ProgramRun.NewDataDir();
+        Assert.Equal(0, DesktopProgram.Run(Options(dataDir, level: 7) with { Frames = 2400 }));
+
+        var saved = StoredLevelSave(dataDir);
+        var garbageCount = GeneratedGarbageCount(dataDir, 7);
+        Assert.InRange(saved.GarbageSave.DestroyedGarbage.Count, 1, garbageCount - 1);
+
+        var log = new MemoryLogSink();
+        using var session = DesktopSession.Open(Options(dataDir, level: 7) with { Autoplay = false }, log);
+        var host = new HeadlessHost(session.World, Step);
+        Assert.True(host.RunUntil(() => ShownLevel(session) != null, 2000), "island 7 never showed again");
+        var level = ShownLevel(session)!;
+        Assert.Equal(IslandGenerator.LevelId(7), Loader(session)!.CurrentLevelId);
+        Assert.Equal(garbageCount, level.GarbageController!.InitialGarbageCount);
+        Assert.Equal(garbageCount - saved.GarbageSave.DestroyedGarbage.Count, level.GarbageController.GarbageNotInTheFactoriesCount.CurrentValue);
+        Assert.Empty(log.Errors);
+    }
+
+    private static int GeneratedGarbageCount(string dataDir, int island)
+    {
+        using var prefs = new Prefs(dataDir, new Logger([]));
+        Assert.True(prefs.HasKey(InstallationSeed.Key), "the installation's seed was not kept");
+        var terms = GarbageItemsConfig.CreateDefault();
+        var islands = new GeneratedIslands(new IslandGenerator(terms), new LevelValidator(terms), prefs.GetInt(InstallationSeed.Key), new Logger([]));
+        return islands.Get(island)!.Garbage.Count;
+    }
+
     private static ProgramOptions Options(string dataDir, int level) => new()
     {
         DataDir = dataDir,

@@ -15,6 +15,27 @@ public class LevelCommandTests
     }
 
     [Fact]
+    public void A_generated_island_is_written_as_a_level_file_that_passes_the_check_and_is_the_same_each_time()
+    {
+        var folder = ProgramRun.NewDataDir();
+        var file = Path.Combine(folder, "isle-9.json");
+
+        var first = ProgramRun.Start(underXvfb: false, folder, s_timeout, "--generate-island", "9", file);
+        var text = File.ReadAllText(file);
+        var again = ProgramRun.Start(underXvfb: false, folder, s_timeout, "--generate-island", "9", file);
+        var bad = ProgramRun.Start(underXvfb: false, folder, s_timeout, "--generate-island", "0", file);
+
+        Assert.True(first.ExitCode == 0, first.Output);
+        Assert.True(again.ExitCode == 0, again.Output);
+        Assert.Equal(text, File.ReadAllText(file));
+        var island = LevelFileReader.Parse(text, file, new Tarvo.Engine.Diagnostics.Logger([]))!;
+        Assert.Equal("generated-9", island.Id);
+        Assert.Empty(new LevelValidator(GarbageItemsConfig.CreateDefault()).Validate(island));
+        Assert.NotEqual(0, bad.ExitCode);
+        Assert.Equal(text, File.ReadAllText(file));
+    }
+
+    [Fact]
     public void Repairing_a_file_fixes_its_ids_and_a_file_that_is_not_json_fails()
     {
         var folder = ProgramRun.NewDataDir();

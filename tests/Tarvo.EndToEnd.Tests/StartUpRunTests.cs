@@ -49,7 +49,8 @@ public class StartUpRunTests
                 Assert.NotNull(island.CrowdController);
                 islands.Add(loader.CurrentLevelId!);
                 host.RunFrame();
-                Assert.Equal($"Isle {level + 1}", ui.TryGetPanel<HudPanel>()!.LevelName!.Value);
+                Assert.Equal($"Isle {level + 1} — {island.IslandName}", ui.TryGetPanel<HudPanel>()!.LevelName!.Value);
+                Assert.NotEmpty(island.IslandName);
                 island.GetBuilding<Pier>()!.StartSail();
 
                 Assert.True(host.RunUntil(() => ui.IsShow<ResultPanel>(), 300), $"the result panel of island {level + 1} never showed");

@@ -12,7 +12,7 @@ namespace Tarvo.Bench.Stress;
 /// <see cref="WorkerCount"/> workers, <see cref="GarbageCount"/> garbage items of every type spread over a
 /// <see cref="Size"/> m square but for a clear strip along its south edge, and six constructed factories (plastic
 /// twice) in two rows facing +Z. The level save
-/// that lists the workers lives in a preference store in a temporary folder.
+/// that lists the workers lives in a preference store in a temporary folder. The game's sounds are on.
 /// </summary>
 public sealed class StressIsland : IDisposable
 {
@@ -43,6 +43,7 @@ public sealed class StressIsland : IDisposable
         Host = new HeadlessHost(new Logger(LogLines));
         Directory.CreateDirectory(m_dataFolder);
         World.Prefs = new Prefs(m_dataFolder, World.Log);
+        Audio = new StressAudio(World);
         BakeGround();
         StoreSave();
         Level = Build(new Random(seed));
@@ -54,6 +55,7 @@ public sealed class StressIsland : IDisposable
     }
 
     public CountingLogSink LogLines { get; } = new();
+    public StressAudio Audio { get; }
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public User User { get; } = new();
@@ -71,6 +73,7 @@ public sealed class StressIsland : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        Audio.Dispose();
         try
         {
             Directory.Delete(m_dataFolder, recursive: true);

@@ -25,5 +25,15 @@ public abstract class AbstractCommand : ICommand
         Completed?.Invoke(this, result);
     }
 
+    /// <summary>
+    /// Lets a pooled command run again: it forgets its completion and its subscribers. Only for commands that go
+    /// back to a pool once they complete, so no caller still holds them.
+    /// </summary>
+    protected void ResetForReuse()
+    {
+        IsCompleted = false;
+        Completed = null;
+    }
+
     public override string ToString() => GetType().Name;
 }

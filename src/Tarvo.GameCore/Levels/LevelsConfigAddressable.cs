@@ -18,6 +18,15 @@ public sealed class LevelsConfigAddressable
     /// <summary>Parallel to <see cref="Levels"/>: element i names the level whose asset is <c>Levels[i]</c>.</summary>
     public LevelInfo[] LevelInfos { get; set; } = [];
 
+    /// <summary>Adds a row for a level made while the game runs; a level the table lists already keeps its row.</summary>
+    public void Add(string levelId, LevelAssetReference reference)
+    {
+        if (FindPosition(levelId) >= 0)
+            return;
+        Levels = [.. Levels, reference];
+        LevelInfos = [.. LevelInfos, new LevelInfo { Name = levelId, NeedInstantiate = true }];
+    }
+
     /// <summary>The first row named <paramref name="levelId"/>; a level the table does not list is a configuration
     /// error.</summary>
     public LevelInfo GetLevelInfo(string levelId) => LevelInfos[PositionOf(levelId)];

@@ -88,6 +88,8 @@ public class Building : Component
             m_view.Transform.LocalScale = System.Numerics.Vector3.Zero;
             m_view.Transform.TweenScale(System.Numerics.Vector3.One, RiseDuration);
         }
+        if (!wasConstructed)
+            GameSounds.Play(World, GameSounds.BuildingBuilt);
         HideBuildingPanel<ConstructBuildingPanel>();
         ShowPanel();
     }

@@ -56,6 +56,7 @@ public class Pier : Building
             return;
         }
         HasSailed = true;
+        GameSounds.Play(World, GameSounds.SailHorn);
         LevelInfo.LevelFinished(CharacterSlotsCount);
     }
 

@@ -155,6 +155,7 @@ public sealed partial class CrowdController : Component, ICharacterCrowd
             return;
         }
         character.PlayCollectedFx();
+        GameSounds.Play(World, GameSounds.WorkerJoin);
         SendGetItemEvent(free);
         if (free && item.GameObject.GetComponent<CollectCharacterItem>() is { } pickUp && !m_save.CollectedFreeCharacters.Contains(pickUp.UniqueID))
             m_save.CollectedFreeCharacters.Add(pickUp.UniqueID);

@@ -100,6 +100,7 @@ public partial class RecyclingFactory
         pile.Transform.LocalScale = Vector3.Zero;
         pile.Transform.PlayScale(Vector3.One, MoneyPopDuration);
         pile.Transform.PlayJump(target, MoneyJumpHeight, 1, MoneyJumpDuration);
+        GameSounds.PlayCrowd(World, GameSounds.CoinPop);
     }
 
     /// <summary>Recycles everything the factory holds at once: the last garbage of the level has arrived.</summary>
@@ -223,6 +224,7 @@ public partial class RecyclingFactory
             return;
         }
         slot.StartProcessItem();
+        GameSounds.PlayCrowd(World, GameSounds.BeltCycle);
         EnterBeltPhase(BeltPhase.Recycling, CurrentRecyclingTimeValue * m_recyclingItem.Config.Volume);
     }
 

@@ -31,6 +31,7 @@ public sealed class GarbageController : Component
     private readonly Func<GarbageItem, bool> m_isCollectableAndAccepted;
     private Func<GarbageItem, bool>? m_accept;
     private Save m_save = new();
+    private PickUpRun m_pickUpRun;
 
     public GarbageController()
     {
@@ -118,6 +119,7 @@ public sealed class GarbageController : Component
         LeaveTheGround(item);
         item.State = GarbageItemState.Carried;
         m_garbageOnTheGroundCount.Value--;
+        GameSounds.PlayCrowd(World, GameSounds.GarbagePickUp, m_pickUpRun.Next(Time.UnscaledTime));
     }
 
     /// <summary>The item arrived in a factory.</summary>
@@ -132,6 +134,7 @@ public sealed class GarbageController : Component
         if (wasOnTheGround)
             m_garbageOnTheGroundCount.Value--;
         m_garbageNotInTheFactoriesCount.Value--;
+        GameSounds.PlayCrowd(World, GameSounds.GarbageDrop);
     }
 
     /// <summary>The item was recycled: it is saved as gone, and the last one clears the level.</summary>

@@ -27,6 +27,9 @@ public partial class CustomLevelInfo : LevelInfo
     public GarbageController? GarbageController;
     public TutorialManager? TutorialManager;
 
+    /// <summary>The island's name as its level file gives it, shown beside its number; empty for none.</summary>
+    public string IslandName = "";
+
     [SerializeField] private bool m_canSaveProgress = true;
     [SerializeField] private List<Building> m_cachedBuilding = new();
 

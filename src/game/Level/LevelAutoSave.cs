@@ -52,8 +52,11 @@ public sealed class LevelAutoSave : Component
         if (m_level == null || m_level.IsFinished)
             return;
         m_playSinceSave += Time.DeltaTime;
-        if (Sample(m_progress, m_lastProgress))
+        if (Sample(m_progress, m_lastProgress) && !m_progressUnsaved)
+        {
             m_progressUnsaved = true;
+            Log.Debug($"Island progress unsaved since {Time.Time:0.00} s");
+        }
         if (Sample(m_watched, m_lastValues) || (m_progressUnsaved && m_playSinceSave >= PlaySaveInterval))
             SaveLevel(m_level);
     }

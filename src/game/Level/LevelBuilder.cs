@@ -20,6 +20,7 @@ public static class LevelBuilder
     {
         var root = world.CreateObject(level.Id, parent);
         var info = root.AddComponent<CustomLevelInfo>();
+        info.IslandName = level.Name;
         var outline = LevelGeometry.Outline(level.Island);
         LevelScenery.ApplyLighting(world.Rendering.Settings);
         LevelScenery.Build(root.Transform, level, outline);

@@ -94,6 +94,8 @@ public abstract class TutorialActionBase : Component
         FromStartToFinishDisposable.Dispose();
         Log.Info($"Tutorial: {Name} finished");
         m_state.Value = TutorialActionState.Finished;
+        if (previous == TutorialActionState.Started)
+            GameSounds.Play(World, GameSounds.TutorialStep);
         OnFinished(wasStarted: previous == TutorialActionState.Started);
     }
 

@@ -245,6 +245,7 @@ public sealed partial class Character : Component, IGarbageCarrier, ITriggerEnte
         if (!pile.TryCollect())
             return;
         m_moneyCollector.CollectMoney(position, pile.MoneyProfit);
+        GameSounds.PlayCrowd(World, GameSounds.CoinsCollect);
         StartVibration();
     }
 
@@ -320,7 +321,10 @@ public sealed partial class Character : Component, IGarbageCarrier, ITriggerEnte
 
     private void SetFullIndicator(bool shown)
     {
-        if (m_fullIndicator != null && m_fullIndicator.ActiveSelf != shown)
-            m_fullIndicator.SetActive(shown);
+        if (m_fullIndicator == null || m_fullIndicator.ActiveSelf == shown)
+            return;
+        m_fullIndicator.SetActive(shown);
+        if (shown)
+            GameSounds.PlayCrowd(World, GameSounds.BagFull);
     }
 }

@@ -31,6 +31,37 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Muting_a_source_silences_its_loop_and_the_one_shots_still_ringing()
+    {
+        using var host = new HeadlessHost();
+        var stream = new MemoryStream();
+        var recorder = new AudioRecorder(stream, host.World.Log);
+        host.World.Audio = recorder;
+        var source = host.World.CreateObject("speaker").AddComponent<AudioSource>();
+        var tone = new AudioClip("tone", TestWaves.Constant(0.5f, AudioRecorder.SampleRate));
+        source.Clip = tone;
+        source.Loop = true;
+        source.Play();
+        source.PlayOneShot(tone);
+        host.RunFrame(0.1f);
+        var loud = recorder.Peak;
+
+        source.Mute = true;
+        var peakBefore = recorder.Peak;
+        host.RunFrame(0.1f);
+        source.Mute = false;
+        host.RunFrame(0.1f);
+        recorder.Dispose();
+
+        Assert.Equal(1f, loud, 2);
+        var samples = TestWaves.Read(stream.ToArray());
+        var frame = AudioRecorder.SampleRate / 10;
+        Assert.All(samples.AsSpan(frame, frame).ToArray(), s => Assert.Equal(0f, s));
+        Assert.Equal(1f, samples[frame * 2 + 10], 2);
+        Assert.Equal(loud, peakBefore);
+    }
+
+    [Fact]
     public void The_silent_haptics_device_counts_requests()
     {
         using var host = new HeadlessHost();

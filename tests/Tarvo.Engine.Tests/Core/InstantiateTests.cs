@@ -101,8 +101,8 @@ public class InstantiateTests
     public void A_required_binding_that_is_missing_is_logged_and_the_object_still_awakes()
     {
         using var container = new ContainerBuilder().Build();
-        var sink = new Diagnostics.MemoryLogSink();
-        using var host = new HeadlessHost(new Diagnostics.Logger(sink));
+        var sink = new Tarvo.Engine.Diagnostics.MemoryLogSink();
+        using var host = new HeadlessHost(new Tarvo.Engine.Diagnostics.Logger(sink));
         var worker = host.World.Instantiate(new DelegateTemplate("w", (w, p) => MakeWorker(w)), scope: container)
             .GetComponent<Worker>()!;
         Assert.Contains(sink.Errors, e => e.Contains(typeof(Service).FullName!));

@@ -38,6 +38,29 @@ public class AnalyticsEventFilesTests
         Assert.Contains("second_run", lines[1]);
     }
 
+    [Fact]
+    public void A_file_cut_short_or_written_by_another_run_keeps_whole_lines_and_no_nul_bytes()
+    {
+        using var folder = new TempFolder();
+        using var first = new AnalyticsFixture(dataFolder: folder.Path);
+        using var second = new AnalyticsFixture(dataFolder: folder.Path);
+        var path = Path.Combine(folder.Path, "analytics", AppMetricaSdk.FileName);
+        first.Analytics.CustomEvent("before_the_cut_with_a_long_name", null, AnalyticsType.AppMetrica, false);
+        first.Host.RunFrame();
+
+        using (var outside = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+            outside.SetLength(0);
+        foreach (var (fixture, name) in new[] { (first, "first_a"), (second, "second_a"), (first, "first_b"), (second, "second_b") })
+        {
+            fixture.Analytics.CustomEvent(name, null, AnalyticsType.AppMetrica, false);
+            fixture.Host.RunFrame();
+        }
+
+        Assert.DoesNotContain((byte)0, File.ReadAllBytes(path));
+        Assert.Equal(["first_a", "second_a", "first_b", "second_b"],
+            File.ReadAllLines(path).Select(line => (string)Newtonsoft.Json.Linq.JObject.Parse(line)["name"]!));
+    }
+
     [Theory]
     [InlineData("", 1)]
     [InlineData("a file, not a folder", 2)]

@@ -1,6 +1,7 @@
 using Autofac;
 using Tarvo.GameCore;
 using Tarvo.GameCore.GameStates;
+using Tarvo.GameCore.Levels;
 using Tarvo.GameCore.UI.Panels;
 using Tarvo.ResultScreen;
 
@@ -59,6 +60,20 @@ public class GameFlowTests
         Assert.Equal("Isle 2", after.LevelLabel!.Value);
         Assert.Equal(showRateUs ? [MenuPanel.RateUsModuleName] : [], f.ShownModules.Where(m => m == MenuPanel.RateUsModuleName));
         Assert.Empty(f.Errors);
+    }
+
+    [Fact]
+    public void The_menu_names_the_island_to_play_when_the_game_gives_names()
+    {
+        using var f = new GameFlowFixture(bindings: b => b.RegisterInstance(new NamesOf(id => id == "L0" ? "Coral Cove" : null)).As<ILevelNames>()).Start();
+        Assert.True(f.Host.RunUntil(() => f.UI.IsShow<MenuPanel>(), 60));
+
+        Assert.Equal("Isle 1 — Coral Cove", f.UI.TryGetPanel<MenuPanel>()!.LevelLabel!.Value);
+    }
+
+    private sealed class NamesOf(Func<string, string?> names) : ILevelNames
+    {
+        public string? NameOf(string levelId) => names(levelId);
     }
 
     [Fact]

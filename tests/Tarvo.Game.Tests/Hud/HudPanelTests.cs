@@ -40,6 +40,19 @@ public sealed class HudPanelTests
     }
 
     [Fact]
+    public void A_named_island_shows_its_name_beside_its_number()
+    {
+        var fixture = new HudFixture(0, levelNumber: 7);
+        using var _ = fixture;
+        var level = fixture.CreateLevel(items: 4, recycled: 0);
+        level.IslandName = "Coral Cove";
+
+        var hud = fixture.Show<HudPanel>(new HudPanelData { LevelInfo = level });
+
+        Assert.Equal("Isle 7 — Coral Cove", hud.LevelName!.Value);
+    }
+
+    [Fact]
     public void The_next_island_shown_while_the_HUD_still_is_takes_over_its_name_and_counter()
     {
         var (fixture, first, hud) = ShowHud(items: 40, recycled: 10, levelNumber: 3);

@@ -12,9 +12,12 @@ public class IslandEconomyTests
 
     [Theory]
     [MemberData(nameof(ShippedIslands))]
-    public void Each_priced_factory_is_paid_for_by_the_sorts_opened_before_it(string fileName)
+    public void Each_priced_factory_is_paid_for_by_the_sorts_opened_before_it(string fileName) =>
+        AssertEachPricedFactoryIsPaidFor(LevelFileReader.Read(Path.Combine(LevelFileFixture.ShippedFolder, fileName), new Logger([]))!, fileName);
+
+    /// <summary>One factory is free and each priced one costs no more than the sorts of the cheaper ones pay.</summary>
+    internal static void AssertEachPricedFactoryIsPaidFor(LevelDocument level, string fileName)
     {
-        var level = LevelFileReader.Read(Path.Combine(LevelFileFixture.ShippedFolder, fileName), new Logger([]))!;
         var coinsBySort = CoinsBySort(level);
         var factories = level.Buildings
             .Where(b => b.Kind == BuildingPlacement.FactoryKind)

@@ -21,7 +21,7 @@ public readonly record struct MusicHandle(int Id)
 public sealed class RaylibAudio : IDisposable
 {
     private readonly ILog m_log;
-    private readonly List<Sound?> m_sounds = new() { null };
+    private readonly List<SoundEntry?> m_sounds = new() { null };
     private readonly List<MusicEntry?> m_music = new() { null };
     private float m_masterVolume = 1f;
     private bool m_muted;
@@ -31,15 +31,18 @@ public sealed class RaylibAudio : IDisposable
         m_log = log;
         try
         {
+            // A machine without a sound card is normal here; raylib's own warnings about it would read as faults.
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
             RL.InitAudioDevice();
             DeviceReady = RL.IsAudioDeviceReady();
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException or SEHException)
         {
-            m_log.Warning($"Audio device could not start: {exception.Message}");
+            DeviceReady = false;
         }
         if (!DeviceReady)
-            m_log.Warning("No audio device; sounds will play silently.");
+            m_log.Info("No sound device; the game plays silently.");
     }
 
     public bool DeviceReady { get; }
@@ -74,23 +77,23 @@ public sealed class RaylibAudio : IDisposable
             m_log.Error($"Sound '{path}' not found.");
             return default;
         }
-        return AddSound(DeviceReady ? RL.LoadSound(path) : null);
+        return AddSound(DeviceReady ? new SoundEntry(RL.LoadSound(path)) : null);
     }
 
     /// <summary>Loads a sound from file bytes; <paramref name="fileType"/> is the extension, such as ".wav" or ".ogg".</summary>
-    public unsafe SoundHandle LoadSound(byte[] data, string fileType = ".wav")
+    public unsafe SoundHandle LoadSound(byte[] data, string fileType = ".wav", string? name = null)
     {
         if (!DeviceReady)
             return AddSound(null);
         var wave = RL.LoadWaveFromMemory(fileType, data);
         if (wave.SampleCount == 0)
         {
-            m_log.Error($"Sound data ({data.Length} bytes, {fileType}) could not be decoded.");
+            m_log.Warning($"Sound '{name ?? fileType}' ({data.Length} bytes) could not be decoded; it stays silent.");
             return default;
         }
         var sound = RL.LoadSoundFromWave(wave);
         RL.UnloadWave(wave);
-        return AddSound(sound);
+        return AddSound(new SoundEntry(sound));
     }
 
     public void Play(SoundHandle handle, float volume = 1f, float pitch = 1f)
@@ -98,8 +101,9 @@ public sealed class RaylibAudio : IDisposable
         if (!handle.IsValid || handle.Id >= m_sounds.Count)
             return;
         PlayCount++;
-        if (m_sounds[handle.Id] is not { } sound)
+        if (m_sounds[handle.Id] is not { } entry)
             return;
+        var sound = entry.Next();
         RL.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         RL.SetSoundPitch(sound, Math.Clamp(pitch, 0.1f, 4f));
         RL.PlaySound(sound);
@@ -116,7 +120,7 @@ public sealed class RaylibAudio : IDisposable
     }
 
     /// <summary>Streams music from file bytes, which are copied to native memory the stream reads from while it plays.</summary>
-    public unsafe MusicHandle LoadMusic(byte[] data, string fileType = ".wav")
+    public unsafe MusicHandle LoadMusic(byte[] data, string fileType = ".wav", string? name = null)
     {
         if (!DeviceReady)
             return AddMusic(null);
@@ -127,7 +131,7 @@ public sealed class RaylibAudio : IDisposable
         if (music.FrameCount == 0)
         {
             NativeMemory.Free((void*)copy);
-            m_log.Error($"Music data ({data.Length} bytes, {fileType}) could not be decoded.");
+            m_log.Warning($"Music '{name ?? fileType}' ({data.Length} bytes) could not be decoded; it stays silent.");
             return default;
         }
         return AddMusic(new MusicEntry(music, copy));
@@ -176,11 +180,8 @@ public sealed class RaylibAudio : IDisposable
 
     public void Dispose()
     {
-        foreach (var sound in m_sounds)
-        {
-            if (sound is { } s)
-                RL.UnloadSound(s);
-        }
+        foreach (var entry in m_sounds)
+            entry?.Unload();
         foreach (var entry in m_music)
         {
             if (entry is null)
@@ -195,7 +196,7 @@ public sealed class RaylibAudio : IDisposable
             RL.CloseAudioDevice();
     }
 
-    private SoundHandle AddSound(Sound? sound)
+    private SoundHandle AddSound(SoundEntry? sound)
     {
         m_sounds.Add(sound);
         return new SoundHandle(m_sounds.Count - 1);
@@ -214,6 +215,35 @@ public sealed class RaylibAudio : IDisposable
     {
         if (DeviceReady)
             RL.SetMasterVolume(m_muted ? 0f : m_masterVolume);
+    }
+
+    /// <summary>A decoded sound and a few aliases sharing its samples, taken in turn so quick repeats overlap.</summary>
+    private sealed class SoundEntry
+    {
+        private const int Voices = 4;
+        private readonly Sound[] m_voices = new Sound[Voices];
+        private int m_next;
+
+        public SoundEntry(Sound sound)
+        {
+            m_voices[0] = sound;
+            for (var i = 1; i < Voices; i++)
+                m_voices[i] = RL.LoadSoundAlias(sound);
+        }
+
+        public Sound Next()
+        {
+            var sound = m_voices[m_next];
+            m_next = (m_next + 1) % Voices;
+            return sound;
+        }
+
+        public void Unload()
+        {
+            for (var i = 1; i < Voices; i++)
+                RL.UnloadSoundAlias(m_voices[i]);
+            RL.UnloadSound(m_voices[0]);
+        }
     }
 
     private sealed class MusicEntry(Music music, IntPtr nativeData)

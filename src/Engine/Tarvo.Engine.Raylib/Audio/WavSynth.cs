@@ -2,7 +2,22 @@ using System.Buffers.Binary;
 
 namespace Tarvo.Engine.Raylib.Audio;
 
-/// <summary>Makes small 16-bit mono PCM WAV files in memory: test sounds and placeholders, no files needed.</summary>
+/// <summary>The shape of one synthesised note.</summary>
+public enum Waveform
+{
+    Sine,
+    /// <summary>Odd harmonics on a sine: a soft, hollow square.</summary>
+    Soft,
+    Triangle,
+    /// <summary>Seeded white noise (drums, clicks, swishes).</summary>
+    Noise,
+}
+
+/// <summary>
+/// Makes small 16-bit mono PCM WAV files: test sounds, and the building blocks of the game's own sounds and music
+/// (notes with an attack and a release mixed into a buffer; a loop's buffer is circular, so a note ringing past its
+/// end sounds on at its start and the loop joins without a click).
+/// </summary>
 public static class WavSynth
 {
     public const int SampleRate = 22050;
@@ -54,6 +69,70 @@ public static class WavSynth
             samples[i] = ToSample(MathF.Sin(MathF.Tau * note * i / SampleRate) * envelope * 0.25f);
         }
         return Encode(samples);
+    }
+
+    /// <summary>A silent buffer of <paramref name="seconds"/>.</summary>
+    public static float[] Buffer(float seconds) => new float[SampleCount(seconds)];
+
+    /// <summary>
+    /// Mixes one note into <paramref name="buffer"/> from <paramref name="start"/> seconds: a glide from
+    /// <paramref name="hz"/> to <paramref name="endHz"/>, a linear attack, then an exponential-looking decay to
+    /// silence at its end. With <paramref name="wrap"/> what passes the buffer's end continues at its start.
+    /// </summary>
+    public static void Note(float[] buffer, float start, float hz, float seconds, float volume,
+        Waveform wave = Waveform.Sine, float attack = 0.005f, float? endHz = null, bool wrap = false, int seed = 1)
+    {
+        var first = (int)(start * SampleRate);
+        var count = SampleCount(seconds);
+        var attackSamples = Math.Max(1, (int)(attack * SampleRate));
+        var phase = 0.0;
+        var noise = (uint)(seed * 2654435761u) | 1u;
+        for (var i = 0; i < count; i++)
+        {
+            var at = first + i;
+            if (wrap)
+                at %= buffer.Length;
+            else if (at >= buffer.Length)
+                break;
+            var t = i / (float)count;
+            var frequency = hz + ((endHz ?? hz) - hz) * t;
+            phase += frequency / SampleRate;
+            var envelope = MathF.Min(1f, i / (float)attackSamples) * (1f - t) * (1f - t);
+            buffer[at] += Shape(wave, phase, ref noise) * envelope * volume;
+        }
+    }
+
+    /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/>, then encodes it.</summary>
+    public static byte[] Normalize(float[] buffer, float peak)
+    {
+        var loudest = 0f;
+        foreach (var value in buffer)
+            loudest = MathF.Max(loudest, MathF.Abs(value));
+        var gain = loudest > 0f ? peak / loudest : 0f;
+        var samples = new short[buffer.Length];
+        for (var i = 0; i < buffer.Length; i++)
+            samples[i] = ToSample(buffer[i] * gain);
+        return Encode(samples);
+    }
+
+    private static float Shape(Waveform wave, double phase, ref uint noise)
+    {
+        var angle = (float)(phase % 1.0 * Math.Tau);
+        switch (wave)
+        {
+            case Waveform.Soft:
+                return MathF.Sin(angle) + MathF.Sin(3 * angle) / 3f + MathF.Sin(5 * angle) / 5f;
+            case Waveform.Triangle:
+                var p = (float)(phase % 1.0);
+                return 4f * MathF.Abs(p - 0.5f) - 1f;
+            case Waveform.Noise:
+                noise ^= noise << 13;
+                noise ^= noise >> 17;
+                noise ^= noise << 5;
+                return noise / (float)uint.MaxValue * 2f - 1f;
+            default:
+                return MathF.Sin(angle);
+        }
     }
 
     public static byte[] Encode(ReadOnlySpan<short> samples)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tarvo.Engine.Audio;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Input;
 using Tarvo.Engine.Raylib.Audio;
@@ -101,7 +102,7 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
             return 1;
         world.Renderer = this;
         if (Audio is { DeviceReady: true })
-            world.Audio = new RaylibAudioDevice(Audio);
+            PlugIn(world, new RaylibAudioDevice(Audio));
         world.Haptics = new GamepadHaptics(m_input);
         if (m_canvases != null)
             world.UI.TextMeasurer = m_canvases;
@@ -117,11 +118,11 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
             world.NotifyFocus(focused);
             InputMapper.Apply(snapshot, world.Input, m_window.Size, focused, captured);
             world.RunFrame(m_settings.FixedDt ?? m_window.FrameTime);
-            Audio?.Update();
             m_frame++;
         }
         world.NotifyQuitting();
         world.Renderer = null;
+        PlugIn(world, new SilentAudioDevice());
         return world.ExitCode;
     }
 
@@ -155,6 +156,17 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         m_fonts?.Dispose();
         m_scene?.Dispose();
         m_window.Dispose();
+    }
+
+    /// <summary>The device becomes the heard one; a recorder already in place keeps recording on top of it.</summary>
+    private static void PlugIn(World world, IAudioDevice device)
+    {
+        device.MasterVolume = world.Audio.MasterVolume;
+        device.Muted = world.Audio.Muted;
+        if (world.Audio is AudioRecorder recorder)
+            recorder.Heard = device;
+        else
+            world.Audio = device;
     }
 
     private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

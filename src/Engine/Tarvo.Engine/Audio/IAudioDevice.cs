@@ -6,7 +6,7 @@ namespace Tarvo.Engine.Audio;
 /// </summary>
 public interface IAudioDevice
 {
-    /// <summary>Starts a one-shot sound; returns a voice id for stopping it (0 when nothing plays).</summary>
+    /// <summary>Starts a one-shot sound; returns a voice id for changing or stopping it while it plays.</summary>
     int PlayOneShot(AudioClip clip, float volume, float pitch);
 
     /// <summary>Starts a looping sound (music, ambience); returns its voice id.</summary>
@@ -17,33 +17,10 @@ public interface IAudioDevice
 
     /// <summary>Silences everything without forgetting what plays.</summary>
     bool Muted { get; set; }
-}
 
-public sealed class SilentAudioDevice : IAudioDevice
-{
-    private int m_nextVoice;
+    /// <summary>Scales everything that plays, 0 to 1.</summary>
+    float MasterVolume { get; set; }
 
-    public int OneShotCount { get; private set; }
-    public int LoopCount { get; private set; }
-    public bool Muted { get; set; }
-
-    public int PlayOneShot(AudioClip clip, float volume, float pitch)
-    {
-        OneShotCount++;
-        return ++m_nextVoice;
-    }
-
-    public int PlayLoop(AudioClip clip, float volume, float pitch)
-    {
-        LoopCount++;
-        return ++m_nextVoice;
-    }
-
-    public void SetVolume(int voice, float volume)
-    {
-    }
-
-    public void Stop(int voice)
-    {
-    }
+    /// <summary>Called once at the end of every frame with the frame's unscaled step.</summary>
+    void Advance(float seconds);
 }

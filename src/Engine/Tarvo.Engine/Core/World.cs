@@ -311,6 +311,7 @@ public sealed class World : IDisposable
         RunEndOfFrameActions();
         FlushDestroyQueue();
         Prefs?.CommitIfDirty();
+        Audio.Advance(deltaTime);
     }
 
     /// <summary>

@@ -9,7 +9,8 @@ namespace Tarvo.Ads.Analytics.Sdk;
 /// <summary>
 /// The desktop SDKs' outbox: every sent event becomes one JSON line (name, parameters, UTC time) in a file of the
 /// analytics folder, so a person or a test can read what was sent. Lines collect in memory and reach the files once
-/// at the end of the frame that sent them; a frame without events does no work here.
+/// at the end of the frame that sent them, in one write at the file's end (so a file cut short or written by another
+/// program stays whole lines); a frame without events does no work here.
 /// </summary>
 public sealed class AnalyticsEventFiles : IDisposable
 {
@@ -20,8 +21,8 @@ public sealed class AnalyticsEventFiles : IDisposable
     private readonly string? m_folder;
     private readonly Action m_flush;
     // A file that could not be opened maps to null and takes no more lines.
-    private readonly Dictionary<string, StreamWriter?> m_writers = new();
-    private readonly List<StreamWriter> m_pending = new();
+    private readonly Dictionary<string, EventFile?> m_writers = new();
+    private readonly List<EventFile> m_pending = new();
     private readonly StringBuilder m_line = new();
     private readonly JsonSerializer m_serializer = JsonSerializer.CreateDefault();
     private bool m_flushQueued;
@@ -60,11 +61,11 @@ public sealed class AnalyticsEventFiles : IDisposable
     public void Flush()
     {
         m_flushQueued = false;
-        foreach (var writer in m_pending)
+        foreach (var file in m_pending)
         {
             try
             {
-                writer.Flush();
+                file.Flush();
             }
             catch (IOException e)
             {
@@ -85,7 +86,7 @@ public sealed class AnalyticsEventFiles : IDisposable
         m_writers.Clear();
     }
 
-    private StreamWriter? WriterFor(string fileName)
+    private EventFile? WriterFor(string fileName)
     {
         if (m_writers.TryGetValue(fileName, out var writer))
             return writer;
@@ -94,7 +95,7 @@ public sealed class AnalyticsEventFiles : IDisposable
         return writer;
     }
 
-    private StreamWriter? Open(string fileName)
+    private EventFile? Open(string fileName)
     {
         if (m_folder == null)
             return null;
@@ -103,8 +104,7 @@ public sealed class AnalyticsEventFiles : IDisposable
         {
             Directory.CreateDirectory(m_folder);
             // Others may read (and rotate) the file while the game appends to it.
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            return new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false), BufferSize);
+            return new EventFile(AppendFile.Open(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -150,5 +150,33 @@ public sealed class AnalyticsEventFiles : IDisposable
         {
             return new JValue(value.ToString());
         }
+    }
+
+    /// <summary>One file's lines of this frame, in memory until they are appended together.</summary>
+    private sealed class EventFile : IDisposable
+    {
+        private readonly AppendFile m_file;
+        private readonly MemoryStream m_buffer = new(BufferSize);
+        private readonly StreamWriter m_writer;
+
+        public EventFile(AppendFile file)
+        {
+            m_file = file;
+            m_writer = new StreamWriter(m_buffer, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false), BufferSize);
+        }
+
+        public void Write(StringBuilder line) => m_writer.Write(line);
+
+        /// <summary>Appends what was written since the last flush; on a failure the lines wait for the next one.</summary>
+        public void Flush()
+        {
+            m_writer.Flush();
+            if (m_buffer.Length == 0)
+                return;
+            m_file.Write(m_buffer.GetBuffer().AsSpan(0, (int)m_buffer.Length));
+            m_buffer.SetLength(0);
+        }
+
+        public void Dispose() => m_file.Dispose();
     }
 }

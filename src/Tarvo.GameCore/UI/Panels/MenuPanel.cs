@@ -9,6 +9,7 @@ using Tarvo.Engine.Injection;
 using Tarvo.Engine.Tweening;
 using Tarvo.Engine.UI;
 using Tarvo.GameCore.GameStates;
+using Tarvo.GameCore.Levels;
 
 namespace Tarvo.GameCore.UI.Panels;
 
@@ -20,6 +21,7 @@ public class MenuPanel : UiPanel<MenuPanelData>
 {
     public const string RateUsModuleName = "RateUsModule";
     public const string LevelFormat = "Isle {0}";
+    public const string NamedLevelFormat = "Isle {0} — {1}";
     public const string ClearedFormat = "Isle {0} cleared!";
     public const string NoLevelsText = "No islands";
 
@@ -27,6 +29,7 @@ public class MenuPanel : UiPanel<MenuPanelData>
     [Inject] private ModulesController m_modulesController = null!;
     [Inject] private GameCoreConfig m_gameCoreConfig = null!;
     [Inject(Optional = true)] private User? m_user = null;
+    [Inject(Optional = true)] private ILevelNames? m_levelNames = null;
 
     [SerializeField] private ButtonWidget? m_startButton;
     [SerializeField] private Text? m_levelLabel;
@@ -120,13 +123,19 @@ public class MenuPanel : UiPanel<MenuPanelData>
     {
         var levelNumber = (m_user?.Data.CurrentLevelIndex.Value ?? 0) + 1;
         if (m_levelLabel != null)
-            m_levelLabel.Value = HasLevels ? string.Format(LevelFormat, levelNumber) : NoLevelsText;
+            m_levelLabel.Value = HasLevels ? LevelTitle(levelNumber) : NoLevelsText;
         if (m_coinsLabel != null)
             m_coinsLabel.Value = GameStrings.GetMoneyShortVariant(m_user?.CoinsCount ?? 0, "0");
         var cleared = Data is { LevelCompleted: true };
         m_clearedBadge?.SetActive(cleared);
         if (cleared && m_clearedLabel != null)
             m_clearedLabel.Value = string.Format(ClearedFormat, levelNumber - 1);
+    }
+
+    private string LevelTitle(int levelNumber)
+    {
+        var name = m_levelNames?.NameOf(m_gameCoreConfig.LevelsConfig.GetLevelConfig(levelNumber - 1).LevelId);
+        return string.IsNullOrEmpty(name) ? string.Format(LevelFormat, levelNumber) : string.Format(NamedLevelFormat, levelNumber, name);
     }
 
     private void StartPulse()

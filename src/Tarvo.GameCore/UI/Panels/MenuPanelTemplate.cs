@@ -108,6 +108,8 @@ public static class MenuPanelTemplate
         var card = Pill(body, "Island", Anchors.BottomCenter, new Vector2(440, 116), new Vector2(0, 330));
         var level = Label(card.RectTransform!, "Level", "", 64, PanelStyle.Ink, Anchors.Center, new Vector2(420, 100));
         level.Bold = true;
+        // A named island ("Isle 7 — Coral Cove") shrinks to stay on the card's one line.
+        (level.BestFit, level.WordWrap, level.MinFontSize, level.MaxFontSize) = (true, false, 28, 64);
         return level;
     }
 

@@ -126,6 +126,7 @@ public sealed class ManagePeoplePanel : BuildingPanel<ManagePeoplePanelData>
         }
         building.CharactersMerged(first!, second!, merged);
         PurchaseEvents.SendUpgrade(m_analytics, PurchaseEvents.Character, PurchaseEvents.Merge, paidWith, price);
+        GameSounds.Play(World, GameSounds.Upgrade);
         RefreshButtons();
     }
 

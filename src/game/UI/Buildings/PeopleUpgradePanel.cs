@@ -68,6 +68,7 @@ public sealed class PeopleUpgradePanel : BuildingPanel<PeopleUpgradePanelData>
         var price = m_bagCapacityButton?.CurrentCost ?? crowd.NextBagCapacityPrice;
         crowd.BagCapacityUpgraded();
         PurchaseEvents.SendUpgrade(m_analytics, Data!.Building?.BuildingID ?? "", PurchaseEvents.BagCapacity, paidWith, price);
+        GameSounds.Play(World, GameSounds.Upgrade);
         RefreshBag(crowd);
     }
 
@@ -79,6 +80,7 @@ public sealed class PeopleUpgradePanel : BuildingPanel<PeopleUpgradePanelData>
         var price = m_characterSpeedButton?.CurrentCost ?? crowd.NextCharacterSpeedPrice;
         crowd.CharacterSpeedUpgraded();
         PurchaseEvents.SendUpgrade(m_analytics, Data!.Building?.BuildingID ?? "", PurchaseEvents.Speed, paidWith, price);
+        GameSounds.Play(World, GameSounds.Upgrade);
         RefreshSpeed(crowd);
     }
 

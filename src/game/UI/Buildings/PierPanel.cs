@@ -100,6 +100,7 @@ public sealed class PierPanel : BuildingPanel<PierPanelData>
         var price = pier.CostOfSlotLevel(pier.CurrentCharacterSlotLevel + 1);
         pier.CharacterSlotUpgraded();
         PurchaseEvents.SendUpgrade(m_analytics, pier.BuildingID, PurchaseEvents.BoatSlot, paidWith, price);
+        GameSounds.Play(World, GameSounds.Upgrade);
         RefreshView();
     }
 

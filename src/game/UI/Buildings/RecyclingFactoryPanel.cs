@@ -103,6 +103,7 @@ public sealed class RecyclingFactoryPanel : BuildingPanel<RecyclingFactoryPanelD
         var price = m_recyclingTimeUpgradeButton?.CurrentCost ?? factory.RecyclingTimeUpgradeCost;
         factory.UpgradeRecyclingTime();
         PurchaseEvents.SendUpgrade(m_analytics, factory.BuildingID, PurchaseEvents.RecyclingTime, paidWith, price);
+        GameSounds.Play(World, GameSounds.Upgrade);
         RefreshView();
     }
 
@@ -114,6 +115,7 @@ public sealed class RecyclingFactoryPanel : BuildingPanel<RecyclingFactoryPanelD
         var price = m_capacityUpgradeButton?.CurrentCost ?? factory.CapacityUpgradeCost;
         factory.UpgradeCapacity();
         PurchaseEvents.SendUpgrade(m_analytics, factory.BuildingID, PurchaseEvents.BuildingCapacity, paidWith, price);
+        GameSounds.Play(World, GameSounds.Upgrade);
         RefreshView();
     }
 

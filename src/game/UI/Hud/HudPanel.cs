@@ -22,6 +22,7 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
 {
     public const string GarbageCountFormat = "{0}/{1}";
     public const string LevelNameFormat = "Isle {0}";
+    public const string NamedLevelFormat = "Isle {0} — {1}";
 
     [SerializeField] private FloatingJoystick? m_joystick;
     [SerializeField] private RectTransform? m_moneyStartTag;
@@ -183,7 +184,10 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
         if (m_levelName == null || number == m_shownLevelNumber)
             return;
         m_shownLevelNumber = number;
-        m_levelName.Value = string.Format(LevelNameFormat, number);
+        var name = m_levelInfo?.IslandName;
+        m_levelName.Value = string.IsNullOrEmpty(name)
+            ? string.Format(LevelNameFormat, number)
+            : string.Format(NamedLevelFormat, number, name);
     }
 
     private void OnGarbageOnTheGroundChanged(int onTheGround)

@@ -69,6 +69,7 @@ public static class HudPanelTemplate
         name.Bold = true;
         name.Color = PanelStyle.Ink;
         name.WordWrap = false;
+        (name.BestFit, name.MinFontSize, name.MaxFontSize) = (true, 22, 40);
         var nameRect = name.RectTransform!;
         nameRect.SetAnchors(new Vector2(0, 0.5f), Vector2.One);
         nameRect.OffsetMin = new Vector2(16, -2);

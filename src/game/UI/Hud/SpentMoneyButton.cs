@@ -132,10 +132,12 @@ public sealed class SpentMoneyButton : Component
             return;
         if (m_user.CoinsCount < m_currentCost)
         {
+            GameSounds.Play(World, GameSounds.NotEnoughCoins);
             OfferVideo();
             return;
         }
         m_user.CoinsCount -= m_currentCost;
+        GameSounds.Play(World, GameSounds.Purchase);
         Succeed(m_success, SuccessType.Money);
     }
 
