@@ -104,6 +104,20 @@ public class RateUsTests
     }
 
     [Fact]
+    public void Two_offers_in_one_frame_show_one_card_without_a_failed_show()
+    {
+        using var run = new Run(levelIndex: 2);
+
+        Assert.True(run.Offer());
+        Assert.False(run.Offer());
+        run.ShownCard().Answer(0);
+
+        Assert.True(run.ModuleGone());
+        Assert.Empty(run.Modules.Errors);
+        Assert.Single(run.Analytics.Events, e => e.Name == "review_window_request");
+    }
+
+    [Fact]
     public void A_prompt_shown_once_is_never_offered_again_after_a_restart()
     {
         using var folder = new TempFolder();
