@@ -3,6 +3,7 @@ using Tarvo.Core.Services;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Firebase;
+using Tarvo.IDFA;
 using Tarvo.RateUs;
 
 namespace Tarvo.Desktop;
@@ -19,6 +20,8 @@ internal static class DesktopServices
             RequestTimeout = settings.Geo.RequestTimeoutSeconds,
             RequestTryCount = settings.Geo.RequestTryCount,
         });
+        // Binds nothing off iOS: a desktop has no tracking-consent prompt to wait for.
+        yield return new IdfaInstaller();
         yield return FirebaseInstaller.Create(world, new FirebaseConfig
         {
             RemoteConfigUrl = settings.RemoteConfig.Url,
