@@ -99,9 +99,11 @@ public sealed class LevelPause : Component
             return;
         }
         var input = World.Input;
-        var escape = m_escape.Pressed(input.IsKeyHeld(Key.Escape), input.WasKeyPressed(Key.Escape));
-        var start = m_start.Pressed(input.IsButtonHeld(GamepadButton.Start), input.WasButtonPressed(GamepadButton.Start));
-        var back = m_back.Pressed(input.IsButtonHeld(GamepadButton.B), input.WasButtonPressed(GamepadButton.B));
+        // Over the pause screen the settings screen takes Esc and B for itself.
+        var settingsOpen = Panels?.TryGetPanel<SettingsPanel>() != null;
+        var escape = !settingsOpen & m_escape.Pressed(input.IsKeyHeld(Key.Escape), input.WasKeyPressed(Key.Escape));
+        var start = !settingsOpen & m_start.Pressed(input.IsButtonHeld(GamepadButton.Start), input.WasButtonPressed(GamepadButton.Start));
+        var back = !settingsOpen & m_back.Pressed(input.IsButtonHeld(GamepadButton.B), input.WasButtonPressed(GamepadButton.B));
         if (escape || start)
             Toggle();
         else if (back && IsPaused)

@@ -17,7 +17,7 @@ namespace Tarvo.Game.Tests.Pause;
 /// </summary>
 internal sealed class PauseFixture : IDisposable
 {
-    public PauseFixture()
+    public PauseFixture(Action<ContainerBuilder>? bindings = null)
     {
         Island = new LevelFixture(gamePanels: true, bindings: b =>
         {
@@ -25,6 +25,7 @@ internal sealed class PauseFixture : IDisposable
             b.RegisterInstance(Flow).As<IGameState>();
             b.RegisterInstance(new RandomGenerator(7));
             CoinsBindings.Bind(b);
+            bindings?.Invoke(b);
         });
         World.Input.ScreenSize = new Vector2(1920, 1080);
         Vibrate = VibrateManager.Create(World, Island.Prefs);

@@ -154,4 +154,24 @@ public class TutorialPanelsTests
             Assert.False(box.Contains(new Vector2(screen.X, screen.Y)), $"the card {box} covers {point} at {screen}");
         }
     }
+
+    [Fact]
+    public void The_arrows_stay_away_while_the_panel_is_switched_off_behind_the_menu_and_come_back_with_it()
+    {
+        using var rig = new TutorialFixture(withUi: true);
+        AddCamera(rig);
+        rig.Script.Trigger("target", new Vector3(45f, 0f, 0f), 1.5f);
+        rig.Script.Add<MoveToTriggerAction>("Arrow", a => a.TriggerName = "target");
+        rig.Start();
+        rig.Host.RunFrames(3);
+        var arrow = rig.Panel<TutorialArrowPanel>()!;
+
+        arrow.GameObject.SetActive(false);
+        rig.Host.RunFrames(3);
+        Assert.False(arrow.IsArrowShown || arrow.IsEdgeArrowShown);
+
+        arrow.GameObject.SetActive(true);
+        rig.Host.RunFrames(3);
+        Assert.True(arrow.IsArrowShown && arrow.IsEdgeArrowShown);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tarvo.Engine.Audio;
 using Tarvo.Engine.Diagnostics;
+using Tarvo.Engine.Hosting;
 using Tarvo.Engine.Input;
 using Tarvo.Engine.Raylib.Audio;
 using Tarvo.Engine.Raylib.Debugging;
@@ -72,12 +73,16 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         m_canvases = new UiDrawListRenderer(m_ui);
         m_console = new ImGuiBridge();
         Audio = new RaylibAudio(log);
+        Display = new RaylibDisplay(settings.Width, settings.Height);
     }
 
     public bool IsOpen => m_window.IsOpen;
 
     public RaylibWindow Window => m_window;
     public RaylibAudio? Audio { get; }
+
+    /// <summary>The window as a display; the world gets it unless it was given one already (say, one that stores the switch).</summary>
+    public RaylibDisplay? Display { get; }
 
     /// <summary>Draws extra screen-space content after the world (the canvases), given the screen size.</summary>
     public Action<World, Vector2>? DrawOverlay { get; set; }
@@ -104,17 +109,21 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         if (Audio is { DeviceReady: true })
             PlugIn(world, new RaylibAudioDevice(Audio));
         world.Haptics = new GamepadHaptics(m_input);
+        if (Display != null && world.Display is HeadlessDisplay)
+            world.Display = Display;
         if (m_canvases != null)
             world.UI.TextMeasurer = m_canvases;
         world.Time.TargetFrameRate = 60;
         while (!m_window.ShouldClose && !world.IsQuitRequested && (m_settings.Frames is not { } limit || m_frame < limit))
         {
             m_window.SetTargetFps(world.Time.TargetFrameRate);
-            var snapshot = m_input.Poll();
+            var snapshot = SwitchFullScreen(world, m_input.Poll());
+            Display?.Track();
             if (ConsoleEnabled && snapshot.KeysPressed.Contains(InputKey.F1) && m_console != null)
                 m_console.Visible = !m_console.Visible;
             var captured = m_console is { Visible: true, WantsPointer: true };
-            var focused = RL.IsWindowFocused();
+            // A minimised window counts as one in the background.
+            var focused = RL.IsWindowFocused() && !RL.IsWindowMinimized();
             world.NotifyFocus(focused);
             InputMapper.Apply(snapshot, world.Input, m_window.Size, focused, captured);
             world.RunFrame(m_settings.FixedDt ?? m_window.FrameTime);
@@ -156,6 +165,17 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         m_fonts?.Dispose();
         m_scene?.Dispose();
         m_window.Dispose();
+    }
+
+    /// <summary>F11 or Alt+Enter switches full screen; that Enter does not also press the focused button.</summary>
+    private static InputSnapshot SwitchFullScreen(World world, InputSnapshot snapshot)
+    {
+        var alt = snapshot.KeysHeld.Contains(InputKey.LeftAlt) || snapshot.KeysHeld.Contains(InputKey.RightAlt);
+        var altEnter = alt && snapshot.KeysPressed.Contains(InputKey.Enter);
+        if (!altEnter && !snapshot.KeysPressed.Contains(InputKey.F11))
+            return snapshot;
+        world.Display.IsFullScreen = !world.Display.IsFullScreen;
+        return altEnter ? snapshot with { KeysPressed = snapshot.KeysPressed.Without(InputKey.Enter) } : snapshot;
     }
 
     /// <summary>The device becomes the heard one; a recorder already in place keeps recording on top of it.</summary>

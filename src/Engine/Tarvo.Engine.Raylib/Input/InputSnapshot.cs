@@ -7,6 +7,7 @@ public enum InputKey
     Up, Down, Left, Right,
     Enter, Escape, Space, Backspace, Tab, F1,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    F11, LeftAlt, RightAlt,
 }
 
 [Flags]
@@ -23,6 +24,7 @@ public readonly record struct KeySet(uint Bits)
 {
     public bool Contains(InputKey key) => (Bits & Bit(key)) != 0;
     public KeySet With(InputKey key) => new(Bits | Bit(key));
+    public KeySet Without(InputKey key) => new(Bits & ~Bit(key));
     public bool IsEmpty => Bits == 0;
     private static uint Bit(InputKey key) => 1u << (int)key;
 }

@@ -18,6 +18,7 @@ public sealed class RaylibInput
         (InputKey.Digit3, KeyboardKey.Three), (InputKey.Digit4, KeyboardKey.Four), (InputKey.Digit5, KeyboardKey.Five),
         (InputKey.Digit6, KeyboardKey.Six), (InputKey.Digit7, KeyboardKey.Seven), (InputKey.Digit8, KeyboardKey.Eight),
         (InputKey.Digit9, KeyboardKey.Nine),
+        (InputKey.F11, KeyboardKey.F11), (InputKey.LeftAlt, KeyboardKey.LeftAlt), (InputKey.RightAlt, KeyboardKey.RightAlt),
     };
 
     private static readonly (PadButtons Button, GamepadButton Raylib)[] s_buttons =

@@ -66,6 +66,9 @@ public sealed class World : IDisposable
     /// <summary>Where sounds play; silent until the host plugs in a sound card.</summary>
     public IAudioDevice Audio { get; set; } = new SilentAudioDevice();
 
+    /// <summary>The window, or the headless stand-in; the host plugs its window in.</summary>
+    public Hosting.IDisplay Display { get; set; } = new Hosting.HeadlessDisplay();
+
     /// <summary>The vibration device; silent (counting requests) unless the host has one.</summary>
     public IHaptics Haptics { get; set; } = new SilentHaptics();
 

@@ -29,6 +29,8 @@ public class MenuPanel : UiPanel<MenuPanelData>
     [Inject] private ModulesController m_modulesController = null!;
     [Inject] private GameCoreConfig m_gameCoreConfig = null!;
     [Inject(Optional = true)] private User? m_user = null;
+    [Inject(Optional = true)] private ISettingsScreen? m_settingsScreen = null;
+    [SerializeField] private ButtonWidget? m_settingsButton;
     [Inject(Optional = true)] private ILevelNames? m_levelNames = null;
 
     [SerializeField] private ButtonWidget? m_startButton;
@@ -60,8 +62,16 @@ public class MenuPanel : UiPanel<MenuPanelData>
     public override void Initialize(UIPanelData? data)
     {
         base.Initialize(data);
+        m_settingsButton?.GameObject.Transform.Parent?.GameObject.SetActive(m_settingsScreen != null);
         ShowData();
     }
+
+    /// <summary>The button that opens the settings screen; offered only when a settings screen is bound.</summary>
+    public ButtonWidget? SettingsButton => m_settingsButton;
+
+    public void ConfigureSettings(ButtonWidget settingsButton) => m_settingsButton = settingsButton;
+
+    public void OnOpenSettings() => m_settingsScreen?.Open();
 
     public override void UpdatePanel(UIPanelData? data)
     {
@@ -108,7 +118,11 @@ public class MenuPanel : UiPanel<MenuPanelData>
         m_stateComplete.OnStateComplete();
     }
 
-    protected override void Awake() => m_startButton?.AddListener(OnStartGame);
+    protected override void Awake()
+    {
+        m_startButton?.AddListener(OnStartGame);
+        m_settingsButton?.AddListener(OnOpenSettings);
+    }
 
     protected override void OnDestroy()
     {

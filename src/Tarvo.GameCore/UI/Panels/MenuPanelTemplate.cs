@@ -25,6 +25,8 @@ public static class MenuPanelTemplate
     private static readonly Color PlayBorder = Color.FromBytes(255, 226, 170);
     private static readonly Color Shade = new(0.02f, 0.12f, 0.18f, 1f);
 
+    public const string SettingsLabel = "Settings";
+
     public static Template Template { get; } = new DelegateTemplate(nameof(MenuPanel), Build);
 
     private static GameObject Build(World world, Transform? parent)
@@ -43,6 +45,7 @@ public static class MenuPanelTemplate
         var (button, pulse) = AddStartButton(body);
 
         panel.Configure(button, level, coins, cleared.GameObject, clearedLabel, pulse);
+        panel.ConfigureSettings(CornerButton.Create(body, "SettingsButton", SettingsLabel, Anchors.TopLeft, new Vector2(28, -28)));
         PanelBuilder.AddShowHide(panel, body, new UIPanelAnimator.Config(speed: 1.2f, useScale: true),
             new UIPanelAnimator.Config(speed: 1.6f, useScale: true));
         return root.GameObject;

@@ -9,7 +9,7 @@ public sealed class IslandDifficulty
     public const int BaseIsland = 5;
 
     /// <summary>Islands past <see cref="BaseIsland"/> after which nothing grows any more.</summary>
-    public const int GrowthCap = 45;
+    public const int GrowthCap = 35;
 
     /// <summary>The sorts in the order the islands open them, and in the order their factories are priced.</summary>
     public static readonly GarbageSort[] OpeningOrder = [GarbageSort.Plastic, GarbageSort.Paper, GarbageSort.Glass, GarbageSort.Metal, GarbageSort.Organic];

@@ -38,6 +38,9 @@ public sealed class TutorialArrowPanel : UiPanel<TutorialArrowPanelData>
 
     public const float EdgeArrowScale = 1.1f;
 
+    /// <summary>From the arrow's centre to its tip, which lies on the edge; the rest of it stays on the screen.</summary>
+    public const float EdgeArrowReach = 1.4f * EdgeArrowScale;
+
     private Transform? m_arrowRoot;
     private Transform? m_pin;
     private Transform? m_edgeArrow;
@@ -82,7 +85,8 @@ public sealed class TutorialArrowPanel : UiPanel<TutorialArrowPanelData>
 
     public override void Tick()
     {
-        if (Target is not { } target || Formation is not { } formation || State is PanelState.Hide or PanelState.Hiding)
+        // Switched off behind the menu, the panel is still ticked; its pointers stay away until it is back.
+        if (!IsActiveAndEnabled || Target is not { } target || Formation is not { } formation || State is PanelState.Hide or PanelState.Hiding)
             return;
         // The pointers live with the level; one shown again, or a scene unloaded under them, makes them anew.
         if (!IsArrowShown)
@@ -154,10 +158,12 @@ public sealed class TutorialArrowPanel : UiPanel<TutorialArrowPanelData>
     private static bool Place(Transform arrow, Vector3 at, Vector3 target)
     {
         var flat = new Vector3(target.X - at.X, 0f, target.Z - at.Z);
-        if (flat.LengthSquared() < 1e-6f)
+        var length = flat.Length();
+        if (length < 1e-3f)
             return false;
-        arrow.Position = at;
-        arrow.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(flat.X, flat.Z));
+        var direction = flat / length;
+        arrow.Position = at - direction * EdgeArrowReach;
+        arrow.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(direction.X, direction.Z));
         return true;
     }
 

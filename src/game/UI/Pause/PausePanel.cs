@@ -3,6 +3,7 @@ using Tarvo.Core.UI;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
+using Tarvo.GameCore.UI.Panels;
 
 public sealed class PausePanelData : UIPanelData
 {
@@ -22,6 +23,8 @@ public sealed class PausePanel : UiPanel<PausePanelData>
     [SerializeField] private PauseSwitchView? m_vibroView;
 
     [Inject(Optional = true)] private VibrateManager? m_vibrateManager;
+    [Inject(Optional = true)] private ISettingsScreen? m_settingsScreen = null;
+    [SerializeField] private ButtonWidget? m_settingsButton;
 
     private Action? m_onResume;
     private Action? m_onQuit;
@@ -42,9 +45,17 @@ public sealed class PausePanel : UiPanel<PausePanelData>
         m_vibroView = vibroView;
     }
 
+    /// <summary>The button that opens the settings screen; offered only when a settings screen is bound.</summary>
+    public ButtonWidget? SettingsButton => m_settingsButton;
+
+    public void ConfigureSettings(ButtonWidget settingsButton) => m_settingsButton = settingsButton;
+
+    public void OnOpenSettings() => m_settingsScreen?.Open();
+
     public override void Initialize(UIPanelData? data)
     {
         base.Initialize(data);
+        m_settingsButton?.Transform.Parent?.GameObject.SetActive(m_settingsScreen != null);
         ListenToVibrateManager();
     }
 
@@ -89,6 +100,7 @@ public sealed class PausePanel : UiPanel<PausePanelData>
         base.Awake();
         m_resumeButton?.AddListener(m_onResume ??= OnResume);
         m_quitButton?.AddListener(m_onQuit ??= OnQuit);
+        m_settingsButton?.AddListener(OnOpenSettings);
         m_vibroToggle?.OnValueChanged.AddListener(m_onVibroToggled ??= OnVibroToggled);
     }
 

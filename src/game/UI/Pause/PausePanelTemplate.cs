@@ -21,6 +21,7 @@ public static class PausePanelTemplate
     public const string QuitLabel = "Quit to menu";
     public const string HapticsLabel = "Haptics";
     public const string KeysHint = "Esc or Start to go on";
+    public const string SettingsLabel = "Settings";
     public const string OnLabel = "ON";
     public const string OffLabel = "OFF";
 
@@ -63,6 +64,7 @@ public static class PausePanelTemplate
         AddHint(card);
 
         panel.Configure(resume, quit, toggle, view);
+        panel.ConfigureSettings(CornerButton.Create(root, "SettingsButton", SettingsLabel, Anchors.TopLeft, new Vector2(28, -28)));
         PanelBuilder.AddShowHide(panel, card, new UIPanelAnimator.Config(speed: 1.2f, useScale: true),
             new UIPanelAnimator.Config(speed: 1.6f, useScale: true));
         return root.GameObject;

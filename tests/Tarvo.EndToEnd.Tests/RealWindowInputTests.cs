@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using System.Numerics;
+using Autofac;
+using Tarvo.Core.UI;
+using Tarvo.Desktop;
+using Tarvo.Engine.Diagnostics;
+using Tarvo.Engine.Hosting;
+using Tarvo.Engine.UI;
+using Tarvo.GameCore.UI.Panels;
+
+namespace Tarvo.EndToEnd.Tests;
+
+/// <summary>
+/// The real program in a real window on a virtual X server, played with synthetic mouse and keyboard events the way
+/// a person plays it; every step is checked in the program's log.
+/// </summary>
+[Collection(InProcessProgram.Name)]
+public class RealWindowInputTests
+{
+    private static readonly bool s_inCi = Environment.GetEnvironmentVariable("CI") == "true";
+    private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(90);
+    private static readonly Vector2 Screen = new(1280, 720);
+
+    [SkippableFact]
+    public void An_instant_click_on_play_starts_island_1_a_drag_moves_the_crowd_and_esc_pauses_and_enter_resumes()
+    {
+        var missing = new[] { "Xvfb", "xdotool" }.Where(tool => !ProgramRun.IsOnPath(tool)).ToList();
+        if (missing.Count > 0)
+        {
+            Assert.False(s_inCi, $"{string.Join(" and ", missing)} missing in CI; .ci/run installs them.");
+            Skip.If(true, $"{string.Join(" and ", missing)} not installed (Debian packages xvfb, xdotool); the real window's input is not checked here.");
+        }
+        var play = PlayButtonCentre();
+        var dataDir = ProgramRun.NewDataDir();
+        using var display = VirtualDisplay.Start(Screen);
+        using var game = display.Run(ProgramRun.ProgramDll, "--data-dir", dataDir);
+        var log = new LogWatch(Path.Combine(dataDir, "log.txt"), game);
+
+        log.WaitFor("game_complete_load", "the menu never came up");
+        // The menu panel pops in; a click on its button's centre lands on it once it has.
+        log.Settle(TimeSpan.FromSeconds(3));
+        display.Xdotool("mousemove", Px(play.X), Px(play.Y), "mousedown", "1", "mouseup", "1");
+        var start = log.WaitFor("game_start_level", "the instant click on PLAY started nothing");
+        Assert.Contains("\"level_number\": \"1\"", start);
+
+        // The floating joystick, once the island's screen has come up: press anywhere, drag to the right and hold, let go.
+        log.Settle(TimeSpan.FromSeconds(3));
+        var from = Screen / 2 + new Vector2(0, 120);
+        var drag = new List<string> { "mousemove", Px(from.X), Px(from.Y), "mousedown", "1" };
+        for (var step = 1; step <= 6; step++)
+            drag.AddRange(["mousemove", Px(from.X + 25 * step), Px(from.Y), "sleep", "0.05"]);
+        drag.AddRange(["sleep", "2", "mouseup", "1"]);
+        display.Xdotool([.. drag]);
+        log.WaitFor("Tutorial: LeadCrew finished", "the drag never moved the crowd");
+
+        display.Xdotool("key", "Escape");
+        log.WaitFor("Island island-1 paused", "Esc did not pause the island");
+        // Resume takes the focus once the pause screen has faded in, as a person sees it.
+        log.Settle(TimeSpan.FromSeconds(1.5));
+        display.Xdotool("key", "Return");
+        log.WaitFor("Island island-1 resumed", "Enter did not resume the island");
+
+        Assert.Equal(1, log.Count("[event_amplitude] game_start_level"));
+        Assert.DoesNotContain("[error]", log.Text);
+    }
+
+    /// <summary>The PLAY button's centre in a 1280×720 window, laid out by the program's own menu without a window.</summary>
+    private static Vector2 PlayButtonCentre()
+    {
+        using var session = DesktopSession.Open(new ProgramOptions { DataDir = ProgramRun.NewDataDir(), Headless = true }, new MemoryLogSink());
+        session.World.Input.ScreenSize = Screen;
+        var host = new HeadlessHost(session.World);
+        var ui = session.Container.Resolve<UIManager>();
+        Assert.True(host.RunUntil(() => ui.TryGetPanel<MenuPanel>() is { State: PanelState.Show }, 1200), "the menu never showed");
+        host.RunSeconds(2f);
+        var button = (RectTransform)ui.TryGetPanel<MenuPanel>()!.StartButton!.Button!.Transform;
+        return button.ScreenRect.Center;
+    }
+
+    private static string Px(float value) => ((int)MathF.Round(value)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The program's log as it grows; a wait fails with the log when the line does not come or the program ends.</summary>
+    private sealed class LogWatch(string path, RunningProgram game)
+    {
+        public string Text => File.Exists(path) ? ReadShared() : string.Empty;
+
+        public string WaitFor(string fragment, string failure)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < StepTimeout)
+            {
+                var line = Text.Split('\n').FirstOrDefault(l => l.Contains(fragment, StringComparison.Ordinal));
+                if (line != null)
+                    return line;
+                if (game.HasExited)
+                    break;
+                Thread.Sleep(100);
+            }
+            Assert.Fail($"{failure} (no \"{fragment}\" in the log; program {(game.HasExited ? $"exited with {game.ExitCode}" : "running")})\n{Text}");
+            return "";
+        }
+
+        public void Settle(TimeSpan time) => Thread.Sleep(time);
+
+        public int Count(string fragment) => Text.Split('\n').Count(l => l.Contains(fragment, StringComparison.Ordinal));
+
+        private string ReadShared()
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd();
+        }
+    }
+
+    /// <summary>A program started for the test; it is ended with the test (the window has no close button to press).</summary>
+    private sealed class RunningProgram(Process process) : IDisposable
+    {
+        public bool HasExited => process.HasExited;
+        public int ExitCode => process.ExitCode;
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            process.Dispose();
+        }
+    }
+
+    /// <summary>An Xvfb server on a free display, the programs started on it, and xdotool driving it.</summary>
+    private sealed class VirtualDisplay : IDisposable
+    {
+        private readonly Process m_server;
+        private readonly string m_display;
+
+        private VirtualDisplay(Process server, string display)
+        {
+            m_server = server;
+            m_display = display;
+        }
+
+        public static VirtualDisplay Start(Vector2 size)
+        {
+            var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
+            // -displayfd picks a free display and writes its number once the server takes connections.
+            foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", $"{size.X}x{size.Y}x24", "-nolisten", "tcp" })
+                start.ArgumentList.Add(argument);
+            var server = Process.Start(start)!;
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginErrorReadLine();
+            var number = server.StandardOutput.ReadLine();
+            Assert.False(string.IsNullOrWhiteSpace(number), "Xvfb did not start");
+            return new VirtualDisplay(server, ":" + number!.Trim());
+        }
+
+        public RunningProgram Run(string dll, params string[] arguments)
+        {
+            var start = new ProcessStartInfo("dotnet")
+            {
+                WorkingDirectory = AppContext.BaseDirectory,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            start.Environment["DISPLAY"] = m_display;
+            start.ArgumentList.Add(dll);
+            foreach (var argument in arguments)
+                start.ArgumentList.Add(argument);
+            var process = Process.Start(start)!;
+            process.OutputDataReceived += (_, _) => { };
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            return new RunningProgram(process);
+        }
+
+        public void Xdotool(params string[] arguments)
+        {
+            var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true };
+            start.Environment["DISPLAY"] = m_display;
+            foreach (var argument in arguments)
+                start.ArgumentList.Add(argument);
+            using var process = Process.Start(start)!;
+            var error = process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {error}");
+        }
+
+        public void Dispose()
+        {
+            if (!m_server.HasExited)
+                m_server.Kill();
+            m_server.WaitForExit();
+            m_server.Dispose();
+        }
+    }
+}
