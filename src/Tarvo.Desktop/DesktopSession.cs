@@ -45,6 +45,7 @@ internal sealed class DesktopSession : IDisposable
         Log.Info($"Tarvo Isles starting; data folder {options.DataDir}");
 
         World = new World(Log);
+        World.Random.InitState(options.Seed);
         if (options.RecordAudio is { } wav && OpenRecorder(wav, Log) is { } recorder)
             World.Audio = m_recorder = recorder;
         var prefs = World.Prefs = new Prefs(options.DataDir, Log);
@@ -81,7 +82,7 @@ internal sealed class DesktopSession : IDisposable
         world.Scenes.Register(GameScene.Name, (_, w) => GameScene.Build(w, options));
         var garbageItems = GarbageItemsConfig.CreateDefault(world.Log);
         var islands = GameContent.LoadIslands(garbageItems, world.Log);
-        var generated = GameContent.GeneratedIslands(prefs, garbageItems, world.Log);
+        var generated = GameContent.GeneratedIslands(prefs, world.Random, garbageItems, world.Log);
         var gameCore = GameContent.GameCoreConfig(islands.Levels.Select(level => level.Id).ToList(), generated);
         GameContent.RegisterAssets(world, islands, generated, gameCore, garbageItems);
         var services = ServiceSettings.Load(options.ServicesFile, world.Log);

@@ -2,6 +2,7 @@ using Modules.Core.Modules.Scripts.ReworkModules.Loading;
 using Tarvo.Engine;
 using Tarvo.Engine.Assets;
 using Tarvo.Engine.Diagnostics;
+using Tarvo.Engine.Randomness;
 using Tarvo.Engine.Storage;
 using Tarvo.GameCore;
 using Tarvo.GameCore.Levels;
@@ -33,8 +34,8 @@ internal static class GameContent
     }
 
     /// <summary>The islands after the hand-made ones, made from the installation's seed (kept in the prefs).</summary>
-    public static GeneratedIslands GeneratedIslands(Prefs prefs, GarbageItemsConfig garbageItems, ILog log) =>
-        new(new IslandGenerator(garbageItems), new LevelValidator(garbageItems), InstallationSeed.Get(prefs, log), log);
+    public static GeneratedIslands GeneratedIslands(Prefs prefs, RandomGenerator random, GarbageItemsConfig garbageItems, ILog log) =>
+        new(new IslandGenerator(garbageItems), new LevelValidator(garbageItems), InstallationSeed.Get(prefs, random, log), log);
 
     /// <summary>
     /// The result screen's coin multipliers: a ×2 offer on the first island, ×3 then ×2 on the next two, and a listed row

@@ -1,4 +1,5 @@
 using Tarvo.Engine.Diagnostics;
+using Tarvo.Engine.Randomness;
 using Tarvo.Engine.Storage;
 
 namespace Tarvo.Desktop;
@@ -18,19 +19,20 @@ internal static class LevelTools
         if (options.ValidateLevels)
             ok &= new LevelValidator(GarbageItemsConfig.CreateDefault(log)).ValidateFolder(LevelCatalog.DefaultFolder, log);
         if (options.GenerateIsland != null)
-            ok &= WriteGeneratedIsland(options.GenerateIsland, options.DataDir, log);
+            ok &= WriteGeneratedIsland(options.GenerateIsland, options, log);
         return ok ? 0 : 1;
     }
 
     /// <summary>The island as the game makes it for this data folder's installation seed, written whole or not at all.</summary>
-    private static bool WriteGeneratedIsland(IslandExport export, string dataDir, ILog log)
+    private static bool WriteGeneratedIsland(IslandExport export, ProgramOptions options, ILog log)
     {
+        var dataDir = options.DataDir;
         LevelDocument? island;
         try
         {
             Directory.CreateDirectory(dataDir);
             using var prefs = new Prefs(dataDir, log);
-            island = GameContent.GeneratedIslands(prefs, GarbageItemsConfig.CreateDefault(log), log).Get(export.Number);
+            island = GameContent.GeneratedIslands(prefs, new RandomGenerator(options.Seed), GarbageItemsConfig.CreateDefault(log), log).Get(export.Number);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,4 @@
+using Tarvo.Engine;
 using Tarvo.Engine.Raylib;
 using System.CommandLine;
 using System.Globalization;
@@ -41,6 +42,9 @@ public sealed record ProgramOptions
     /// <summary>A WAV file that gets everything the game plays, mixed at the frame clock.</summary>
     public string? RecordAudio { get; init; }
 
+    /// <summary>The seed of the game's random generator; the same seed and step give the same run.</summary>
+    public int Seed { get; init; } = World.DefaultSeed;
+
     /// <summary>The settings file of the service endpoints and keys.</summary>
     public string ServicesFile { get; init; } = DefaultServicesFile;
 
@@ -81,6 +85,11 @@ internal static class CommandLineDefinition
     private static readonly Option<string> s_recordAudio = new("--record-audio") { Description = "Mix everything the game plays into the 16-bit WAV FILE" };
     private static readonly Option<bool> s_verbose = new("--verbose") { Description = "Log debug lines too (whole level saves, the headless game clock)" };
     private static readonly Option<string> s_services = new("--services") { Description = "Read the service endpoints and keys from FILE instead of assets/config/services.json" };
+    private static readonly Option<int> s_seed = new("--seed")
+    {
+        Description = "Seed of the game's random generator (the same seed and --fixed-dt repeat a run exactly)",
+        DefaultValueFactory = _ => World.DefaultSeed,
+    };
     private static readonly Option<string> s_fixLevelIds = new("--fix-level-ids") { Description = "Repair the bad and repeated ids in the level FILE and exit" };
     private static readonly Option<IslandExport?> s_generateIsland = new("--generate-island")
     {
@@ -112,7 +121,7 @@ internal static class CommandLineDefinition
         var root = new RootCommand("Tarvo Isles: clear the islands of garbage")
         {
             s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_window, s_autoplay, s_level, s_reset, s_validateLevels, s_fixLevelIds, s_msaa, s_services,
-            s_verbose, s_recordAudio, s_generateIsland,
+            s_verbose, s_recordAudio, s_generateIsland, s_seed,
         };
         root.SetAction(result => run(Read(result)));
         return root;
@@ -136,6 +145,7 @@ internal static class CommandLineDefinition
         ServicesFile = result.GetValue(s_services) is { Length: > 0 } services ? Path.GetFullPath(services) : ProgramOptions.DefaultServicesFile,
         Verbose = result.GetValue(s_verbose),
         GenerateIsland = result.GetValue(s_generateIsland),
+        Seed = result.GetValue(s_seed),
     };
 
     private static void RequireNonEmpty(System.CommandLine.Parsing.OptionResult result, string option, string what)

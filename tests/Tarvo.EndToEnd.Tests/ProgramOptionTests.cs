@@ -16,6 +16,7 @@ public class ProgramOptionTests
     [InlineData("--level 0: islands are numbered from 1", "--level", "0")]
     [InlineData("--level -3: islands are numbered from 1", "--level", "-3")]
     [InlineData("Cannot parse argument 'abc'", "--frames", "abc")]
+    [InlineData("Cannot parse argument '1.5'", "--seed", "1.5")]
     public void A_bad_option_is_one_line_and_a_non_zero_exit_before_anything_starts(string message, params string[] arguments)
     {
         var started = false;
@@ -41,6 +42,19 @@ public class ProgramOptionTests
 
         Assert.Equal(0, exitCode);
         Assert.True(Path.IsPathFullyQualified(options!.DataDir));
+    }
+
+    [Theory]
+    [InlineData(Tarvo.Engine.World.DefaultSeed)]
+    [InlineData(7, "--seed", "7")]
+    [InlineData(-3, "--seed", "-3")]
+    public void The_seed_is_fixed_unless_given(int seed, params string[] arguments)
+    {
+        ProgramOptions? options = null;
+
+        CommandLineDefinition.Parse(o => { options = o; return 0; }, arguments).Invoke();
+
+        Assert.Equal(seed, options!.Seed);
     }
 
     [SkippableTheory]

@@ -78,8 +78,14 @@ public sealed class World : IDisposable
     /// <summary>Canvases, pointer and focus routing, and the UI draw list.</summary>
     public UiSystem UI { get; }
 
-    /// <summary>The global generator (seed it for a repeatable run; its state can be saved and restored).</summary>
-    public RandomGenerator Random { get; } = new();
+    /// <summary>The seed the global generator starts from unless the host gives another.</summary>
+    public const int DefaultSeed = 1;
+
+    /// <summary>
+    /// The global generator. It starts from <see cref="DefaultSeed"/>, so a run at a fixed step repeats itself exactly;
+    /// <see cref="RandomGenerator.InitState"/> varies it on purpose. Its state can be saved and restored.
+    /// </summary>
+    public RandomGenerator Random { get; } = new(DefaultSeed);
 
     /// <summary>Ticks R3 frame streams (`EveryUpdate`, `NextFrame`) after Update.</summary>
     public EngineFrameProvider FrameProvider { get; }

@@ -12,6 +12,10 @@ public sealed class IslandGenerator(GarbageItemsConfig terms)
     /// <summary>Each factory costs at most this share of what the sorts priced below it pay on the island.</summary>
     public const float FactoryPriceShare = 0.6f;
 
+    /// <summary>The far shore's directions (degrees) the factories stand in, and how far in from the shore.</summary>
+    private static readonly (float From, float To) s_factoryArc = (25f, 155f);
+    private static readonly (float Min, float Max) s_factoryInland = (6f, 7.5f);
+
     private static readonly string[] s_grass = ["#7CCB4E", "#86D05A", "#74C457", "#7FC951", "#78C955", "#82CC50", "#70C25A"];
 
     /// <summary>The level id of generated island <paramref name="number"/>.</summary>
@@ -62,8 +66,8 @@ public sealed class IslandGenerator(GarbageItemsConfig terms)
         var facing = new Vector2(0f, -0.3f * ground.Shore(270f).Length());
         for (var i = 0; i < sorts.Length; i++)
         {
-            var angle = sorts.Length == 1 ? 90f : 155f - 130f * slots[i] / (sorts.Length - 1);
-            var position = IslandGround.Round(ground.FromShore(angle + random.Range(-4f, 4f), random.Range(6f, 7.5f)));
+            var angle = sorts.Length == 1 ? 90f : s_factoryArc.To - (s_factoryArc.To - s_factoryArc.From) * slots[i] / (sorts.Length - 1);
+            var position = IslandGround.Round(ground.FromShore(angle + random.Range(-4f, 4f), random.Range(s_factoryInland.Min, s_factoryInland.Max)));
             buildings.Add(Factory(buildings.Count + 1, sorts[i], position, IslandGround.YawTowards(position, facing)));
         }
         var shopOnLeft = random.Next() < 0.5f;
@@ -81,6 +85,8 @@ public sealed class IslandGenerator(GarbageItemsConfig terms)
         pier.Pier = new PierSettings { SlotStartValue = 5, SlotValueDelta = 1, SlotCostCoefficient = difficulty.PierSlotCostCoefficient };
         foreach (var building in buildings)
             ground.AddSite(building.Position, building.Yaw);
+        // Behind and between the factories along the far shore lie only pockets: no garbage there.
+        ground.KeepShoreFree(s_factoryArc.From - 20f, s_factoryArc.To + 20f, s_factoryInland.Max + 2f);
         return buildings;
     }
 

@@ -9,10 +9,21 @@ public sealed class IslandGround
     /// <summary>How far garbage stays from a building's site, a little past what the level check asks.</summary>
     public const float SiteClearance = LevelValidator.BuildingClearance + 0.6f;
 
+    /// <summary>The round behind a building's origin its body and the ground up to the shore take.</summary>
+    private const float BehindOffset = 3f;
+    private const float BehindRadius = 4.5f;
+
     private readonly List<Vector2> m_sites = new();
     private readonly List<(Vector2 At, float Radius)> m_blocked = new();
+    private readonly List<(float From, float To, float Inland)> m_bands = new();
+    private readonly float[] m_reach = new float[360];
 
-    public IslandGround(IslandShape shape) => Outline = LevelGeometry.Outline(shape);
+    public IslandGround(IslandShape shape)
+    {
+        Outline = LevelGeometry.Outline(shape);
+        for (var degree = 0; degree < m_reach.Length; degree++)
+            m_reach[degree] = Shore(degree).Length();
+    }
 
     public Vector2[] Outline { get; }
 
@@ -46,14 +57,22 @@ public sealed class IslandGround
         return true;
     }
 
-    /// <summary>Marks a building's site: the round the level check keeps free in front of its plate.</summary>
+    /// <summary>
+    /// Marks a building's site: the round the level check keeps free in front of its plate, and the ground behind it,
+    /// where garbage between the building and the shore would lie in a pocket the crowd cannot walk into.
+    /// </summary>
     public void AddSite(Vector2 position, float yawDegrees)
     {
         var yaw = yawDegrees * MathF.PI / 180f;
-        m_sites.Add(position + new Vector2(MathF.Sin(yaw), MathF.Cos(yaw)) * LevelValidator.BuildingClearanceAhead);
+        var forward = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
+        m_sites.Add(position + forward * LevelValidator.BuildingClearanceAhead);
+        Block(position - forward * BehindOffset, BehindRadius);
     }
 
     public void Block(Vector2 at, float radius) => m_blocked.Add((at, radius));
+
+    /// <summary>Keeps the strip <paramref name="inland"/> metres deep along the shore between two directions free.</summary>
+    public void KeepShoreFree(float fromDegrees, float toDegrees, float inland) => m_bands.Add((fromDegrees, toDegrees, inland));
 
     public bool IsClearOfSites(Vector2 point, float clearance = SiteClearance)
     {
@@ -70,6 +89,13 @@ public sealed class IslandGround
             return false;
         foreach (var (at, radius) in m_blocked)
             if (Vector2.Distance(point, at) < radius)
+                return false;
+        if (m_bands.Count == 0)
+            return true;
+        var degrees = (MathF.Atan2(point.Y, point.X) * 180f / MathF.PI + 360f) % 360f;
+        var inland = m_reach[(int)degrees % m_reach.Length] - point.Length();
+        foreach (var (from, to, depth) in m_bands)
+            if (degrees >= from && degrees <= to && inland < depth)
                 return false;
         return true;
     }

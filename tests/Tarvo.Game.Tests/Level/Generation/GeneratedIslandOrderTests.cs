@@ -1,4 +1,5 @@
 using Tarvo.Engine.Diagnostics;
+using Tarvo.Engine.Randomness;
 using Tarvo.Engine.Storage;
 using Tarvo.GameCore.Levels;
 
@@ -41,11 +42,11 @@ public class GeneratedIslandOrderTests
         var log = new Logger([]);
         int first;
         using (var prefs = new Prefs(folder.Path, log))
-            first = InstallationSeed.Get(prefs, log);
+            first = InstallationSeed.Get(prefs, new RandomGenerator(1), log);
 
         using var again = new Prefs(folder.Path, log);
 
-        Assert.Equal(first, InstallationSeed.Get(again, log));
+        Assert.Equal(first, InstallationSeed.Get(again, new RandomGenerator(2), log));
         Assert.Equal(first, again.GetInt(InstallationSeed.Key));
     }
 
