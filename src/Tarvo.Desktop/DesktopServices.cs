@@ -11,8 +11,10 @@ namespace Tarvo.Desktop;
 /// <summary>The online services' installers, each configured from its section of the service settings.</summary>
 internal static class DesktopServices
 {
-    public static IEnumerable<Installer> Installers(World world, ServiceSettings settings)
+    public static IEnumerable<Installer> Installers(World world, ServiceSettings settings, ProgramOptions options)
     {
+        if (options.FixedDt != null)
+            yield return new RepeatableServicesInstaller(options.Seed);
         yield return new ServiceSettingsInstaller(settings);
         yield return new IpApiInstaller(new IpApiConfig
         {

@@ -90,7 +90,7 @@ internal sealed class DesktopSession : IDisposable
             uaEventsConfig: new UAEventsConfig());
         var game = new RecyclingGameInstaller(garbageItems, new IslandNames(islands, generated));
         Resources.Register(CoreLoaderConfigs.ResourceName, new CoreLoaderConfigs(
-            [new DesktopInstaller(prefs, Console), analytics, .. DesktopServices.Installers(world, services),
+            [new DesktopInstaller(prefs, Console), analytics, .. DesktopServices.Installers(world, services, options),
                 new Tarvo.Core.UI.Main.Installer(), game, new AudioInstaller(GameSounds.CreateDatabase()), new SettingsInstaller()]));
         Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(gameCore, RateUsContent.Register(world)));
     }
