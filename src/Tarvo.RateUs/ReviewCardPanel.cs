@@ -8,8 +8,8 @@ using Tarvo.Engine.UI;
 namespace Tarvo.RateUs;
 
 /// <summary>
-/// The desktop's review card: five stars and "Not now". It takes keyboard and gamepad focus once shown ("Not now"
-/// first, so an Enter pressed by chance gives no rating); arrows or the stick move between the stars, Esc or B
+/// The desktop's review card: five stars and "Not now". It takes keyboard and gamepad focus once shown and keeps it
+/// against the panels below ("Not now" first, so an Enter pressed by chance gives no rating); arrows or the stick move between the stars, Esc or B
 /// answers "Not now". The focused control stands out larger.
 /// </summary>
 public sealed class ReviewCardPanel : UiPanel<ReviewCardPanelData>
@@ -49,7 +49,8 @@ public sealed class ReviewCardPanel : UiPanel<ReviewCardPanelData>
         base.Tick();
         if (State != PanelState.Show)
             return;
-        if (m_focusPending)
+        // The card is modal: a panel below it (the menu coming up) must not take the focus away.
+        if (m_focusPending || !FocusIsAboveOrHere())
         {
             m_focusPending = false;
             m_notNow?.Button?.Select();
@@ -77,6 +78,17 @@ public sealed class ReviewCardPanel : UiPanel<ReviewCardPanelData>
             m_stars[i].AddListener(m_starClicks[i] = () => Answer(stars));
         }
         m_notNow?.AddListener(m_notNowClick = () => Answer(0));
+    }
+
+    /// <summary>Focus on one of the card's controls, or on a panel drawn above it (a popup), stays where it is.</summary>
+    private bool FocusIsAboveOrHere()
+    {
+        var selected = World.UI.Events.Selected;
+        if (selected == null || !selected.IsActiveAndEnabled || !selected.IsInteractable())
+            return false;
+        if (selected.Transform.IsChildOf(Transform))
+            return true;
+        return selected.GetComponentInParent<UIPanel>() is { } owner && owner.GetPanelOrder() > GetPanelOrder();
     }
 
     /// <summary>Esc or B went down this frame: a press between frames, or held now and not at the last look.</summary>

@@ -178,7 +178,7 @@ public class ServicesRunTests
             var host = new HeadlessHost(session.World);
             var ui = session.Container.Resolve<UIManager>();
             var offered = host.RunUntil(() => ui.IsShow<ReviewCardPanel>(), 300);
-            Assert.Equal(start == 1, offered);
+            Assert.True(offered == (start == 1), $"start {start}: the card was {(offered ? "" : "not ")}offered; log: {string.Join(" | ", log.Lines.TakeLast(15).Select(l => l.Message))}");
             if (offered)
             {
                 var card = ui.TryGetPanel<ReviewCardPanel>()!;
