@@ -1,9 +1,10 @@
 using Tarvo.Bench;
+using Tarvo.Bench.Island;
 using Tarvo.Bench.Stress;
 
 // Fixed-step frame benchmarks. Run with: dotnet run -c Release --project bench/Tarvo.Bench [-- NAME... | --allocations]
-// NAME picks benchmarks (components, tweens, navigation, physics, prefs, stress); --allocations tallies the stress run's
-// allocations by type.
+// NAME picks benchmarks (components, tweens, navigation, physics, prefs, stress, scale, island); --allocations
+// tallies the stress and island runs' allocations by type.
 var names = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToHashSet(StringComparer.OrdinalIgnoreCase);
 var sampleAllocations = args.Contains("--allocations");
 bool Selected(string name) => names.Count == 0 || names.Contains(name);
@@ -15,3 +16,5 @@ if (Selected("navigation")) NavigationBench.Run();
 if (Selected("physics")) PhysicsBench.Run();
 if (Selected("prefs")) PrefsBench.Run();
 if (Selected("stress")) StressBench.Run(sampleAllocations);
+if (Selected("scale")) StressScaleBench.Run();
+if (Selected("island")) IslandBench.Run(sampleAllocations);

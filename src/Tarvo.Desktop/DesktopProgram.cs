@@ -18,11 +18,31 @@ internal static class DesktopProgram
             return 1;
         }
         using var held = instance;
+        return options.Headless ? RunHeadless(options, instance) : RunWindowed(options, instance);
+    }
+
+    private static int RunHeadless(ProgramOptions options, InstanceLock? instance)
+    {
         using var session = DesktopSession.Open(options);
         using var signals = new CloseSignals(session.World);
+        WarnAboutInstance(session, instance);
+        return RunHeadless(session.World, options);
+    }
+
+    /// <summary>The window opens while the session starts beside it.</summary>
+    private static int RunWindowed(ProgramOptions options, InstanceLock? instance)
+    {
+        using var session = DesktopSession.OpenAlongside(options, log => DesktopWindow.Open(options, log), out var window);
+        using var host = window;
+        using var signals = new CloseSignals(session.World);
+        WarnAboutInstance(session, instance);
+        return DesktopWindow.Run(host, session.World, session.Console);
+    }
+
+    private static void WarnAboutInstance(DesktopSession session, InstanceLock? instance)
+    {
         if (instance?.Warning is { } warning)
             session.Log.Warning(warning);
-        return options.Headless ? RunHeadless(session.World, options) : DesktopWindow.Run(session.World, session.Console, options);
     }
 
     private static int RunHeadless(World world, ProgramOptions options)

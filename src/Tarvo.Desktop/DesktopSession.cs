@@ -1,6 +1,7 @@
 using Modules.Core.Modules.Scripts.Audio;
 using Modules.Core.Modules.Scripts.ReworkModules.Loading;
 using R3;
+using System.Runtime.ExceptionServices;
 using Tarvo.Ads;
 using Tarvo.Ads.Analytics;
 using Tarvo.Ads.Analytics.Sdk;
@@ -29,8 +30,8 @@ internal sealed class DesktopSession : IDisposable
     private static readonly string[] s_storeFiles = ["prefs.db", "prefs.db-wal", "prefs.db-shm", "prefs.db-journal"];
 
     private readonly FileLogSink m_fileSink;
-    private readonly Autofac.ILifetimeScope m_container;
-    private readonly AudioRecorder? m_recorder;
+    private Autofac.ILifetimeScope m_container = null!;
+    private AudioRecorder? m_recorder;
 
     private DesktopSession(ProgramOptions options, params ILogSink[] extraSinks)
     {
@@ -43,34 +44,89 @@ internal sealed class DesktopSession : IDisposable
             MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info,
         };
         Log.Info($"Tarvo Isles starting; data folder {options.DataDir}");
+    }
 
+    /// <summary>Everything up to the first frame after the log: the world, the store, the content and the container.</summary>
+    private void Start(ProgramOptions options)
+    {
         World = new World(Log);
         World.Random.InitState(options.Seed);
         if (options.RecordAudio is { } wav && OpenRecorder(wav, Log) is { } recorder)
             World.Audio = m_recorder = recorder;
         var prefs = World.Prefs = new Prefs(options.DataDir, Log);
-        Console = new DebugConsole(World);
-#if DEV_MARKETING
-        new DebugButtons(World).Register(Console);
-#endif
+        Console = new DebugConsole(World, options.DebugTools);
+        if (options.DebugTools)
+            new DebugButtons(World).Register(Console);
         UseWorldForReactiveStreams(World);
         RegisterContent(World, prefs, options);
         m_container = BuildProjectContext(World);
         World.Scenes.LoadSceneAsync(CoreLoader.StartupSceneIndex);
+        // A mark for the start-up benchmark, which times the line's arrival.
+        World.RunAtEndOfFrame(() => Log.Info(FirstFrameLine));
     }
 
+    public const string FirstFrameLine = "First frame drawn";
+
     public ILog Log { get; }
-    public World World { get; }
-    public DebugConsole Console { get; }
+    public World World { get; private set; } = null!;
+    public DebugConsole Console { get; private set; } = null!;
     public Autofac.ILifetimeScope Container => m_container;
 
-    public static DesktopSession Open(ProgramOptions options, params ILogSink[] extraSinks) => new(options, extraSinks);
+    public static DesktopSession Open(ProgramOptions options, params ILogSink[] extraSinks)
+    {
+        var session = new DesktopSession(options, extraSinks);
+        session.Start(options);
+        return session;
+    }
+
+    /// <summary>
+    /// Opens the session on a second thread while <paramref name="alongside"/> runs on this one with the session's log
+    /// (the window opens there: it must stay on the thread that draws). The two are about equally long, so the first
+    /// frame comes about as much sooner. Nothing of the session is touched here until both are done.
+    /// </summary>
+    public static DesktopSession OpenAlongside<T>(ProgramOptions options, Func<ILog, T> alongside, out T result)
+    {
+        var session = new DesktopSession(options);
+        ExceptionDispatchInfo? failure = null;
+        var starting = new Thread(() =>
+        {
+            try
+            {
+                session.Start(options);
+            }
+            catch (Exception e)
+            {
+                failure = ExceptionDispatchInfo.Capture(e);
+            }
+        }, StartThreadStackBytes) { Name = "Session start" };
+        starting.Start();
+        try
+        {
+            result = alongside(session.Log);
+        }
+        catch
+        {
+            starting.Join();
+            session.Dispose();
+            throw;
+        }
+        starting.Join();
+        if (failure != null)
+        {
+            (result as IDisposable)?.Dispose();
+            session.Dispose();
+            failure.Throw();
+        }
+        return session;
+    }
+
+    private const int StartThreadStackBytes = 8 * 1024 * 1024;
 
     public void Dispose()
     {
         // Objects first: what they do on destroy (a level hiding its panels, say) still finds the services.
-        World.Dispose();
-        m_container.Dispose();
+        World?.Dispose();
+        m_container?.Dispose();
         m_recorder?.Dispose();
         m_fileSink.Dispose();
     }
@@ -83,7 +139,7 @@ internal sealed class DesktopSession : IDisposable
         var garbageItems = GarbageItemsConfig.CreateDefault(world.Log);
         var islands = GameContent.LoadIslands(garbageItems, world.Log);
         var generated = GameContent.GeneratedIslands(prefs, world.Random, garbageItems, world.Log);
-        var gameCore = GameContent.GameCoreConfig(islands.Levels.Select(level => level.Id).ToList(), generated);
+        var gameCore = GameContent.GameCoreConfig(islands.Levels.Select(level => level.Id).ToList(), generated, options.DebugTools);
         GameContent.RegisterAssets(world, islands, generated, gameCore, garbageItems);
         var services = ServiceSettings.Load(options.ServicesFile, world.Log);
         var analytics = new TarvoAdsInstaller(new AnalyticsOutputConfig(options.DataDir), AnalyticsSinks(world, services.ProductAnalytics),

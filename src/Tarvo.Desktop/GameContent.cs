@@ -50,16 +50,16 @@ internal static class GameContent
     /// <summary>
     /// Each island is one level of one sub-level, played in the order of their files. After the authored list come
     /// the generated islands, island N made from the installation's seed and N. A level ends on the result screen;
-    /// no free restarts.
+    /// no free restarts. The debug tools are off unless <paramref name="debugTools"/> (the remote switch may still turn them on).
     /// </summary>
-    public static GameCoreConfig GameCoreConfig(IReadOnlyList<string> islandIds, GeneratedIslands generated) => new()
+    public static GameCoreConfig GameCoreConfig(IReadOnlyList<string> islandIds, GeneratedIslands generated, bool debugTools = false) => new()
     {
         ShowMenu = true,
         ShowLevelOnMenu = true,
         ShowResultScreen = true,
         Restarts = 0,
         ResultScreenItems = [new ResultScreenItem { ResultType = ResultScreenType.Result }],
-        SrDebuggerEnabled = true,
+        SrDebuggerEnabled = debugTools,
         LevelsConfig = new LevelsConfig
         {
             Levels = islandIds.Select(id => new LevelsConfig.LevelConfig { LevelId = id, SubLevels = [id] }).ToList(),

@@ -27,6 +27,15 @@ public sealed record ProgramOptions
     public bool Reset { get; init; }
     public bool ValidateLevels { get; init; }
 
+    /// <summary>F1 opens the debug console with the game's debug tools, in any build.</summary>
+    public bool DebugConsole { get; init; }
+
+    /// <summary>Whether this is a debug build, which always has the debug console and tools.</summary>
+    public bool DebugBuild { get; init; } = IsDebugBuild;
+
+    /// <summary>The debug console and the game's debug tools are on: in a debug build or with <c>--debug-console</c>.</summary>
+    public bool DebugTools => DebugConsole || DebugBuild;
+
     /// <summary>A level file whose bad and repeated ids are to be repaired in place.</summary>
     public string? FixLevelIds { get; init; }
 
@@ -47,6 +56,12 @@ public sealed record ProgramOptions
 
     /// <summary>The settings file of the service endpoints and keys.</summary>
     public string ServicesFile { get; init; } = DefaultServicesFile;
+
+#if DEBUG
+    private const bool IsDebugBuild = true;
+#else
+    private const bool IsDebugBuild = false;
+#endif
 
     /// <summary>The settings file shipped beside the program: every endpoint empty, so every service is offline.</summary>
     public static string DefaultServicesFile => Path.Combine(AppContext.BaseDirectory, "assets", "config", "services.json");
@@ -77,6 +92,7 @@ internal static class CommandLineDefinition
     private static readonly Option<bool> s_autoplay = new("--autoplay") { Description = "Let the game play itself" };
     private static readonly Option<int?> s_level = new("--level") { Description = "Play island N" };
     private static readonly Option<bool> s_reset = new("--reset") { Description = "Delete saved progress before starting" };
+    private static readonly Option<bool> s_debugConsole = new("--debug-console") { Description = "Let F1 open the debug console with the game's debug tools (debug builds always do)" };
     private static readonly Option<bool> s_validateLevels = new("--validate-levels") { Description = "Check the level files and exit" };
     private static readonly Option<Multisampling> s_msaa = new("--msaa")
     {
@@ -120,7 +136,7 @@ internal static class CommandLineDefinition
     {
         var root = new RootCommand("Tarvo Isles: clear the islands of garbage")
         {
-            s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_window, s_autoplay, s_level, s_reset, s_validateLevels, s_fixLevelIds, s_msaa, s_services,
+            s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_window, s_autoplay, s_level, s_reset, s_debugConsole, s_validateLevels, s_fixLevelIds, s_msaa, s_services,
             s_verbose, s_recordAudio, s_generateIsland, s_seed,
         };
         root.SetAction(result => run(Read(result)));
@@ -138,6 +154,7 @@ internal static class CommandLineDefinition
         Autoplay = result.GetValue(s_autoplay),
         Level = result.GetValue(s_level),
         Reset = result.GetValue(s_reset),
+        DebugConsole = result.GetValue(s_debugConsole),
         ValidateLevels = result.GetValue(s_validateLevels),
         FixLevelIds = result.GetValue(s_fixLevelIds) is { Length: > 0 } file ? Path.GetFullPath(file) : null,
         Msaa = result.GetValue(s_msaa),

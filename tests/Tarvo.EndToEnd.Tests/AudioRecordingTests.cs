@@ -38,9 +38,8 @@ public class AudioRecordingTests
         Assert.All(clip.Samples, s => Assert.Equal(0f, s));
     }
 
-    private static (ProgramRun Run, PcmClip Clip) Record(int frames, Action<Prefs>? store = null)
+    private static (ProgramRun Run, PcmClip Clip) Record(int frames, Action<Prefs>? store = null) => TestDataFolder.Use(dataDir =>
     {
-        var dataDir = ProgramRun.NewDataDir();
         if (store != null)
         {
             using var prefs = new Prefs(dataDir, new Logger());
@@ -53,7 +52,7 @@ public class AudioRecordingTests
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         Assert.True(PcmClip.TryDecode(File.ReadAllBytes(wav), out var clip, out var error), error);
         return (run, clip!);
-    }
+    });
 
     private static float[] LoudnessBySecond(PcmClip clip)
     {

@@ -20,10 +20,8 @@ public class AutoplayRunTests
     private const float Step = 0.05f;
 
     [Fact]
-    public void Autoplay_clears_island_1_in_three_to_six_game_minutes_prints_its_time_and_exits_normally()
+    public void Autoplay_clears_island_1_in_three_to_six_game_minutes_prints_its_time_and_exits_normally() => TestDataFolder.Use(dataDir =>
     {
-        var dataDir = ProgramRun.NewDataDir();
-
         var run = ProgramRun.Start(underXvfb: false, dataDir, TimeSpan.FromMinutes(3),
             "--headless", "--autoplay", "--level", "1", "--fixed-dt", Step.ToString(CultureInfo.InvariantCulture));
 
@@ -35,12 +33,11 @@ public class AutoplayRunTests
         var seconds = double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.InRange(seconds, 180, 360);
         Assert.DoesNotContain("[error]", run.LogText);
-    }
+    });
 
     [Fact]
-    public void Closing_in_the_middle_of_island_2_and_starting_again_resumes_it_with_its_coins_buildings_workers_and_recycled_garbage()
+    public void Closing_in_the_middle_of_island_2_and_starting_again_resumes_it_with_its_coins_buildings_workers_and_recycled_garbage() => TestDataFolder.Use(dataDir =>
     {
-        var dataDir = ProgramRun.NewDataDir();
         Assert.Equal(0, DesktopProgram.Run(Options(dataDir, level: 1)));
         // About two minutes into the second island: some garbage recycled, most of it still to do.
         Assert.Equal(0, DesktopProgram.Run(Options(dataDir, level: 2) with { Frames = 2400 }));
@@ -68,12 +65,11 @@ public class AutoplayRunTests
         var autoplay = session.World.FindObjectOfType<Autoplay>()!;
         Assert.Equal(2, Assert.Single(autoplay.Completed).Island);
         Assert.Empty(log.Errors);
-    }
+    });
 
     [Fact]
-    public void Closing_in_the_middle_of_generated_island_7_and_starting_again_resumes_the_same_island_with_its_recycled_garbage_gone()
+    public void Closing_in_the_middle_of_generated_island_7_and_starting_again_resumes_the_same_island_with_its_recycled_garbage_gone() => TestDataFolder.Use(dataDir =>
     {
-        var dataDir = ProgramRun.NewDataDir();
         Assert.Equal(0, DesktopProgram.Run(Options(dataDir, level: 7) with { Frames = 2400 }));
 
         var saved = StoredLevelSave(dataDir);
@@ -89,7 +85,7 @@ public class AutoplayRunTests
         Assert.Equal(garbageCount, level.GarbageController!.InitialGarbageCount);
         Assert.Equal(garbageCount - saved.GarbageSave.DestroyedGarbage.Count, level.GarbageController.GarbageNotInTheFactoriesCount.CurrentValue);
         Assert.Empty(log.Errors);
-    }
+    });
 
     private static int GeneratedGarbageCount(string dataDir, int island)
     {

@@ -11,10 +11,10 @@ public partial class CloseSignalTests
     [InlineData(15, "SIGTERM")]
     [InlineData(1, "SIGHUP")]
     [InlineData(2, "SIGINT")]
-    public void A_close_signal_is_a_normal_close_that_saves_the_island(int signal, string name)
+    public void A_close_signal_is_a_normal_close_that_saves_the_island(int signal, string name) => TestDataFolder.Use(dataDir =>
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the signal numbers here are Linux's");
-        var dataDir = ProgramRun.NewDataDir();
+        Skip.If(IgnoredHere(signal), $"{name} is ignored by this test run (a background job), and so by the program it starts");
         var lines = new BlockingCollection<string>();
         using var process = Start(dataDir, lines);
 
@@ -29,7 +29,7 @@ public partial class CloseSignalTests
         Assert.True(closing >= 0, $"no close line for {name}:\n{string.Join('\n', rest.TakeLast(10))}");
         Assert.Contains("[info] STATE SAVED!", rest[closing..]);
         Assert.StartsWith("[info] Closed after", rest[^1]);
-    }
+    });
 
     private static Process Start(string dataDir, BlockingCollection<string> lines)
     {
@@ -54,6 +54,13 @@ public partial class CloseSignalTests
             if (line.EndsWith(text, StringComparison.Ordinal))
                 return true;
         return false;
+    }
+
+    /// <summary>Whether this process ignores <paramref name="signal"/>, which a program it starts inherits.</summary>
+    private static bool IgnoredHere(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && ((Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) >> (signal - 1)) & 1) == 1;
     }
 
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]

@@ -6,18 +6,17 @@ public class LevelCommandTests
     private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(60);
 
     [Fact]
-    public void The_shipped_islands_pass_the_level_check()
+    public void The_shipped_islands_pass_the_level_check() => TestDataFolder.Use(dataDir =>
     {
-        var run = ProgramRun.Start(underXvfb: false, ProgramRun.NewDataDir(), s_timeout, "--validate-levels");
+        var run = ProgramRun.Start(underXvfb: false, dataDir, s_timeout, "--validate-levels");
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Contains("All 5 level files", run.Output);
-    }
+    });
 
     [Fact]
-    public void A_generated_island_is_written_as_a_level_file_that_passes_the_check_and_is_the_same_each_time()
+    public void A_generated_island_is_written_as_a_level_file_that_passes_the_check_and_is_the_same_each_time() => TestDataFolder.Use(folder =>
     {
-        var folder = ProgramRun.NewDataDir();
         var file = Path.Combine(folder, "isle-9.json");
 
         var first = ProgramRun.Start(underXvfb: false, folder, s_timeout, "--generate-island", "9", file);
@@ -33,12 +32,11 @@ public class LevelCommandTests
         Assert.Empty(new LevelValidator(GarbageItemsConfig.CreateDefault()).Validate(island));
         Assert.NotEqual(0, bad.ExitCode);
         Assert.Equal(text, File.ReadAllText(file));
-    }
+    });
 
     [Fact]
-    public void Repairing_a_file_fixes_its_ids_and_a_file_that_is_not_json_fails()
+    public void Repairing_a_file_fixes_its_ids_and_a_file_that_is_not_json_fails() => TestDataFolder.Use(folder =>
     {
-        var folder = ProgramRun.NewDataDir();
         Directory.CreateDirectory(folder);
         var level = Path.Combine(folder, "isle.json");
         File.WriteAllText(level, """{ "garbage": [ { "id": 3 }, { "id": 3 }, { "id": 0 } ] }""");
@@ -53,5 +51,5 @@ public class LevelCommandTests
         Assert.NotEqual(0, brokenRun.ExitCode);
         Assert.Contains("broken.json", brokenRun.Output);
         Assert.Equal("{ \"garbage\": [", File.ReadAllText(broken));
-    }
+    });
 }

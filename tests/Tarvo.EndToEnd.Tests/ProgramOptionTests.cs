@@ -62,9 +62,8 @@ public class ProgramOptionTests
     [InlineData("/proc/self", "its log.txt cannot be written")]
     [InlineData("a file", "it is a file, not a folder")]
     [InlineData("under a file", "it cannot be made")]
-    public void A_data_folder_that_cannot_hold_the_log_is_refused_in_one_line(string folder, string reason)
+    public void A_data_folder_that_cannot_hold_the_log_is_refused_in_one_line(string folder, string reason) => TestDataFolder.Use(temp =>
     {
-        var temp = ProgramRun.NewDataDir();
         File.WriteAllText(Path.Combine(temp, "a file"), "not a folder");
         var path = folder switch
         {
@@ -77,14 +76,13 @@ public class ProgramOptionTests
         Assert.False(DataFolder.TryPrepare(path, out var error));
         Assert.Equal($"Cannot use the data folder '{path}': {reason}", error[..$"Cannot use the data folder '{path}': {reason}".Length]);
         Assert.DoesNotContain('\n', error);
-    }
+    });
 
     [SkippableFact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    public void A_read_only_folder_without_a_writable_log_is_refused()
+    public void A_read_only_folder_without_a_writable_log_is_refused() => TestDataFolder.Use(dir =>
     {
         Skip.If(Environment.IsPrivilegedProcess, "an administrator writes into a read-only folder; the check is not seen here");
-        var dir = ProgramRun.NewDataDir();
         File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         try
         {
@@ -95,13 +93,11 @@ public class ProgramOptionTests
         {
             File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
-    }
+    });
 
     [Fact]
-    public void A_data_folder_is_held_by_one_program_until_it_lets_go()
+    public void A_data_folder_is_held_by_one_program_until_it_lets_go() => TestDataFolder.Use(dir =>
     {
-        var dir = ProgramRun.NewDataDir();
-
         Assert.True(InstanceLock.TryAcquire(dir, out var first, out _));
         Assert.False(InstanceLock.TryAcquire(dir, out var second, out var error));
         Assert.Null(second);
@@ -110,12 +106,11 @@ public class ProgramOptionTests
         Assert.True(InstanceLock.TryAcquire(dir, out var again, out _));
         Assert.Null(again!.Warning);
         again.Dispose();
-    }
+    });
 
     [Fact]
-    public void A_second_start_on_a_held_folder_exits_without_touching_the_store_even_with_reset()
+    public void A_second_start_on_a_held_folder_exits_without_touching_the_store_even_with_reset() => TestDataFolder.Use(dir =>
     {
-        var dir = ProgramRun.NewDataDir();
         File.WriteAllText(Path.Combine(dir, "prefs.db"), "the running program's store");
         Assert.True(InstanceLock.TryAcquire(dir, out var running, out _));
         using (running)
@@ -126,19 +121,19 @@ public class ProgramOptionTests
             Assert.Equal($"Another Tarvo Isles is already running on the data folder '{dir}'; close it first", run.Output.Trim());
         }
         Assert.Equal("the running program's store", File.ReadAllText(Path.Combine(dir, "prefs.db")));
-    }
+    });
 
     [Theory]
     [InlineData("--fixed-dt", "0")]
     [InlineData("--level", "-3")]
-    public void The_real_program_exits_non_zero_on_a_bad_option_and_starts_nothing(params string[] arguments)
+    public void The_real_program_exits_non_zero_on_a_bad_option_and_starts_nothing(params string[] arguments) => TestDataFolder.Use(dataDir =>
     {
-        var dir = Path.Combine(ProgramRun.NewDataDir(), "unused");
+        var dir = Path.Combine(dataDir, "unused");
 
         var run = ProgramRun.Start(underXvfb: false, dir, TimeSpan.FromMinutes(2), ["--headless", .. arguments]);
 
         Assert.Equal(1, run.ExitCode);
         Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         Assert.False(Directory.Exists(dir));
-    }
+    });
 }

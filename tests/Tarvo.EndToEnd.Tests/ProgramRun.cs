@@ -9,7 +9,8 @@ internal sealed class ProgramRun
     public required string Output { get; init; }
     public required string DataDir { get; init; }
 
-    public string LogText => File.Exists(Path.Combine(DataDir, "log.txt")) ? File.ReadAllText(Path.Combine(DataDir, "log.txt")) : string.Empty;
+    /// <summary>The program's log as it stood when it exited, so it outlives the data folder.</summary>
+    public required string LogText { get; init; }
 
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Tarvo.Desktop.dll");
 
@@ -50,14 +51,8 @@ internal sealed class ProgramRun
             ExitCode = process.ExitCode,
             Output = stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult(),
             DataDir = dataDir,
+            LogText = File.Exists(Path.Combine(dataDir, "log.txt")) ? File.ReadAllText(Path.Combine(dataDir, "log.txt")) : string.Empty,
         };
-    }
-
-    public static string NewDataDir()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "tarvo-e2e-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
     }
 
     private static string? FindOnPath(string name)

@@ -22,7 +22,7 @@ public class RealWindowInputTests
     private static readonly Vector2 Screen = new(1280, 720);
 
     [SkippableFact]
-    public void An_instant_click_on_play_starts_island_1_a_drag_moves_the_crowd_and_esc_pauses_and_enter_resumes()
+    public void An_instant_click_on_play_starts_island_1_a_drag_moves_the_crowd_and_esc_pauses_and_enter_resumes() => TestDataFolder.Use(dataDir =>
     {
         var missing = new[] { "Xvfb", "xdotool" }.Where(tool => !ProgramRun.IsOnPath(tool)).ToList();
         if (missing.Count > 0)
@@ -31,7 +31,6 @@ public class RealWindowInputTests
             Skip.If(true, $"{string.Join(" and ", missing)} not installed (Debian packages xvfb, xdotool); the real window's input is not checked here.");
         }
         var play = PlayButtonCentre();
-        var dataDir = ProgramRun.NewDataDir();
         using var display = VirtualDisplay.Start(Screen);
         using var game = display.Run(ProgramRun.ProgramDll, "--data-dir", dataDir);
         var log = new LogWatch(Path.Combine(dataDir, "log.txt"), game);
@@ -62,12 +61,12 @@ public class RealWindowInputTests
 
         Assert.Equal(1, log.Count("[event_amplitude] game_start_level"));
         Assert.DoesNotContain("[error]", log.Text);
-    }
+    });
 
     /// <summary>The PLAY button's centre in a 1280×720 window, laid out by the program's own menu without a window.</summary>
-    private static Vector2 PlayButtonCentre()
+    private static Vector2 PlayButtonCentre() => TestDataFolder.Use(dataDir =>
     {
-        using var session = DesktopSession.Open(new ProgramOptions { DataDir = ProgramRun.NewDataDir(), Headless = true }, new MemoryLogSink());
+        using var session = DesktopSession.Open(new ProgramOptions { DataDir = dataDir, Headless = true }, new MemoryLogSink());
         session.World.Input.ScreenSize = Screen;
         var host = new HeadlessHost(session.World);
         var ui = session.Container.Resolve<UIManager>();
@@ -75,7 +74,7 @@ public class RealWindowInputTests
         host.RunSeconds(2f);
         var button = (RectTransform)ui.TryGetPanel<MenuPanel>()!.StartButton!.Button!.Transform;
         return button.ScreenRect.Center;
-    }
+    });
 
     private static string Px(float value) => ((int)MathF.Round(value)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -12,10 +12,11 @@ public class RepeatableRunTests
     private static readonly Regex s_logTimestamp = new(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} ", RegexOptions.Multiline);
 
     [Fact]
-    public void Two_runs_of_island_1_with_the_same_arguments_print_log_and_store_the_same()
+    public void Two_runs_of_island_1_with_the_same_arguments_print_log_and_store_the_same() => TestDataFolder.Use(first =>
+        TestDataFolder.Use(second =>
     {
         string[] arguments = ["--headless", "--autoplay", "--level", "1", "--fixed-dt", "0.05"];
-        var dirs = new[] { ProgramRun.NewDataDir(), ProgramRun.NewDataDir() };
+        var dirs = new[] { first, second };
 
         var runs = dirs.AsParallel().Select(dir => ProgramRun.Start(underXvfb: false, dir, TimeSpan.FromMinutes(4), arguments)).ToArray();
 
@@ -26,7 +27,7 @@ public class RepeatableRunTests
         var stored = runs.Select(run => StoredRows(run.DataDir)).ToArray();
         Assert.Contains(stored[0], row => row.Key == "current_save");
         Assert.Equal(stored[0], stored[1]);
-    }
+    }));
 
     private static void AssertSameLines(string[][] lines)
     {

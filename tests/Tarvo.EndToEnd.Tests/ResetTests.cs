@@ -6,9 +6,8 @@ namespace Tarvo.EndToEnd.Tests;
 public class ResetTests
 {
     [Fact]
-    public void Reset_deletes_the_store_and_keeps_the_copies_of_damaged_stores_and_the_log()
+    public void Reset_deletes_the_store_and_keeps_the_copies_of_damaged_stores_and_the_log() => TestDataFolder.Use(dir =>
     {
-        var dir = ProgramRun.NewDataDir();
         File.WriteAllText(Path.Combine(dir, "prefs.db"), "progress");
         File.WriteAllText(Path.Combine(dir, "prefs.db-wal"), "progress");
         File.WriteAllText(Path.Combine(dir, "prefs.db.corrupt-20270101-120000"), "a damaged store kept for reading");
@@ -20,5 +19,5 @@ public class ResetTests
         Assert.Equal("a damaged store kept for reading", File.ReadAllText(Path.Combine(dir, "prefs.db.corrupt-20270101-120000")));
         Assert.StartsWith("earlier lines\n", File.ReadAllText(Path.Combine(dir, "log.txt")));
         Assert.NotEqual("progress", File.ReadAllText(Path.Combine(dir, "prefs.db")));
-    }
+    });
 }

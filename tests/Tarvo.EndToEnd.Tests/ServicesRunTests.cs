@@ -68,11 +68,10 @@ public class ServicesRunTests
     private static string[] Names(string dataDir, string file) => Events(dataDir, file).Select(e => (string)e["name"]!).ToArray();
 
     [Fact]
-    public void Remote_values_from_the_settings_files_endpoint_reach_the_game_and_report_the_players_group()
+    public void Remote_values_from_the_settings_files_endpoint_reach_the_game_and_report_the_players_group() => TestDataFolder.Use(dataDir =>
     {
         using var folder = new TempFolder();
         using var server = new LoopbackServer("""{"group_id": "B", "garbage_dropped": "true"}""");
-        var dataDir = ProgramRun.NewDataDir();
         var log = new MemoryLogSink();
         using (var session = DesktopSession.Open(new ProgramOptions { DataDir = dataDir, Headless = true, ServicesFile = ServicesFile(folder, server.Url) }, log))
         {
@@ -84,15 +83,14 @@ public class ServicesRunTests
         Assert.Equal("B", (string)segment["parameters"]!["segment_name"]!);
         Assert.Contains("remote_config_applied", Names(dataDir, "appmetrica.jsonl"));
         Assert.Empty(log.Errors);
-    }
+    });
 
     [Fact]
-    public void Servers_that_hold_their_answers_delay_the_menu_by_the_remote_config_wait_only()
+    public void Servers_that_hold_their_answers_delay_the_menu_by_the_remote_config_wait_only() => TestDataFolder.Use(dataDir =>
     {
         using var folder = new TempFolder();
         using var remote = new LoopbackServer("""{"garbage_dropped": "true"}""") { Gate = new TaskCompletionSource() };
         using var geo = new LoopbackServer("""{"cc":"CN"}""") { Gate = new TaskCompletionSource() };
-        var dataDir = ProgramRun.NewDataDir();
         using var session = DesktopSession.Open(
             new ProgramOptions { DataDir = dataDir, Headless = true, ServicesFile = ServicesFile(folder, remote.Url, geo.Url) }, new MemoryLogSink());
 
@@ -103,41 +101,40 @@ public class ServicesRunTests
         Assert.Contains("remote_config_timeout", Names(dataDir, "appmetrica.jsonl"));
         Assert.False(session.Container.Resolve<InterstitialConfigs>().IsGarbageDroppedConfigEnabled);
         Assert.Equal("none", session.Container.Resolve<GeoData>().Country);
-    }
+    });
 
     [Fact]
-    public void The_region_lookups_answer_is_logged_and_known_to_the_game()
+    public void The_region_lookups_answer_is_logged_and_known_to_the_game() => TestDataFolder.Use(dataDir =>
     {
         using var folder = new TempFolder();
         using var geo = new LoopbackServer("""{"cc":"CN"}""");
         var log = new MemoryLogSink();
         using var session = DesktopSession.Open(
-            new ProgramOptions { DataDir = ProgramRun.NewDataDir(), Headless = true, ServicesFile = ServicesFile(folder, geoUrl: geo.Url) }, log);
+            new ProgramOptions { DataDir = dataDir, Headless = true, ServicesFile = ServicesFile(folder, geoUrl: geo.Url) }, log);
 
         Assert.True(ReachMenuInRealTime(session));
 
         Assert.Contains("""Received: {"cc":"CN"}""", log.Lines.Select(l => l.Message));
         Assert.True(session.Container.Resolve<GeoData>().InCn);
-    }
+    });
 
     [Fact]
-    public void A_settings_file_that_cannot_be_read_leaves_every_service_offline_and_the_game_starts()
+    public void A_settings_file_that_cannot_be_read_leaves_every_service_offline_and_the_game_starts() => TestDataFolder.Use(dataDir =>
     {
         using var folder = new TempFolder();
         var broken = folder.File("services.json");
         File.WriteAllText(broken, "{ \"remote_config\": ");
         var log = new MemoryLogSink();
-        using var session = DesktopSession.Open(new ProgramOptions { DataDir = ProgramRun.NewDataDir(), Headless = true, ServicesFile = broken }, log);
+        using var session = DesktopSession.Open(new ProgramOptions { DataDir = dataDir, Headless = true, ServicesFile = broken }, log);
 
         Assert.InRange(SecondsToMenu(session) ?? double.MaxValue, 0, 5);
         Assert.Single(log.Errors, e => e.StartsWith("Service settings " + broken, StringComparison.Ordinal));
         Assert.Equal("{ \"remote_config\": ", File.ReadAllText(broken));
-    }
+    });
 
     [Fact]
-    public void Install_session_and_day_milestones_are_reported_once_each_over_five_starts()
+    public void Install_session_and_day_milestones_are_reported_once_each_over_five_starts() => TestDataFolder.Use(dataDir =>
     {
-        var dataDir = ProgramRun.NewDataDir();
         for (var start = 1; start <= 5; start++)
         {
             if (start == 5)
@@ -152,7 +149,7 @@ public class ServicesRunTests
         Assert.Equal(["sessions_start_1", "sessions_start_3", "sessions_start_5", "day_1_retention"],
             Names(dataDir, "appsflyer.jsonl").Where(n => n != "day_1_session"));
         Assert.Single(Names(dataDir, "amplitude.jsonl"), n => n == "bi_install");
-    }
+    });
 
     private static void MoveFirstLaunchBack(string dataDir, TimeSpan back)
     {
@@ -164,11 +161,10 @@ public class ServicesRunTests
     }
 
     [Fact]
-    public void The_review_card_is_offered_at_the_first_menu_once_per_installation_and_answers_from_the_keyboard()
+    public void The_review_card_is_offered_at_the_first_menu_once_per_installation_and_answers_from_the_keyboard() => TestDataFolder.Use(dataDir =>
     {
         using var folder = new TempFolder();
         using var server = new LoopbackServer("""{"group_id": "B", "rate_us_show_after_level": "0"}""");
-        var dataDir = ProgramRun.NewDataDir();
         var services = ServicesFile(folder, server.Url);
         for (var start = 1; start <= 2; start++)
         {
@@ -199,5 +195,5 @@ public class ServicesRunTests
         var answer = Assert.Single(Events(dataDir, "amplitude.jsonl"), e => (string)e["name"]! == "review_card_answer");
         Assert.Equal(0, (int)answer["parameters"]!["stars"]!);
         Assert.Equal(2, Names(dataDir, "amplitude.jsonl").Count(n => n == "ab_segment"));
-    }
+    });
 }

@@ -21,9 +21,8 @@ public class StartUpRunTests
     private const int StartUpFrames = 900;
 
     [Fact]
-    public void The_real_start_up_reaches_the_menu_and_two_islands_are_played_through_the_result_screen_with_their_analytics_written_down()
+    public void The_real_start_up_reaches_the_menu_and_two_islands_are_played_through_the_result_screen_with_their_analytics_written_down() => TestDataFolder.Use(dataDir =>
     {
-        var dataDir = ProgramRun.NewDataDir();
         var log = new MemoryLogSink();
         var islands = new List<string>();
         using (var session = DesktopSession.Open(new ProgramOptions { DataDir = dataDir, Headless = true }, log))
@@ -66,7 +65,7 @@ public class StartUpRunTests
         Assert.Empty(log.Errors);
         AssertFlowEvents(Path.Combine(dataDir, "analytics", "amplitude.jsonl"));
         AssertFlowEvents(Path.Combine(dataDir, "analytics", "appmetrica.jsonl"));
-    }
+    });
 
     private static void AssertFlowEvents(string file)
     {

@@ -15,10 +15,10 @@ namespace Tarvo.EndToEnd.Tests;
 public class TutorialRunTests
 {
     [Fact]
-    public void At_the_start_of_island_1_the_lesson_on_moving_waits_and_the_arrow_points_at_the_garbage()
+    public void At_the_start_of_island_1_the_lesson_on_moving_waits_and_the_arrow_points_at_the_garbage() => TestDataFolder.Use(dataDir =>
     {
         var log = new MemoryLogSink();
-        using var session = DesktopSession.Open(new ProgramOptions { DataDir = ProgramRun.NewDataDir(), Headless = true, Level = 1 }, log);
+        using var session = DesktopSession.Open(new ProgramOptions { DataDir = dataDir, Headless = true, Level = 1 }, log);
         var host = new HeadlessHost(session.World);
         Assert.True(host.RunUntil(() => ShownLevel(session)?.TutorialManager != null, 2000), "island 1 never showed");
         var tutorial = ShownLevel(session)!.TutorialManager!;
@@ -30,7 +30,7 @@ public class TutorialRunTests
         var arrow = session.Container.Resolve<UIManager>().TryGetPanel<TutorialArrowPanel>();
         Assert.True(arrow is { IsArrowShown: true }, "no arrow points the way");
         Assert.Empty(log.Errors);
-    }
+    });
 
     private static CustomLevelInfo? ShownLevel(DesktopSession session) =>
         session.Container.Resolve<ModulesContainer>().TryGetModule(nameof(GameCoreModule)) is { IsShowed.CurrentValue: true } module

@@ -13,9 +13,8 @@ public class WindowPreferencesTests
     [InlineData(900, 600, 720, 1280, 720, 1280)] // --window wins
     [InlineData(100, 60000, 1280, 720, 1280, 720)] // a stored size out of range is ignored
     public void The_window_opens_at_the_size_the_player_left_it(int storedWidth, int storedHeight, int askedWidth, int askedHeight,
-        int width, int height)
+        int width, int height) => TestDataFolder.Use(dataDir =>
     {
-        var dataDir = ProgramRun.NewDataDir();
         using var prefs = new Prefs(dataDir, new Logger());
         if (storedWidth > 0)
         {
@@ -26,12 +25,11 @@ public class WindowPreferencesTests
         var size = new WindowPreferences(prefs).OpeningSize(new WindowSize(askedWidth, askedHeight));
 
         Assert.Equal(new WindowSize(width, height), size);
-    }
+    });
 
     [Fact]
-    public void Full_screen_is_stored_whichever_way_it_is_switched_and_the_size_only_when_it_is_a_window_size()
+    public void Full_screen_is_stored_whichever_way_it_is_switched_and_the_size_only_when_it_is_a_window_size() => TestDataFolder.Use(dataDir =>
     {
-        var dataDir = ProgramRun.NewDataDir();
         using var prefs = new Prefs(dataDir, new Logger());
         var window = new WindowPreferences(prefs);
         var display = window.Storing(new HeadlessDisplay());
@@ -44,5 +42,5 @@ public class WindowPreferencesTests
 
         Assert.False(window.FullScreen);
         Assert.Equal(new WindowSize(1000, 700), window.OpeningSize(WindowSize.Default));
-    }
+    });
 }

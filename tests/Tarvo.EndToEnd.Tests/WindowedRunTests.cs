@@ -7,14 +7,13 @@ public class WindowedRunTests
     private static readonly bool s_inCi = Environment.GetEnvironmentVariable("CI") == "true";
 
     [SkippableFact]
-    public void A_minute_of_island_1_under_autoplay_draws_the_island_and_saves_it_in_progress()
+    public void A_minute_of_island_1_under_autoplay_draws_the_island_and_saves_it_in_progress() => TestDataFolder.Use(dataDir =>
     {
         if (!ProgramRun.XvfbAvailable)
         {
             Assert.False(s_inCi, "xvfb-run is missing in CI; .ci/run installs it.");
             Skip.If(true, "xvfb-run is not installed (Debian package xvfb); the windowed run is not checked here.");
         }
-        var dataDir = ProgramRun.NewDataDir();
         var screenshot = Path.Combine(dataDir, "shot.png");
 
         // About 63 s of game time at a fixed step, so the run does not depend on how fast the virtual display draws.
@@ -27,17 +26,16 @@ public class WindowedRunTests
         Assert.Contains("STATE SAVED!", run.LogText);
         Assert.True(File.Exists(screenshot), $"no screenshot\n{run.Output}");
         AssertNotBlank(screenshot);
-    }
+    });
 
     [Fact]
-    public void A_headless_run_closes_normally_after_its_frames()
+    public void A_headless_run_closes_normally_after_its_frames() => TestDataFolder.Use(dataDir =>
     {
-        var dataDir = ProgramRun.NewDataDir();
         var run = ProgramRun.Start(underXvfb: false, dataDir, TimeSpan.FromMinutes(2), "--headless", "--frames", "120");
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Contains("Closed after 120 frames", run.LogText);
         Assert.DoesNotContain("[error]", run.LogText);
-    }
+    });
 
     /// <summary>A blank frame is one colour; a drawn scene has many distinct colours across the image.</summary>
     private static unsafe void AssertNotBlank(string path)

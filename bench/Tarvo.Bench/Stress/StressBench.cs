@@ -38,7 +38,7 @@ public static class StressBench
             Frame();
         var before = Snapshot.Take(island, route, pickUps);
         using var sampler = sampleAllocations ? new AllocationSampler() : null;
-        var result = FrameMeter.Measure($"stress island: {StressIsland.WorkerCount} workers, {StressIsland.GarbageCount} garbage, 6 factories",
+        var result = FrameMeter.Measure($"stress island: {island.WorkerCount} workers, {island.GarbageCount} garbage, 6 factories",
             Frame, warmupFrames: 0, frames: MeasuredFrames);
         sampler?.Report(MeasuredFrames);
         Report("while measured", before, Snapshot.Take(island, route, pickUps), island);

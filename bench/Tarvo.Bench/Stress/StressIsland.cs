@@ -9,7 +9,8 @@ namespace Tarvo.Bench.Stress;
 
 /// <summary>
 /// A large island built in code and started through its level root, as the level loader does: a crowd of
-/// <see cref="WorkerCount"/> workers, <see cref="GarbageCount"/> garbage items of every type spread over a
+/// <see cref="WorkerCount"/> workers (100 by default), <see cref="GarbageCount"/> garbage items (2 000) of every type
+/// spread over a
 /// <see cref="Size"/> m square but for a clear strip along its south edge, and six constructed factories (plastic
 /// twice) in two rows facing +Z. The level save
 /// that lists the workers lives in a preference store in a temporary folder. The game's sounds are on.
@@ -17,8 +18,8 @@ namespace Tarvo.Bench.Stress;
 public sealed class StressIsland : IDisposable
 {
     public const float Size = 140f;
-    public const int WorkerCount = 100;
-    public const int GarbageCount = 2000;
+    public const int DefaultWorkers = 100;
+    public const int DefaultGarbage = 2000;
     public const float CrowdSpeed = 6f;
 
     private const float GarbageClearance = 9f;
@@ -38,8 +39,10 @@ public sealed class StressIsland : IDisposable
     private readonly string m_dataFolder = Path.Combine(Path.GetTempPath(), "tarvo-stress-" + Guid.NewGuid().ToString("N"));
     private readonly List<RecyclingFactory> m_factories = new();
 
-    public StressIsland(int seed = 2024)
+    public StressIsland(int workers = DefaultWorkers, int garbage = DefaultGarbage, int seed = 2024)
     {
+        WorkerCount = workers;
+        GarbageCount = garbage;
         Host = new HeadlessHost(new Logger(LogLines));
         Directory.CreateDirectory(m_dataFolder);
         World.Prefs = new Prefs(m_dataFolder, World.Log);
@@ -54,6 +57,8 @@ public sealed class StressIsland : IDisposable
             worker.MoneyCollector = Coins;
     }
 
+    public int WorkerCount { get; }
+    public int GarbageCount { get; }
     public CountingLogSink LogLines { get; } = new();
     public StressAudio Audio { get; }
     public HeadlessHost Host { get; }

@@ -47,12 +47,18 @@ public class LoadingState : BaseGameState, ILoadingState
     /// <summary>A failed load has been logged by the loader; the flow goes on, and the level start tries again.</summary>
     protected virtual void OnLeveLoaded(LevelResourceLoader resourceLoader) => SetTrigger(Flow.OnNext);
 
-    /// <summary>Puts the flow's controls into the debug console, when the program has one.</summary>
+    /// <summary>Puts the debug game's and the flow's controls into the debug console, when the program has one.</summary>
     protected virtual void InitDebug()
     {
         if (m_debugInstalled || !DiContainer.TryResolve<IDebugOptions>(out var options))
             return;
         m_debugInstalled = true;
-        GameFlowDebugActions.Add(options, LevelResult, m_levelExit, m_stateComplete);
+        var debugGame = CreateDebugGame();
+        Injector.Inject(debugGame, DiContainer);
+        debugGame.Register(options);
+        GameFlowDebugActions.Add(options, m_levelExit, m_stateComplete);
     }
+
+    /// <summary>The debug game of this game; its dependencies are injected after.</summary>
+    protected virtual DebugGame CreateDebugGame() => new();
 }

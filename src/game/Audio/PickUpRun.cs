@@ -1,6 +1,6 @@
 /// <summary>
 /// The pitch of a quick run of pick-ups: each one soon after the last sounds a little higher, up to a few steps;
-/// a pause starts the run over.
+/// pick-ups at the same moment (a crowd's burst) share one step, and a pause starts the run over.
 /// </summary>
 public struct PickUpRun
 {
@@ -15,6 +15,8 @@ public struct PickUpRun
     /// <summary>The pitch of a pick-up at <paramref name="time"/> (unscaled seconds).</summary>
     public float Next(double time)
     {
+        if (m_started && time == m_lastTime)
+            return MathF.Pow(StepRatio, m_steps);
         m_steps = m_started && time - m_lastTime <= RunGap ? Math.Min(MaxSteps, m_steps + 1) : 0;
         m_started = true;
         m_lastTime = time;

@@ -93,6 +93,7 @@ public partial class CustomLevelInfo : LevelInfo
     {
         base.Initialize(config);
         m_isFinished = false;
+        LevelPhysics.Configure(World.Physics);
         if (m_gameCoreConfig is { ShowRateUs: true })
             m_modulesController?.TryShowModule(RateUsModuleName, null);
 
@@ -165,6 +166,19 @@ public partial class CustomLevelInfo : LevelInfo
         if (m_levelResult == null)
             Log.Error($"Level {Name} has no level result receiver; its completion is not reported");
         m_levelResult?.OnLevelComplete();
+    }
+
+    /// <summary>Ends the island as its pier's sail does: with the pier's slots, or every worker where it has no pier.</summary>
+    public void FinishAsSailed()
+    {
+        if (GetBuilding<Pier>() is { } pier)
+        {
+            LevelFinished(pier.CharacterSlotsCount);
+            return;
+        }
+        var everyone = CrowdController?.CurrentCharactersCount ?? 1;
+        Log.Warning($"Level {Name} has no pier; all {everyone} workers sail on");
+        LevelFinished(everyone);
     }
 
     /// <summary>Writes the level in progress under "current_save". Nothing is written once the level has finished.</summary>

@@ -28,18 +28,5 @@ public sealed class DebugButtons(World world) : INotifyPropertyChanged
     }
 
     /// <summary>Sails the shown level as its pier would; nothing happens while no level is shown.</summary>
-    public void FinishLevel()
-    {
-        var level = world.FindObjectOfType<CustomLevelInfo>();
-        if (level == null)
-            return;
-        if (level.GetBuilding<Pier>() is { } pier)
-        {
-            level.LevelFinished(pier.CharacterSlotsCount);
-            return;
-        }
-        var everyone = level.CrowdController?.CurrentCharactersCount ?? 1;
-        world.Log.Warning($"Level {level.Name} has no pier; all {everyone} workers sail on");
-        level.LevelFinished(everyone);
-    }
+    public void FinishLevel() => world.FindObjectOfType<CustomLevelInfo>()?.FinishAsSailed();
 }

@@ -88,8 +88,10 @@ public sealed class ResumedContactTests : PhysicsFixture
 
     private Collider PlaceRandom(int index)
     {
+        // Every fourth collider hangs under a holder of its own, which moves it without touching its transform.
+        var holder = index % 4 == 3 ? World.CreateObject("holder" + index).Transform : null;
         var collider = Place("c" + index, (Shape)(index % 3), RandomPoint(), trigger: m_random.NextSingle() < 0.6f,
-            layer: 1 + index % 2);
+            layer: 1 + index % 2, parent: holder);
         if (m_random.NextSingle() < 0.5f)
             AddBody(collider);
         collider.Transform.EulerAngles = new Vector3(0, m_random.NextSingle() * 360f, 0);
@@ -98,8 +100,17 @@ public sealed class ResumedContactTests : PhysicsFixture
 
     private void Change(Collider collider)
     {
-        switch (m_random.Next(6))
+        switch (m_random.Next(8))
         {
+            case 6 when collider.Transform.Parent is { } holder:
+                holder.Position += new Vector3(m_random.NextSingle() - 0.5f, 0, m_random.NextSingle() - 0.5f);
+                break;
+            case 6:
+                collider.Transform.LocalScale = new Vector3(0.5f + m_random.NextSingle());
+                break;
+            case 7:
+                Resize(collider, 0.3f + m_random.NextSingle() * 0.6f);
+                break;
             case 0 or 1:
                 collider.Transform.Position += new Vector3(m_random.NextSingle() - 0.5f, 0, m_random.NextSingle() - 0.5f);
                 break;
@@ -117,6 +128,22 @@ public sealed class ResumedContactTests : PhysicsFixture
                     body.Enabled = !body.Enabled;
                 else
                     AddBody(collider);
+                break;
+        }
+    }
+
+    private static void Resize(Collider collider, float size)
+    {
+        switch (collider)
+        {
+            case SphereCollider sphere:
+                sphere.Radius = size;
+                break;
+            case BoxCollider box:
+                box.Size = new Vector3(size * 2f);
+                break;
+            case CapsuleCollider capsule:
+                capsule.Radius = size;
                 break;
         }
     }

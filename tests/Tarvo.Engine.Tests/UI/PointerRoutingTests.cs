@@ -139,22 +139,29 @@ public class PointerRoutingTests
         Assert.Equal(SelectionState.Disabled, button.CurrentState);
     }
 
+    // Switched after a frame, the cover changes after the UI was last walked: the click must still see it as it is.
     [Theory]
-    [InlineData("group")]
-    [InlineData("raycast target")]
-    [InlineData("inactive")]
-    public void Clicks_pass_through_what_does_not_take_the_pointer(string way)
+    [InlineData("group", false)]
+    [InlineData("raycast target", false)]
+    [InlineData("inactive", false)]
+    [InlineData("group", true)]
+    [InlineData("raycast target", true)]
+    [InlineData("inactive", true)]
+    public void Clicks_pass_through_what_does_not_take_the_pointer(string way, bool switchedAfterAFrame)
     {
         using var scene = new UiScene();
         int clicks = 0, coverClicks = 0;
         CountingButton(scene.Root, "below", () => clicks++);
         var top = scene.AddCanvas("overlay", 5);
+        var group = top.GameObject.AddComponent<CanvasGroup>();
         var cover = CountingButton(top.Transform, "cover", () => coverClicks++);
         cover.RectTransform!.Stretch();
+        if (switchedAfterAFrame)
+            scene.Host.RunFrame();
         switch (way)
         {
             case "group":
-                top.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+                group.BlocksRaycasts = false;
                 break;
             case "raycast target":
                 cover.TargetGraphic!.RaycastTarget = false;

@@ -5,6 +5,7 @@ using Tarvo.Engine.Hosting;
 
 namespace Tarvo.Framework.Tests.Utils;
 
+[Collection(ProcessWideState.Name)]
 public class ObjectsTests
 {
     private sealed class AttributionManager : RootSingletonManager<AttributionManager>;

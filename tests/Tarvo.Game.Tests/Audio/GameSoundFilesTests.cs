@@ -61,6 +61,7 @@ public class GameSoundFilesTests
             Assert.True(pitches[i] > pitches[i - 1]);
         Assert.Equal(pitches[PickUpRun.MaxSteps], pitches[^1]);
         Assert.InRange(pitches[^1], 1.3f, 1.6f);
+        Assert.Equal(pitches[^1], run.Next(9 * 0.2)); // the same moment: the same step
         Assert.Equal(1f, run.Next(9 * 0.2 + PickUpRun.RunGap + 0.1));
     }
 }

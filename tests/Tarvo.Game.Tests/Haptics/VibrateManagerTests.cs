@@ -5,6 +5,7 @@ using Tarvo.Engine.Storage;
 
 namespace Tarvo.Game.Tests.Haptics;
 
+[Collection(ProcessWideState.Name)]
 public class VibrateManagerTests
 {
     // 1/64 s frames add up exactly, so window ends fall on known frames.

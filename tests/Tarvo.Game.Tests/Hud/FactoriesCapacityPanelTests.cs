@@ -1,5 +1,6 @@
 namespace Tarvo.Game.Tests.Hud;
 
+[Collection(ProcessWideState.Name)]
 public sealed class FactoriesCapacityPanelTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Tarvo.Engine.UI;
 
 namespace Tarvo.Game.Tests.Hud;
 
+[Collection(ProcessWideState.Name)]
 public sealed class HudLayoutTests
 {
     [Theory]

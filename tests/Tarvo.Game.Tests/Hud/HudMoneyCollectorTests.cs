@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Tarvo.Game.Tests.Hud;
 
+[Collection(ProcessWideState.Name)]
 public sealed class HudMoneyCollectorTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Tarvo.Engine.UI;
 
 namespace Tarvo.Game.Tests.Hud;
 
+[Collection(ProcessWideState.Name)]
 public sealed class HudPanelTests
 {
     public enum Push

@@ -2,6 +2,7 @@ using Tarvo.GameCore.GameStates;
 
 namespace Tarvo.Game.Tests.Hud;
 
+[Collection(ProcessWideState.Name)]
 public class LevelPanelsGateTests
 {
     private sealed class FakeGameState : IGameState

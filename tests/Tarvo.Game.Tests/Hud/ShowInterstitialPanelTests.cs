@@ -2,6 +2,7 @@ using Tarvo.Core.UI;
 
 namespace Tarvo.Game.Tests.Hud;
 
+[Collection(ProcessWideState.Name)]
 public sealed class ShowInterstitialPanelTests
 {
     [Fact]

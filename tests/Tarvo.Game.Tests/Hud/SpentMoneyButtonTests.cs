@@ -4,6 +4,7 @@ using Tarvo.Engine.UI;
 
 namespace Tarvo.Game.Tests.Hud;
 
+[Collection(ProcessWideState.Name)]
 public sealed class SpentMoneyButtonTests
 {
     /// <summary>A canvas holding one price button, made from a template as panels are, so it is injected.</summary>

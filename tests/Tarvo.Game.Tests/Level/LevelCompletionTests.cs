@@ -8,6 +8,7 @@ using Tarvo.GameCore.GameStates;
 
 namespace Tarvo.Game.Tests.Level;
 
+[Collection(ProcessWideState.Name)]
 public class LevelCompletionTests
 {
     private sealed class TrackedState : CustomLevelCompleteState
@@ -31,6 +32,12 @@ public class LevelCompletionTests
 
         public void AddToggle(string category, string name, Func<bool> get, Action<bool> set) =>
             Toggles[$"{category}/{name}"] = (get, set);
+
+        public void AddInteger(string category, string name, Func<int> get, Action<int> set) { }
+
+        public void AddNumber(string category, string name, Func<double> get, Action<double> set) { }
+
+        public void AddText(string category, string name, Func<string> get) { }
     }
 
     [Fact]

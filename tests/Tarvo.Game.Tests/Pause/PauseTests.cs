@@ -3,6 +3,7 @@ using Tarvo.GameCore.GameStates;
 
 namespace Tarvo.Game.Tests.Pause;
 
+[Collection(ProcessWideState.Name)]
 public class PauseTests
 {
     [Theory]

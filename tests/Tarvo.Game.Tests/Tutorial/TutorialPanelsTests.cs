@@ -96,7 +96,7 @@ public class TutorialPanelsTests
     [InlineData(3f, 0f, false)] // on screen: the ground arrow and the pin say it all
     [InlineData(45f, 0f, true)] // far to the right
     [InlineData(-10f, 60f, true)] // far ahead, up the screen
-    [InlineData(0f, -40f, true)] // behind the camera
+    [InlineData(40f, -40f, true)] // behind the camera, to the right
     public void The_arrows_lie_on_the_crowd_s_ground_and_a_target_off_screen_gets_an_arrow_at_the_edge_pointing_to_it(
         float x, float z, bool offScreen)
     {

@@ -5,6 +5,7 @@ using Tarvo.Engine.Physics;
 
 namespace Tarvo.Game.Tests.Workers;
 
+[Collection(ProcessWideState.Name)]
 public class CharacterContactTests
 {
     public enum Touched { Garbage, CoinPile, FreeWorker, StrayOnDefaultLayer }

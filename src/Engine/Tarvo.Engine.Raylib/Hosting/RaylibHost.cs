@@ -90,7 +90,8 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
     /// <summary>Draws the debug console's widgets while it is shown.</summary>
     public Action? DrawConsole { get; set; }
 
-    public bool ConsoleEnabled { get; set; } = true;
+    /// <summary>Whether F1 opens the debug console; asked each frame, since a program may enable it while it runs.</summary>
+    public Func<bool> ConsoleEnabled { get; set; } = static () => true;
 
     /// <summary>
     /// The last frame's split: issuing the world's draws, the canvases and console, and presenting (buffer swap, input
@@ -119,7 +120,7 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
             m_window.SetTargetFps(world.Time.TargetFrameRate);
             var snapshot = SwitchFullScreen(world, m_input.Poll());
             Display?.Track();
-            if (ConsoleEnabled && snapshot.KeysPressed.Contains(InputKey.F1) && m_console != null)
+            if (snapshot.KeysPressed.Contains(InputKey.F1) && m_console != null && ConsoleEnabled())
                 m_console.Visible = !m_console.Visible;
             var captured = m_console is { Visible: true, WantsPointer: true };
             // A minimised window counts as one in the background.

@@ -29,6 +29,7 @@ public abstract class Component
             if (m_enabled == value)
                 return;
             m_enabled = value;
+            GameObject.MarkUiChanged();
             World.Lifecycle.OnEnabledChanged(this);
         }
     }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Tarvo.Engine.Diagnostics;
+using Tarvo.Engine.Physics;
 
 namespace Tarvo.Engine;
 
@@ -90,6 +91,9 @@ internal sealed class ComponentLifecycle
             return;
         Deactivate(component);
         component.IsDestroyed = true;
+        component.GameObject.MarkUiChanged();
+        if (component is ITriggerStayHandler)
+            component.GameObject.CountTriggerStayHandler(-1);
         if (component.Awoken)
             Safe(component, static c => c.OnDestroy(), "OnDestroy");
         m_startQueue.Remove(component);

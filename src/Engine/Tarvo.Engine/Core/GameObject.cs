@@ -1,4 +1,6 @@
+using Tarvo.Engine.Physics;
 using Tarvo.Engine.Scenes;
+using Tarvo.Engine.UI;
 
 namespace Tarvo.Engine;
 
@@ -6,6 +8,7 @@ namespace Tarvo.Engine;
 public sealed class GameObject
 {
     private readonly List<Component> m_components = new();
+    private int m_layer;
     private bool m_activeSelf = true;
     private Scene? m_scene;
 
@@ -18,12 +21,24 @@ public sealed class GameObject
         m_scene = scene;
         ActiveInHierarchy = true;
         scene?.AddRoot(this);
+        MarkUiChanged();
     }
 
     public World World { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => m_layer;
+        set
+        {
+            if (m_layer == value)
+                return;
+            m_layer = value;
+            for (var collider = Transform.FirstCollider; collider != null; collider = collider.NextOnTransform)
+                World.Physics.MarkContactsChanged(collider);
+        }
+    }
     public Transform Transform { get; }
     public bool ActiveSelf => m_activeSelf;
     public bool ActiveInHierarchy { get; private set; }
@@ -51,6 +66,9 @@ public sealed class GameObject
             throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         component.Attach(this);
         m_components.Add(component);
+        if (component is ITriggerStayHandler)
+            CountTriggerStayHandler(1);
+        MarkUiChanged();
         World.Lifecycle.OnComponentAdded(component);
         return component;
     }
@@ -132,6 +150,22 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component component) => m_components.Remove(component);
 
+    /// <summary>Tells the UI that something it hit-tests may have changed, when this object is part of the UI.</summary>
+    internal void MarkUiChanged()
+    {
+        if (Transform is RectTransform)
+            World.UI.MarkChanged();
+    }
+
+    /// <summary>Living components that handle trigger stays; physics skips the stays of objects without one.</summary>
+    internal int TriggerStayHandlers { get; private set; }
+
+    internal void CountTriggerStayHandler(int change)
+    {
+        TriggerStayHandlers += change;
+        World.Physics.TriggerStayHandlers += change;
+    }
+
     internal void OnParentChanged()
     {
         if (Transform.Parent == null)
@@ -147,7 +181,11 @@ public sealed class GameObject
         RefreshActiveInHierarchy();
     }
 
-    internal void OnSiblingOrderChanged() => World.Lifecycle.OnHierarchyOrderChanged(this);
+    internal void OnSiblingOrderChanged()
+    {
+        MarkUiChanged();
+        World.Lifecycle.OnHierarchyOrderChanged(this);
+    }
 
     internal void MoveToScene(Scene scene)
     {
@@ -159,7 +197,11 @@ public sealed class GameObject
     }
 
     internal int SceneRootIndex() => m_scene?.RootIndexOf(this) ?? 0;
-    internal void SetSceneRootIndex(int index) => m_scene?.SetRootIndex(this, index);
+    internal void SetSceneRootIndex(int index)
+    {
+        MarkUiChanged();
+        m_scene?.SetRootIndex(this, index);
+    }
 
     internal void DetachFromScene()
     {
@@ -174,6 +216,7 @@ public sealed class GameObject
         if (nowActive == ActiveInHierarchy)
             return;
         ActiveInHierarchy = nowActive;
+        MarkUiChanged();
         World.Lifecycle.OnActiveInHierarchyChanged(this, nowActive);
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)

@@ -34,6 +34,9 @@ public class Transform
         get => m_localPosition;
         set
         {
+            // Writing the same pose again is no change: what compares the version (colliders, renderers) stays put.
+            if (m_localPosition == value)
+                return;
             m_localPosition = value;
             MarkDirty();
         }
@@ -44,7 +47,10 @@ public class Transform
         get => m_localRotation;
         set
         {
-            m_localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (m_localRotation == rotation)
+                return;
+            m_localRotation = rotation;
             MarkDirty();
         }
     }
@@ -54,6 +60,8 @@ public class Transform
         get => m_localScale;
         set
         {
+            if (m_localScale == value)
+                return;
             m_localScale = value;
             MarkDirty();
         }
@@ -230,8 +238,16 @@ public class Transform
         MarkDirty();
     }
 
+    /// <summary>First of the enabled colliders on this transform's object, chained through each collider; they hear of
+    /// every pose change so physics never has to look at colliders that did not move.</summary>
+    internal Physics.Collider? FirstCollider;
+
     protected void MarkDirty()
     {
+        if (this is UI.RectTransform && GameObject != null)
+            GameObject.World.UI.MarkChanged();
+        for (var collider = FirstCollider; collider != null; collider = collider.NextOnTransform)
+            collider.OnPoseChanged();
         if (m_worldDirty)
         {
             Version++;

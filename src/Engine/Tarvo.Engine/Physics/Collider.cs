@@ -18,9 +18,6 @@ public abstract class Collider : Component
     private int m_shapeVersion = int.MinValue;
     private bool m_shapeDirty = true;
     private Rigidbody? m_attachedRigidbody;
-    private int m_pairedLayer = -1;
-    private bool m_pairedAsTrigger;
-    private Rigidbody? m_pairedRigidbody;
 
     private protected Collider()
     {
@@ -30,7 +27,14 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => m_isTrigger;
-        set => m_isTrigger = value;
+        set
+        {
+            if (m_isTrigger == value)
+                return;
+            m_isTrigger = value;
+            if (IsRegistered)
+                World.Physics.MarkContactsChanged(this);
+        }
     }
 
     /// <summary>Centre of the volume in the object's local space.</summary>
@@ -79,29 +83,25 @@ public abstract class Collider : Component
     internal int Id;
     internal int RegistryIndex = -1;
     internal int QueryStamp;
-    internal bool IsPairSource;
     /// <summary>Set when the collider may have gained or lost contacts since the last step.</summary>
     internal bool ContactsChanged;
+    /// <summary>Set while the collider waits for physics to bring its shape, body and cells up to date.</summary>
+    internal bool PoseChanged;
+    internal Collider? NextOnTransform;
     internal SpatialHash.CellRange Cells;
+    /// <summary>Head of this collider's chain of contacts in the physics world's contact links (−1: none).</summary>
+    internal int FirstContact = -1;
     internal bool InHash;
     internal bool Oversized;
 
     internal bool IsRegistered => RegistryIndex >= 0;
 
-    /// <summary>
-    /// True once after the layer, the trigger flag or the carrying rigidbody differ from the last call: settings
-    /// that decide which pairs may touch without moving the collider.
-    /// </summary>
-    internal bool TakePairingChange()
+    internal void OnPoseChanged()
     {
-        var layer = Layer;
-        if (layer == m_pairedLayer && m_isTrigger == m_pairedAsTrigger && m_attachedRigidbody == m_pairedRigidbody)
-            return false;
-        m_pairedLayer = layer;
-        m_pairedAsTrigger = m_isTrigger;
-        m_pairedRigidbody = m_attachedRigidbody;
-        return true;
+        if (IsRegistered)
+            World.Physics.MarkPoseChanged(this);
     }
+
     internal ref readonly WorldShape Shape => ref m_shape;
     internal ref readonly Bounds CachedBounds => ref m_bounds;
     internal Rigidbody? CachedRigidbody => m_attachedRigidbody;
@@ -114,6 +114,7 @@ public abstract class Collider : Component
             return false;
         m_shapeVersion = version;
         m_shapeDirty = false;
+        // Reading the world pose leaves the transform clean, so its next change is reported again.
         m_shape = BuildShape(Transform);
         m_bounds = m_shape.ComputeBounds();
         return true;
@@ -129,6 +130,8 @@ public abstract class Collider : Component
         m_attachedRigidbody?.Colliders.Remove(this);
         m_attachedRigidbody = body;
         body?.Colliders.Add(this);
+        if (IsRegistered)
+            World.Physics.MarkContactsChanged(this);
     }
 
     private protected abstract WorldShape BuildShape(Transform transform);
@@ -139,6 +142,7 @@ public abstract class Collider : Component
             return;
         field = value;
         m_shapeDirty = true;
+        OnPoseChanged();
     }
 
     /// <summary>A finite length kept at or above zero; anything else keeps <paramref name="current"/>.</summary>
@@ -146,6 +150,26 @@ public abstract class Collider : Component
 
     protected internal override void OnEnable() => World.Physics.Register(this);
     protected internal override void OnDisable() => World.Physics.Unregister(this);
+
+    internal void WatchTransform()
+    {
+        NextOnTransform = Transform.FirstCollider;
+        Transform.FirstCollider = this;
+    }
+
+    internal void UnwatchTransform()
+    {
+        if (Transform.FirstCollider == this)
+            Transform.FirstCollider = NextOnTransform;
+        else
+            for (var c = Transform.FirstCollider; c != null; c = c.NextOnTransform)
+                if (c.NextOnTransform == this)
+                {
+                    c.NextOnTransform = NextOnTransform;
+                    break;
+                }
+        NextOnTransform = null;
+    }
 
     private Rigidbody? FindRigidbody()
     {

@@ -9,7 +9,10 @@ namespace Tarvo.Engine.Physics;
 /// either) and by the layer matrix is found through a spatial hash and compared with the last step's pairs, and
 /// enter, stay and exit handlers are called on both sides. Only colliders that changed since the last step (moved,
 /// reshaped, switched on, or given another layer, trigger flag or rigidbody) look for contacts; a pair of two
-/// unchanged colliders keeps its state, so a level full of resting items costs nothing per step.
+/// unchanged colliders keeps its state without being visited, so a level full of resting items costs nothing per
+/// step beyond a glance at each collider. Stays are dispatched only to objects with a component that handles them,
+/// and the layer matrix (<see cref="SetLayerCollision"/>) keeps pairs of layers that have nothing to say to each
+/// other out of the contacts altogether.
 /// Colliders register here while enabled. Disabling a collider, deactivating or destroying its object ends its
 /// contacts with an exit at the next step; enabling one inside another starts them with an enter at the next step.
 /// Queries see transforms as they are at the call.
@@ -21,7 +24,9 @@ public sealed class PhysicsWorld
     private readonly ILog m_log;
     private readonly List<Collider> m_colliders = new();
     private readonly List<Rigidbody> m_bodies = new();
+    private readonly List<Collider> m_moved = new();
     private readonly List<Collider> m_changed = new();
+    private readonly List<Collider> m_departed = new();
     private readonly List<Collider> m_candidates = new();
     private readonly List<Collider> m_scratch = new();
     private readonly LayerCollisionMatrix m_layers = new();
@@ -66,11 +71,17 @@ public sealed class PhysicsWorld
             }
             m_hash.Reset(value);
             foreach (var collider in m_colliders)
+            {
                 collider.InHash = false;
+                MarkPoseChanged(collider);
+            }
         }
     }
 
     public int ColliderCount => m_colliders.Count;
+
+    /// <summary>Living components that handle trigger stays, in this world; none means no stay is dispatched.</summary>
+    internal int TriggerStayHandlers;
 
     /// <summary>Overlapping pairs found by the last step.</summary>
     public int ContactCount => m_contacts.Count;
@@ -99,7 +110,7 @@ public sealed class PhysicsWorld
         m_integrator.Step(m_bodies, deltaTime, Gravity, GroundHeight);
         SyncTransforms();
         FindContacts();
-        m_contacts.DispatchChanges();
+        m_contacts.DispatchChanges(TriggerStayHandlers > 0);
     }
 
     /// <summary>Fills <paramref name="results"/> with the colliders on <paramref name="layerMask"/> that touch the
@@ -153,9 +164,11 @@ public sealed class PhysicsWorld
             collider.Id = m_nextColliderId++;
         collider.RegistryIndex = m_colliders.Count;
         m_colliders.Add(collider);
+        collider.WatchTransform();
         collider.RefreshShape();
-        collider.ContactsChanged = true;
         collider.ResolveRigidbody();
+        MarkPoseChanged(collider);
+        MarkContactsChanged(collider);
     }
 
     internal void Unregister(Collider collider)
@@ -168,7 +181,8 @@ public sealed class PhysicsWorld
         last.RegistryIndex = index;
         m_colliders.RemoveAt(m_colliders.Count - 1);
         collider.RegistryIndex = -1;
-        collider.IsPairSource = false;
+        collider.UnwatchTransform();
+        m_departed.Add(collider);
         m_hash.Remove(collider);
         collider.AttachTo(null);
     }
@@ -203,44 +217,65 @@ public sealed class PhysicsWorld
             collider.ResolveRigidbody();
     }
 
-    /// <summary>Brings every changed collider's shape, rigidbody and cells up to date.</summary>
+    /// <summary>Queues a collider whose transform or shape changed for <see cref="SyncTransforms"/>.</summary>
+    internal void MarkPoseChanged(Collider collider)
+    {
+        if (collider.PoseChanged || !collider.IsRegistered)
+            return;
+        collider.PoseChanged = true;
+        m_moved.Add(collider);
+    }
+
+    /// <summary>Queues a collider that may have gained or lost contacts for the next step's contact search.</summary>
+    internal void MarkContactsChanged(Collider collider)
+    {
+        if (collider.ContactsChanged || !collider.IsRegistered)
+            return;
+        collider.ContactsChanged = true;
+        m_changed.Add(collider);
+    }
+
+    /// <summary>Brings the shape, rigidbody and cells of every collider that moved or changed up to date.</summary>
     private void SyncTransforms()
     {
-        for (var i = 0; i < m_colliders.Count; i++)
+        // A collider may be queued again while this runs (its rigidbody found anew), so the count is read each time.
+        for (var i = 0; i < m_moved.Count; i++)
         {
-            var collider = m_colliders[i];
-            if (collider.RefreshShape())
-            {
-                // A changed transform may also mean a new parent, so a different body may carry the collider.
-                collider.ResolveRigidbody();
-                m_hash.Update(collider);
-                collider.ContactsChanged = true;
-            }
-            else if (!collider.InHash)
-                m_hash.Update(collider);
+            var collider = m_moved[i];
+            collider.PoseChanged = false;
+            if (!collider.IsRegistered)
+                continue;
+            var reshaped = collider.RefreshShape();
+            if (!reshaped && collider.InHash)
+                continue;
+            // A changed transform may also mean a new parent, so a different body may carry the collider.
+            collider.ResolveRigidbody();
+            m_hash.Update(collider);
+            MarkContactsChanged(collider);
         }
+        m_moved.Clear();
     }
 
     private void FindContacts()
     {
         m_contacts.BeginStep();
-        m_changed.Clear();
-        var anyTrigger = ContactRule == TriggerContactRule.AnyTrigger;
-        var everything = m_pairRulesChanged;
-        m_pairRulesChanged = false;
-        foreach (var collider in m_colliders)
+        if (m_pairRulesChanged)
         {
-            collider.IsPairSource = anyTrigger ? collider.IsTrigger : collider.CachedRigidbody != null;
-            if (collider.TakePairingChange() | everything)
-                collider.ContactsChanged = true;
-            if (collider.ContactsChanged)
-                m_changed.Add(collider);
+            m_pairRulesChanged = false;
+            foreach (var collider in m_colliders)
+                MarkContactsChanged(collider);
         }
-        m_contacts.CarryOverUnchanged();
+        foreach (var collider in m_departed)
+            m_contacts.Retest(collider);
+        m_departed.Clear();
         foreach (var collider in m_changed)
-            FindContactsOf(collider);
+            m_contacts.Retest(collider);
+        foreach (var collider in m_changed)
+            if (collider.IsRegistered)
+                FindContactsOf(collider);
         foreach (var collider in m_changed)
             collider.ContactsChanged = false;
+        m_changed.Clear();
     }
 
     /// <summary>Pairs of a changed collider; a pair of two changed ones is taken from the one with the lower id.</summary>
@@ -255,14 +290,17 @@ public sealed class PhysicsWorld
         {
             if (other.ContactsChanged && other.Id < changed.Id)
                 continue;
-            if (!changed.IsPairSource && !other.IsPairSource)
+            if (!IsPairSource(changed) && !IsPairSource(other))
                 continue;
-            if (!bounds.Intersects(other.CachedBounds) || !MayTouch(changed, other))
+            if (!m_layers.Collide(changed.Layer, other.Layer) || !bounds.Intersects(other.CachedBounds) || !MayTouch(changed, other))
                 continue;
             if (ShapeOverlap.Test(changed.Shape, other.Shape))
                 m_contacts.Add(changed, other);
         }
     }
+
+    private bool IsPairSource(Collider collider) =>
+        ContactRule == TriggerContactRule.AnyTrigger ? collider.IsTrigger : collider.CachedRigidbody != null;
 
     private bool MayTouch(Collider a, Collider b)
     {
@@ -274,9 +312,7 @@ public sealed class PhysicsWorld
         var bodyB = b.CachedRigidbody;
         if (bodyA != null && bodyA == bodyB)
             return false;
-        if (ContactRule == TriggerContactRule.TriggerAndRigidbody && bodyA == null && bodyB == null)
-            return false;
-        return m_layers.Collide(a.Layer, b.Layer);
+        return ContactRule != TriggerContactRule.TriggerAndRigidbody || bodyA != null || bodyB != null;
     }
 
     private static bool Accepts(Collider collider, int layerMask, bool includeTriggers) =>

@@ -4,18 +4,25 @@ namespace Tarvo.Engine.UI;
 
 /// <summary>
 /// The UI of a world: its root canvases, the layout pass, pointer and focus routing and the draw list.
-/// The frame loop calls <see cref="ProcessInput"/> before Update and <see cref="BuildFrame"/> after LateUpdate; both
-/// first run the layout pass and walk the canvases, so hits are tested against the UI as it stands.
+/// The frame loop calls <see cref="BuildFrame"/> after LateUpdate, which lays the canvases out and walks them once,
+/// collecting what to draw and what takes the pointer and focus. <see cref="ProcessInput"/>, before the next Update,
+/// routes input against that walk; it walks again first only when the UI was built, moved, switched or reshaped in
+/// between. Settings held in fields (a graphic's raycast target, a canvas group's blocking, what can take focus) are
+/// read at the moment of the hit, so a switch between the two stays right without a walk.
 /// </summary>
 public sealed class UiSystem
 {
     private readonly World m_world;
     private readonly List<Canvas> m_registered = new();
     private readonly List<Canvas> m_roots = new();
-    private readonly List<RaycastEntry> m_raycastTargets = new();
+    // Every graphic walked, in drawing order; whether one takes the pointer is decided at the hit.
+    private readonly List<Graphic> m_raycastTargets = new();
     private readonly List<SelectableEntry> m_selectables = new();
     private readonly List<RectTransform> m_postOrder = new();
     private int m_registrations;
+    private int m_changes;
+    private int m_changesAtWalk = -1;
+    private Vector2 m_screenAtWalk;
 
     internal UiSystem(World world)
     {
@@ -45,20 +52,27 @@ public sealed class UiSystem
 
     internal void ProcessInput()
     {
-        Rebuild();
+        if (m_changes != m_changesAtWalk || m_world.Input.ScreenSize != m_screenAtWalk)
+            Rebuild();
         Events.Process(m_world.Input);
     }
 
     internal void BuildFrame() => Rebuild();
 
+    /// <summary>Something the walk collects may differ now: an object of the UI was made, switched, moved, reshaped,
+    /// given or stripped of a component.</summary>
+    internal void MarkChanged() => m_changes++;
+
     internal int Register(Canvas canvas)
     {
+        m_changes++;
         m_registered.Add(canvas);
         return ++m_registrations;
     }
 
     internal void Unregister(Canvas canvas)
     {
+        m_changes++;
         m_registered.Remove(canvas);
         m_roots.Remove(canvas);
     }
@@ -67,11 +81,35 @@ public sealed class UiSystem
     {
         for (var i = m_raycastTargets.Count - 1; i >= 0; i--)
         {
-            var entry = m_raycastTargets[i];
-            if (entry.Rect.Contains(screen) && entry.Graphic.IsActiveAndEnabled)
-                return entry.Graphic;
+            var graphic = m_raycastTargets[i];
+            if (graphic.Transform is RectTransform rect && rect.ScreenRect.Contains(screen) && TakesPointer(graphic))
+                return graphic;
         }
         return null;
+    }
+
+    /// <summary>The graphic takes the pointer unless it is off, not a raycast target, or a canvas group above it
+    /// (up to one that ignores its parents) lets the pointer through.</summary>
+    private static bool TakesPointer(Graphic graphic)
+    {
+        if (!graphic.RaycastTarget || !graphic.IsActiveAndEnabled)
+            return false;
+        for (Transform? t = graphic.Transform; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not CanvasGroup group || !group.IsActiveAndEnabled)
+                    continue;
+                if (!group.BlocksRaycasts)
+                    return false;
+                if (group.IgnoreParentGroups)
+                    return true;
+            }
+            if (t.GameObject.GetComponent<Canvas>() is { IsRootCanvas: true })
+                return true;
+        }
+        return true;
     }
 
     /// <summary>The top-most canvas holding a selectable that can take focus, or -1.</summary>
@@ -148,8 +186,11 @@ public sealed class UiSystem
         {
             var canvas = m_roots[i];
             var context = new UiDrawContext(1f, canvas.SortingOrder, 1f, Vector2.Zero);
-            Walk(canvas.RectTransform!, context, blocksRaycasts: true, i);
+            Walk(canvas.RectTransform!, context, i);
         }
+        // The layout pass itself moves and resizes rects: what it did is part of this walk.
+        m_changesAtWalk = m_changes;
+        m_screenAtWalk = m_world.Input.ScreenSize;
     }
 
     private void CollectRoots()
@@ -227,7 +268,7 @@ public sealed class UiSystem
         }
     }
 
-    private void Walk(RectTransform rect, UiDrawContext context, bool blocksRaycasts, int canvasIndex)
+    private void Walk(RectTransform rect, UiDrawContext context, int canvasIndex)
     {
         var gameObject = rect.GameObject;
         if (!gameObject.ActiveInHierarchy)
@@ -239,10 +280,7 @@ public sealed class UiSystem
             if (!component.IsActiveAndEnabled)
                 continue;
             if (component is CanvasGroup group)
-            {
                 context = context.WithAlpha(group.IgnoreParentGroups ? group.Alpha : context.Alpha * group.Alpha);
-                blocksRaycasts = group.BlocksRaycasts && (blocksRaycasts || group.IgnoreParentGroups);
-            }
             else if (component is Selectable selectable)
             {
                 selectable.RefreshVisuals();
@@ -256,15 +294,12 @@ public sealed class UiSystem
             if (components[i] is not Graphic graphic || !graphic.IsActiveAndEnabled)
                 continue;
             graphic.Emit(DrawList, context);
-            if (graphic.RaycastTarget && blocksRaycasts)
-                m_raycastTargets.Add(new RaycastEntry(graphic, rect.ScreenRect));
+            m_raycastTargets.Add(graphic);
         }
         for (var i = 0; i < rect.ChildCount; i++)
             if (rect.GetChild(i) is RectTransform child)
-                Walk(child, context, blocksRaycasts, canvasIndex);
+                Walk(child, context, canvasIndex);
     }
-
-    private readonly record struct RaycastEntry(Graphic Graphic, Rect Rect);
 
     private readonly record struct SelectableEntry(Selectable Selectable, int Canvas);
 }

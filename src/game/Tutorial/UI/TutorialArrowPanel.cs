@@ -41,6 +41,9 @@ public sealed class TutorialArrowPanel : UiPanel<TutorialArrowPanelData>
     /// <summary>From the arrow's centre to its tip, which lies on the edge; the rest of it stays on the screen.</summary>
     public const float EdgeArrowReach = 1.4f * EdgeArrowScale;
 
+    /// <summary>Closer than this to the ground arrow (a narrow screen) the edge arrow would only lie on top of it.</summary>
+    public const float EdgeArrowMinGap = 2.5f;
+
     private Transform? m_arrowRoot;
     private Transform? m_pin;
     private Transform? m_edgeArrow;
@@ -150,10 +153,13 @@ public sealed class TutorialArrowPanel : UiPanel<TutorialArrowPanelData>
         var shown = camera != null && screenSize.X > 0 && screenSize.Y > 0
             && EdgePoint(camera.WorldToScreenPoint(from, screenSize), camera.WorldToScreenPoint(to, screenSize), screenSize) is { } edge
             && camera.ScreenPointToRay(edge, screenSize) is var ray && ray.IntersectGround(ground, out var distance)
-            && Place(m_edgeArrow, ray.GetPoint(distance), to);
+            && Place(m_edgeArrow, ray.GetPoint(distance), to)
+            && FlatDistance(m_edgeArrow.Position, m_arrowRoot!.Position) >= EdgeArrowMinGap;
         if (m_edgeArrow.GameObject.ActiveSelf != shown)
             m_edgeArrow.GameObject.SetActive(shown);
     }
+
+    private static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     private static bool Place(Transform arrow, Vector3 at, Vector3 target)
     {

@@ -64,7 +64,9 @@ public static class PausePanelTemplate
         AddHint(card);
 
         panel.Configure(resume, quit, toggle, view);
-        panel.ConfigureSettings(CornerButton.Create(root, "SettingsButton", SettingsLabel, Anchors.TopLeft, new Vector2(28, -28)));
+        // Under the card, clear of the HUD round the screen edges.
+        panel.ConfigureSettings(CornerButton.Create(root, "SettingsButton", SettingsLabel, Anchors.Center,
+            new Vector2(0, -CardSize.Y / 2 - CornerButton.Size.Y / 2 - 20)));
         PanelBuilder.AddShowHide(panel, card, new UIPanelAnimator.Config(speed: 1.2f, useScale: true),
             new UIPanelAnimator.Config(speed: 1.6f, useScale: true));
         return root.GameObject;

@@ -1,0 +1,16 @@
+using Tarvo.GameCore.Debug;
+
+/// <summary>
+/// The game's debug controls: completing a level sails the shown island as its pier would, so the next island
+/// starts from the finished island's save (its workers and coins) rather than from the island left behind.
+/// </summary>
+public class CustomDebugGame : DebugGame
+{
+    public override void CompleteLevel()
+    {
+        if (LevelLoader.CurrentLevel is CustomLevelInfo { IsFinished: false } level)
+            level.FinishAsSailed();
+        else
+            base.CompleteLevel();
+    }
+}

@@ -1,0 +1,8 @@
+using Tarvo.GameCore.Debug;
+using Tarvo.GameCore.GameStates;
+
+/// <summary>The game's loading state: the framework's, with the game's debug controls.</summary>
+public class CustomLoadingState : LoadingState
+{
+    protected override DebugGame CreateDebugGame() => new CustomDebugGame();
+}
