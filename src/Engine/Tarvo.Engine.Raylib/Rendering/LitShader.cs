@@ -45,7 +45,7 @@ public sealed class LitShader : IDisposable
     /// <summary>The variant that takes its transforms and tints per instance; null when GLSL 330 is not there.</summary>
     public static LitShader? TryCreateInstanced(ILog log)
     {
-        var shader = RL.LoadShaderFromMemory(LitShaderSource.Vertex330Instanced, LitShaderSource.Fragment330);
+        var shader = Compile(LitShaderSource.Vertex330Instanced, LitShaderSource.Fragment(GlslVersion.Glsl330));
         if (shader.Id != Rlgl.GetShaderIdDefault())
             return new LitShader(shader);
         log.Warning("The instanced lit shader did not compile; drawing each object on its own.");
@@ -54,15 +54,30 @@ public sealed class LitShader : IDisposable
 
     private static Shader Load(ILog log)
     {
-        var shader = RL.LoadShaderFromMemory(LitShaderSource.Vertex330, LitShaderSource.Fragment330);
+        var shader = Compile(LitShaderSource.Vertex(GlslVersion.Glsl330), LitShaderSource.Fragment(GlslVersion.Glsl330));
         if (shader.Id == Rlgl.GetShaderIdDefault())
         {
             log.Warning("The GLSL 330 lit shader did not compile; trying the GLSL 100 one.");
-            shader = RL.LoadShaderFromMemory(LitShaderSource.Vertex100, LitShaderSource.Fragment100);
+            shader = Compile(LitShaderSource.Vertex(GlslVersion.Glsl100), LitShaderSource.Fragment(GlslVersion.Glsl100));
         }
         if (shader.Id == Rlgl.GetShaderIdDefault())
             log.Error("The lit shader did not compile; drawing with raylib's default shader.");
         return shader;
+    }
+
+    /// <summary>
+    /// Compiles and links the two stages; raylib's default shader when either failed. Raylib quietly puts its own
+    /// stage in place of one that does not compile and still links, so each stage is checked by a uniform only it reads.
+    /// </summary>
+    internal static unsafe Shader Compile(string vertex, string fragment)
+    {
+        var shader = RL.LoadShaderFromMemory(vertex, fragment);
+        if (shader.Id == Rlgl.GetShaderIdDefault())
+            return shader;
+        if (RL.GetShaderLocation(shader, "_Time") >= 0 && RL.GetShaderLocation(shader, "_SunColor") >= 0)
+            return shader;
+        RL.UnloadShader(shader);
+        return new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
     }
 
     public Shader Shader { get; }

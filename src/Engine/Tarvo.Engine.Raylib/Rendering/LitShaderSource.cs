@@ -4,92 +4,114 @@ namespace Tarvo.Engine.Raylib.Rendering;
 /// GLSL of the lit shader: a directional sun with wrapped (soft) diffuse, sky/ground ambient, optional gloss, vertex
 /// colours times the per-draw tint, distance fog towards the sky colour, and an optional wave that bends the vertices
 /// of a sea grid. Colours are vec4 uniforms, directions vec3.
+/// Every version is one shared body behind a short prelude that maps the dialect's words (ATTRIBUTE, VARYING,
+/// TEXTURE, FRAG_COLOR) and says what the driver offers, so the versions cannot drift apart.
 /// </summary>
 internal static class LitShaderSource
 {
-    private const string WaveHeight330 = """
+    /// <summary>The first vertex attribute location of the per-instance data (<see cref="InstanceData"/>).</summary>
+    public const int FirstInstanceAttribute = 8;
+
+    private const string VertexPrelude330 = """
+        #version 330
+        #define ATTRIBUTE in
+        #define VARYING out
+
+        """;
+
+    private const string VertexPrelude100 = """
+        #version 100
+        #define ATTRIBUTE attribute
+        #define VARYING varying
+
+        """;
+
+    private const string FragmentPrelude330 = """
+        #version 330
+        #define VARYING in
+        #define TEXTURE texture
+        #define HAS_DERIVATIVES
+        out vec4 finalColor;
+        #define FRAG_COLOR finalColor
+
+        """;
+
+    // Without the derivatives extension the sea keeps its smooth normals instead of facets.
+    private const string FragmentPrelude100 = """
+        #version 100
+        #extension GL_OES_standard_derivatives : enable
+        #ifdef GL_FRAGMENT_PRECISION_HIGH
+        precision highp float;
+        #else
+        precision mediump float;
+        #endif
+        #define VARYING varying
+        #define TEXTURE texture2D
+        #ifdef GL_OES_standard_derivatives
+        #define HAS_DERIVATIVES
+        #endif
+        #define FRAG_COLOR gl_FragColor
+
+        """;
+
+    /// <summary>
+    /// With INSTANCED the model matrix, normal matrix and tint come per instance as vertex attributes, the tint folded
+    /// into the vertex colour (colDiffuse stays white); otherwise they are raylib's per-draw uniforms.
+    /// </summary>
+    private const string VertexBody = """
+        ATTRIBUTE vec3 vertexPosition;
+        ATTRIBUTE vec3 vertexNormal;
+        ATTRIBUTE vec4 vertexColor;
+        #ifdef INSTANCED
+        layout(location = 8) ATTRIBUTE vec4 instanceRow0;
+        layout(location = 9) ATTRIBUTE vec4 instanceRow1;
+        layout(location = 10) ATTRIBUTE vec4 instanceRow2;
+        layout(location = 11) ATTRIBUTE vec3 instanceNormal0;
+        layout(location = 12) ATTRIBUTE vec3 instanceNormal1;
+        layout(location = 13) ATTRIBUTE vec3 instanceNormal2;
+        layout(location = 14) ATTRIBUTE vec4 instanceTint;
+        #else
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        #endif
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform float _Time;
+        uniform float _Wave;
+        VARYING vec3 fragPosition;
+        VARYING vec3 fragNormal;
+        VARYING vec4 fragColor;
+
         float waveHeight(vec2 p)
         {
             return sin(p.x * 0.55 + _Time * 1.3) * 0.10
                  + sin(p.y * 0.70 - _Time * 1.05) * 0.08
                  + sin((p.x + p.y) * 1.30 + _Time * 2.1) * 0.035;
         }
-        """;
-
-    /// <summary>The first vertex attribute location of the per-instance data (<see cref="InstanceData"/>).</summary>
-    public const int FirstInstanceAttribute = 8;
-
-    /// <summary>
-    /// The same lighting for instanced draws: the model matrix, normal matrix and tint come per instance as vertex
-    /// attributes, the tint folded into the vertex colour (colDiffuse stays white). Shares <see cref="Fragment330"/>.
-    /// </summary>
-    public const string Vertex330Instanced = $$"""
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        layout(location = 8) in vec4 instanceRow0;
-        layout(location = 9) in vec4 instanceRow1;
-        layout(location = 10) in vec4 instanceRow2;
-        layout(location = 11) in vec3 instanceNormal0;
-        layout(location = 12) in vec3 instanceNormal1;
-        layout(location = 13) in vec3 instanceNormal2;
-        layout(location = 14) in vec4 instanceTint;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        uniform float _Time;
-        uniform float _Wave;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-
-        {{WaveHeight330}}
 
         void main()
         {
+        #ifdef INSTANCED
             vec4 model = vec4(vertexPosition, 1.0);
             vec4 world = vec4(dot(instanceRow0, model), dot(instanceRow1, model), dot(instanceRow2, model), 1.0);
-            world.y += _Wave * waveHeight(world.xz);
-            fragPosition = world.xyz;
-            fragNormal = normalize(vec3(dot(instanceNormal0, vertexNormal), dot(instanceNormal1, vertexNormal), dot(instanceNormal2, vertexNormal)));
+            vec3 normal = vec3(dot(instanceNormal0, vertexNormal), dot(instanceNormal1, vertexNormal), dot(instanceNormal2, vertexNormal));
             fragColor = vertexColor * instanceTint;
-            gl_Position = matProjection * matView * world;
-        }
-        """;
-
-    public const string Vertex330 = $$"""
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 matModel;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        uniform mat4 matNormal;
-        uniform float _Time;
-        uniform float _Wave;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-
-        {{WaveHeight330}}
-
-        void main()
-        {
+        #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 normal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragColor = vertexColor;
+        #endif
             world.y += _Wave * waveHeight(world.xz);
             fragPosition = world.xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragColor = vertexColor;
+            fragNormal = normalize(normal);
             gl_Position = matProjection * matView * world;
         }
         """;
 
-    public const string Fragment330 = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
+    private const string FragmentBody = """
+        VARYING vec3 fragPosition;
+        VARYING vec3 fragNormal;
+        VARYING vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 _SunDirection;
         uniform vec4 _SunColor;
@@ -102,18 +124,19 @@ internal static class LitShaderSource
         uniform float _Gloss;
         uniform float _Wave;
         uniform float _Unlit;
-        out vec4 finalColor;
 
         void main()
         {
             vec3 toCamera = normalize(_CameraPosition - fragPosition);
             vec3 n = normalize(fragNormal);
+        #ifdef HAS_DERIVATIVES
             if (_Wave > 0.0)
             {
                 // Faceted water: the normal of the bent triangle, turned towards the viewer.
                 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
                 if (dot(n, toCamera) < 0.0) n = -n;
             }
+        #endif
             vec3 toSun = normalize(-_SunDirection);
             float wrapped = clamp((dot(n, toSun) + 0.35) / 1.35, 0.0, 1.0);
             vec3 ambient = mix(_GroundColor.rgb, _AmbientColor.rgb, n.y * 0.5 + 0.5);
@@ -124,69 +147,16 @@ internal static class LitShaderSource
             lit = mix(lit, base.rgb, _Unlit);
             float distanceToCamera = length(_CameraPosition - fragPosition);
             float fog = smoothstep(_FogStart, _FogEnd, distanceToCamera);
-            finalColor = vec4(mix(lit, _FogColor.rgb, fog), base.a);
+            FRAG_COLOR = vec4(mix(lit, _FogColor.rgb, fog), base.a);
         }
         """;
 
-    public const string Vertex100 = """
-        #version 100
-        attribute vec3 vertexPosition;
-        attribute vec3 vertexNormal;
-        attribute vec4 vertexColor;
-        uniform mat4 matModel;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        uniform mat4 matNormal;
-        uniform float _Time;
-        uniform float _Wave;
-        varying vec3 fragPosition;
-        varying vec3 fragNormal;
-        varying vec4 fragColor;
+    /// <summary>The instanced variant's vertex shader; GLSL 330 only (it binds its attributes by location).</summary>
+    public const string Vertex330Instanced = VertexPrelude330 + "#define INSTANCED\n" + VertexBody;
 
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            float w = sin(world.x * 0.55 + _Time * 1.3) * 0.10 + sin(world.z * 0.70 - _Time * 1.05) * 0.08;
-            world.y += _Wave * w;
-            fragPosition = world.xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragColor = vertexColor;
-            gl_Position = matProjection * matView * world;
-        }
-        """;
+    public static string Vertex(GlslVersion version) =>
+        (version == GlslVersion.Glsl330 ? VertexPrelude330 : VertexPrelude100) + VertexBody;
 
-    public const string Fragment100 = """
-        #version 100
-        precision mediump float;
-        varying vec3 fragPosition;
-        varying vec3 fragNormal;
-        varying vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 _SunDirection;
-        uniform vec4 _SunColor;
-        uniform vec4 _AmbientColor;
-        uniform vec4 _GroundColor;
-        uniform vec4 _FogColor;
-        uniform float _FogStart;
-        uniform float _FogEnd;
-        uniform vec3 _CameraPosition;
-        uniform float _Gloss;
-        uniform float _Unlit;
-
-        void main()
-        {
-            vec3 toCamera = normalize(_CameraPosition - fragPosition);
-            vec3 n = normalize(fragNormal);
-            vec3 toSun = normalize(-_SunDirection);
-            float wrapped = clamp((dot(n, toSun) + 0.35) / 1.35, 0.0, 1.0);
-            vec3 ambient = mix(_GroundColor.rgb, _AmbientColor.rgb, n.y * 0.5 + 0.5);
-            vec4 base = fragColor * colDiffuse;
-            vec3 lit = base.rgb * (ambient * 0.55 + _SunColor.rgb * wrapped * 0.68);
-            vec3 halfway = normalize(toSun + toCamera);
-            lit += _SunColor.rgb * pow(max(dot(n, halfway), 0.0), 40.0) * _Gloss;
-            lit = mix(lit, base.rgb, _Unlit);
-            float fog = smoothstep(_FogStart, _FogEnd, length(_CameraPosition - fragPosition));
-            gl_FragColor = vec4(mix(lit, _FogColor.rgb, fog), base.a);
-        }
-        """;
+    public static string Fragment(GlslVersion version) =>
+        (version == GlslVersion.Glsl330 ? FragmentPrelude330 : FragmentPrelude100) + FragmentBody;
 }
