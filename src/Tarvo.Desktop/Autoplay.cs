@@ -7,6 +7,8 @@ using Tarvo.Engine.UI;
 using Tarvo.GameCore.GameStates;
 using Tarvo.GameCore.Levels;
 using Tarvo.GameCore.UI.Panels;
+using Tarvo.ResultScreen.UI.Panels;
+using Tarvo.ResultScreen.UI.Widgets;
 
 namespace Tarvo.Desktop;
 
@@ -77,7 +79,7 @@ internal sealed class Autoplay : Component
                 break;
             case LevelEndState when m_stateTime >= ResultSeconds:
                 m_stateTime = 0f;
-                World.UI.Events.Submit();
+                PressResultButton();
                 break;
         }
         CheckDeadline();
@@ -105,6 +107,23 @@ internal sealed class Autoplay : Component
             return;
         }
         button.OnPointerClick(s_tap);
+    }
+
+    /// <summary>
+    /// The coin offer is declined as soon as its "No, thanks" shows (a video would only make the run longer); any other
+    /// result screen button is pressed as it has the focus.
+    /// </summary>
+    private void PressResultButton()
+    {
+        var money = m_ui?.TryGetPanel<ResultPanel>()?.GameObject.GetComponentInChildren<MoneyProfitWidget>();
+        if (money is { OfferGroup.ActiveInHierarchy: true })
+        {
+            // The decline shows a moment after the offer; until then there is nothing to press.
+            if (money.NoThanksButton is { GameObject.ActiveInHierarchy: true, Button: { } button })
+                button.OnPointerClick(s_tap);
+            return;
+        }
+        World.UI.Events.Submit();
     }
 
     private void Play()

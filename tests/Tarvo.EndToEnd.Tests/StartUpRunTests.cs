@@ -38,7 +38,7 @@ public class StartUpRunTests
 
             for (var level = 0; level < 2; level++)
             {
-                Assert.True(host.RunUntil(() => ui.IsShow<MenuPanel>(), 120), $"menu {level} never showed");
+                Assert.True(host.RunUntil(() => ui.IsShow<MenuPanel>(), 600), $"menu {level} never showed");
                 var menu = ui.TryGetPanel<MenuPanel>()!;
                 Assert.True(host.RunUntil(() => menu.StartButton!.Button!.IsSelected, 10), "the start button never took focus");
                 session.World.UI.Events.Submit();
@@ -52,12 +52,19 @@ public class StartUpRunTests
                 Assert.NotEmpty(island.IslandName);
                 island.GetBuilding<Pier>()!.StartSail();
 
-                Assert.True(host.RunUntil(() => ui.IsShow<ResultPanel>(), 300), $"the result panel of island {level + 1} never showed");
-                var next = ui.TryGetPanel<ResultPanel>()!.GameObject.GetComponentInChildren<ResultNextButtonWidget>()!;
-                Assert.True(host.RunUntil(() => next.FocusTarget is { IsActiveAndEnabled: true }, 600), "the next button never came up");
-                next.OnNextButtonClicked();
+                Assert.True(host.RunUntil(() => ui.IsShow<ResultPanel>(), 600), $"the result panel of island {level + 1} never showed");
+                var result = ui.TryGetPanel<ResultPanel>()!.GameObject;
+                var next = result.GetComponentInChildren<ResultNextButtonWidget>(includeInactive: true)!;
+                var money = result.GetComponentInChildren<MoneyProfitWidget>(includeInactive: true)!;
+                // The island bonus with its multiplier offer, or the plain continue button where no offer is made.
+                Assert.True(host.RunUntil(() => next.FocusTarget is { IsActiveAndEnabled: true } ||
+                    money.NoThanksButton!.GameObject.ActiveInHierarchy, 600), "neither the offer's decline nor the next button came up");
+                if (next.FocusTarget is { IsActiveAndEnabled: true })
+                    next.OnNextButtonClicked();
+                else
+                    money.OnMultiplierNoButtonClicked();
             }
-            Assert.True(host.RunUntil(() => ui.IsShow<MenuPanel>(), 120), "the menu never came back");
+            Assert.True(host.RunUntil(() => ui.IsShow<MenuPanel>(), 600), "the menu never came back");
             Assert.True(ui.TryGetPanel<MenuPanel>()!.Data!.LevelCompleted);
         }
 

@@ -41,6 +41,25 @@ public sealed class PanelMotion : Component, IAnimatorStateListener
         set => m_group = value;
     }
 
+    /// <summary>
+    /// Where the body rests while shown. A layout that moves the body after it woke (a dock that follows the window's
+    /// shape) sets it here; a shown body moves there at once.
+    /// </summary>
+    public Vector2 RestPosition
+    {
+        get => m_restPosition;
+        set
+        {
+            m_restPosition = value;
+            if (!m_fullyHidden && m_body != null)
+            {
+                m_move?.Kill();
+                m_move = null;
+                m_body.AnchoredPosition = value;
+            }
+        }
+    }
+
     protected override void Awake()
     {
         if (m_body != null)

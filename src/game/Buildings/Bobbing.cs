@@ -18,6 +18,9 @@ public sealed class Bobbing : Component
     public float? FloatAtWorldHeight;
     public Transform? HeightReference;
 
+    /// <summary>Added to the resting place, in the parent's space: how far the object has drifted (a boat sailing off).</summary>
+    public Vector3 Drift;
+
     private Vector3 m_restPosition;
     private Quaternion m_restRotation = Quaternion.Identity;
 
@@ -37,7 +40,7 @@ public sealed class Bobbing : Component
     {
         var t = (float)Time.Time + Phase;
         var wave = MathF.Tau * t / MathF.Max(0.01f, Period);
-        Transform.LocalPosition = m_restPosition + new Vector3(0f, MathF.Sin(wave) * Height, 0f);
+        Transform.LocalPosition = m_restPosition + Drift + new Vector3(0f, MathF.Sin(wave) * Height, 0f);
         var sway = Quaternion.CreateFromYawPitchRoll(
             SpinDegreesPerSecond * t * MathUtil.Deg2Rad,
             MathF.Sin(wave * 0.7f + 1f) * PitchDegrees * MathUtil.Deg2Rad,

@@ -97,6 +97,7 @@ public static class BuildingBuilder
         bob.PitchDegrees = 1.5f;
         bob.FloatAtWorldHeight = -0.1f;
         bob.HeightReference = root;
+        building.Boat = boat.GameObject.AddComponent<SailAway>();
 
         CreateArea(building, new Vector3(0f, 0f, -plate.Y - 1.3f), new Vector2(3f, 2.4f), PierAccent);
         return building;

@@ -1,3 +1,5 @@
+using System.Collections;
+using Tarvo.Engine.Routines;
 using Tarvo.Storage;
 
 /// <summary>
@@ -14,6 +16,12 @@ public class Pier : Building
 
     public int CurrentCharacterSlotLevel { get; protected set; } = 1;
     public int CharacterSlotsCount { get; protected set; } = 5;
+
+    /// <summary>Seconds the boat is seen leaving before the island ends; 0 ends it at once.</summary>
+    public float SailAwaySeconds = 2.5f;
+
+    /// <summary>The moored boat, sent off when the crowd sails.</summary>
+    public SailAway? Boat;
 
     /// <summary>True once the boat has left; the level is finished only once.</summary>
     public bool HasSailed { get; private set; }
@@ -57,7 +65,21 @@ public class Pier : Building
         }
         HasSailed = true;
         GameSounds.Play(World, GameSounds.SailHorn);
-        LevelInfo.LevelFinished(CharacterSlotsCount);
+        Boat?.Sail();
+        if (SailAwaySeconds <= 0f)
+        {
+            LevelInfo.LevelFinished(CharacterSlotsCount);
+            return;
+        }
+        // The island ends once the boat is away; until then nothing is saved as finished, so a window closed
+        // meanwhile keeps the clean island and the player sails again.
+        StartRoutine(FinishAfterSailAway(LevelInfo));
+    }
+
+    private IEnumerator FinishAfterSailAway(CustomLevelInfo level)
+    {
+        yield return new WaitForSeconds(SailAwaySeconds);
+        level.LevelFinished(CharacterSlotsCount);
     }
 
     public virtual void CharacterSlotUpgraded()

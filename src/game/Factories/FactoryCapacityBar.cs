@@ -21,6 +21,7 @@ public sealed class FactoryCapacityBar : Component
     [SerializeField] private Color m_fullBarColor = Color.FromHex("#F0544F");
     [SerializeField] private Color m_freeBarColor = Color.FromHex("#5BD16B");
     [Inject(Optional = true)] private CameraManager? m_cameraManager;
+    [Inject(Optional = true)] private HudKeepOutAreas? m_keepOut;
 
     private Camera? m_uiCamera;
     private Image? m_fillImage;
@@ -32,6 +33,7 @@ public sealed class FactoryCapacityBar : Component
     public Color FullBarColor { get => m_fullBarColor; set => m_fullBarColor = value; }
     public Color FreeBarColor { get => m_freeBarColor; set => m_freeBarColor = value; }
     public CameraManager? CameraManager { get => m_cameraManager; set => m_cameraManager = value; }
+    public HudKeepOutAreas? KeepOut { get => m_keepOut; set => m_keepOut = value; }
 
     public RecyclingFactory? Factory { get; private set; }
     public Camera? UiCamera => m_uiCamera;
@@ -85,8 +87,12 @@ public sealed class FactoryCapacityBar : Component
             m_view.GameObject.SetActive(visible);
         if (!visible)
             return;
+        var point = new Vector2(screen.X, screen.Y);
+        // The HUD wins: a bar that would cover the island card or the coin counter moves out beside it.
+        if (m_keepOut != null)
+            point = m_keepOut.KeepClear(point, m_view.Rect.Size * m_view.CanvasScaleFactor, World.Input.ScreenSize);
         // From the point relative to the parent's pivot to the offset from the view's anchor.
-        var local = area.ScreenToLocalPoint(new Vector2(screen.X, screen.Y));
+        var local = area.ScreenToLocalPoint(point);
         var rect = area.Rect;
         var anchorPoint = rect.Min + rect.Size * m_view.AnchorMin;
         m_view.AnchoredPosition = local - anchorPoint;

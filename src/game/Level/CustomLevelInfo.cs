@@ -113,6 +113,7 @@ public partial class CustomLevelInfo : LevelInfo
         AutoSave.Initialize(this);
         PanelsGate.Initialize(m_uiManager, m_gameState);
         Pause.Initialize(this, m_uiManager, m_levelExit, PanelsGate);
+        Stats.Initialize(m_user);
         m_isInitialized = true;
     }
 
@@ -125,6 +126,7 @@ public partial class CustomLevelInfo : LevelInfo
             StopWaitingForInterstitial();
             Pause.DeInitialize();
             AutoSave.DeInitialize();
+            Stats.DeInitialize();
             foreach (var building in m_buildings)
                 building.DeInitialize();
             CrowdController?.DeInitialize();
@@ -162,6 +164,7 @@ public partial class CustomLevelInfo : LevelInfo
         next.CrowdSave = CrowdController?.SerializeOnFinish(characterSlots) ?? next.CrowdSave;
         next.SoftMoney = Save.ToSoftMoney(m_user?.CoinsCount ?? next.SoftMoney);
         LevelSaveStore.Write(World.Prefs, next, Log);
+        Stats.Finish(next.CrowdSave.Characters.Count);
 
         if (m_levelResult == null)
             Log.Error($"Level {Name} has no level result receiver; its completion is not reported");
@@ -190,6 +193,7 @@ public partial class CustomLevelInfo : LevelInfo
             return;
         }
         var json = LevelSaveStore.Write(World.Prefs, CaptureState(), Log, Name);
+        Stats.Store();
         Log.Info("STATE SAVED!");
         // The whole text only for a person chasing a fault: a large save would otherwise fill the log.
         Log.Debug(json);
@@ -209,6 +213,9 @@ public partial class CustomLevelInfo : LevelInfo
         save.SoftMoney = Save.ToSoftMoney(m_user?.CoinsCount ?? 0);
         return save;
     }
+
+    /// <summary>The coins earned and the time played on this island, for the result screen.</summary>
+    public IslandStats Stats => GetComponent<IslandStats>() ?? GameObject.AddComponent<IslandStats>();
 
     private LevelAutoSave AutoSave => GetComponent<LevelAutoSave>() ?? GameObject.AddComponent<LevelAutoSave>();
 

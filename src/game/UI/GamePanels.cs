@@ -13,6 +13,9 @@ public static class GamePanels
         Register<FactoriesCapacityPanel>(world, FactoriesCapacityPanelTemplate.Template);
         Register<ShowInterstitialPanel>(world, ShowInterstitialPanelTemplate.Template);
         Register<PausePanel>(world, PausePanelTemplate.Template);
+        Register<Tarvo.ResultScreen.UI.Panels.ResultPanel>(world, IslandResultPanel.Template);
+        // The menu's coin counter looks like the one on the islands.
+        Register<Modules.Core.Modules.Scripts.UI.Panels.CoinsPanel>(world, CustomCoinsPanelTemplate.MenuCounterTemplate);
         BuildingPanelTemplates.Register(world);
     }
 

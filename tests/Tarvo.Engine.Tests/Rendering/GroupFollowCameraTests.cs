@@ -133,4 +133,47 @@ public class GroupFollowCameraTests
         scene.Host.RunFrames(3);
         Assert.Equal(held, scene.Camera.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1280)]
+    [InlineData(1000, 1000)]
+    public void A_narrow_window_shows_the_same_ground_width_at_the_crowd_as_the_reference_one(int width, int height)
+    {
+        var reference = GroundWidthAtCrowd(new Vector2(1280, 720));
+        Assert.Equal(reference, GroundWidthAtCrowd(new Vector2(width, height)), 1);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 0f)]
+    [InlineData(1280, 720, 0.15f)]
+    [InlineData(720, 1280, 0.3f)]
+    public void With_a_covered_top_the_crowd_shows_in_the_middle_of_the_part_below(int width, int height, float inset)
+    {
+        var screen = new Vector2(width, height);
+        using var scene = new Scene(screen);
+        scene.Follow.TopInset = inset;
+        scene.AddMember(new Vector3(4, 0, -3));
+        scene.Host.RunFrame();
+
+        var shown = scene.Camera.WorldToScreenPoint(scene.Focus, screen);
+        Assert.Equal(width * 0.5f, shown.X, 1);
+        Assert.Equal(height * (1f + inset) * 0.5f, shown.Y, 1);
+    }
+
+    // Two markers on the ground left and right of a lone worker, moved out until they just leave the screen.
+    private static float GroundWidthAtCrowd(Vector2 screen)
+    {
+        using var scene = new Scene(screen);
+        scene.Follow.ReferenceAspect = 16f / 9f;
+        scene.AddMember(Vector3.Zero);
+        scene.Host.RunFrame();
+        var left = scene.Camera.ScreenPointToRay(new Vector2(0, screen.Y * 0.5f), screen);
+        var right = scene.Camera.ScreenPointToRay(new Vector2(screen.X, screen.Y * 0.5f), screen);
+        var focusDepth = Vector3.Dot(scene.Focus - scene.Camera.Transform.Position, scene.Camera.Transform.Forward);
+        var leftPoint = left.GetPoint(focusDepth / Vector3.Dot(left.Direction, scene.Camera.Transform.Forward));
+        var rightPoint = right.GetPoint(focusDepth / Vector3.Dot(right.Direction, scene.Camera.Transform.Forward));
+        return Vector3.Distance(leftPoint, rightPoint);
+    }
 }

@@ -21,9 +21,9 @@ public class ResultSequenceTests
     [Theory]
     [InlineData(true, 0, true, typeof(ResultPanel), "")]
     [InlineData(false, 0, true, typeof(LosePanel), "offer_show_popup popup_name=level_revive")]
-    [InlineData(false, 1, true, typeof(RestartPanel), "")]
+    [InlineData(false, 1, true, typeof(RestartPanel), "offer_show_popup popup_name=level_revive")]
     [InlineData(false, 0, false, typeof(ResultPanel), "")]
-    [InlineData(false, 2, false, typeof(RestartPanel), "")]
+    [InlineData(false, 2, false, typeof(RestartPanel), "offer_show_popup popup_name=level_revive")]
     public void The_result_step_opens_with_the_panel_for_the_outcome(bool isWin, int restarts, bool showLosePanelOnLose,
         Type firstPanel, string events)
     {
@@ -131,7 +131,7 @@ public class ResultSequenceTests
     }
 
     [Fact]
-    public void A_free_restart_sends_no_offer_events_and_a_restart_ends_the_sequence()
+    public void A_free_restart_only_reports_its_showing_and_a_restart_ends_the_sequence()
     {
         using var f = Fixture(true, ResultStep, RateUsOnWin).Start(RateUs);
         f.EndLevel(isWin: false, restarts: 1);
@@ -141,7 +141,7 @@ public class ResultSequenceTests
         f.WaitGone<RestartPanel>();
         f.Host.RunFrames(30);
         Assert.Equal(["restart"], f.FlowRequests);
-        Assert.Empty(f.Events);
+        Assert.Equal(["offer_show_popup popup_name=level_revive"], f.Events);
         Assert.Empty(f.Ads.Placements);
         Assert.False(f.Controller.IsRunning);
         Assert.False(f.IsRegistered<ResultPanel>());

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Modules.Core.Modules.Scripts.Model.User;
 using Tarvo.Core.Ads;
 using Tarvo.Core.Analytics;
@@ -60,17 +61,24 @@ public class PierTests
     }
 
     [Fact]
-    public void Sailing_finishes_the_level_once_with_the_slot_count()
+    public void Sailing_sends_the_boat_off_and_finishes_the_level_once_with_the_slot_count_when_it_is_away()
     {
         using var rig = new BuildingFixture();
         var pier = rig.Build(BuildingBuilder.CreatePier);
         pier.CharacterSlotUpgraded();
+        rig.Host.RunFrames(2);
+        var moored = pier.Boat!.Transform.Position;
 
         pier.StartSail();
         pier.StartSail();
+        rig.Host.RunSeconds(pier.SailAwaySeconds * 0.5f);
 
-        Assert.Equal(new[] { 6 }, rig.Level.Finished);
         Assert.True(pier.HasSailed);
+        Assert.Empty(rig.Level.Finished);
+        Assert.True(Vector3.Distance(moored, pier.Boat.Transform.Position) > 1f, "the boat is still at the pier");
+
+        rig.Host.RunSeconds(pier.SailAwaySeconds);
+        Assert.Equal(new[] { 6 }, rig.Level.Finished);
     }
 
     [Fact]

@@ -107,6 +107,7 @@ internal sealed class HudFixture : IDisposable
             Container.RegisterInstance<IAds>(fixture.Ads);
             Container.RegisterInstance(fixture.Vibrate).ExternallyOwned();
             Container.RegisterInstance(new RandomGenerator(7));
+            Container.RegisterType<HudKeepOutAreas>().AsSelf().SingleInstance();
             CoinsBindings.Bind(Container);
             Container.RegisterBuildCallback(scope => GamePanels.Register(scope.Resolve<World>()));
         }

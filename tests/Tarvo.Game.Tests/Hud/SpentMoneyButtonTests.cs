@@ -52,7 +52,7 @@ public sealed class SpentMoneyButtonTests
     [Theory]
     [InlineData(99, 100, true, "not enough", "100")]
     [InlineData(100, 100, true, "enough", "100")]
-    [InlineData(0, 0, true, "enough", "0")]
+    [InlineData(0, 0, true, "enough", "Free")]
     [InlineData(500, 100, false, "not available", null)]
     public void Shows_the_appearance_of_the_balance_against_the_price(double coins, int cost, bool available,
         string shown, string? label)

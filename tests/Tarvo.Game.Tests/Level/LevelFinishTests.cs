@@ -34,6 +34,7 @@ public class LevelFinishTests
         f.Start(InProgress);
 
         f.Pier.StartSail();
+        f.Host.RunSeconds(f.Pier.SailAwaySeconds + 0.1f);
 
         Assert.Equal(f.Pier.CharacterSlotsCount, f.StoredSave.CrowdSave.Characters.Count);
         Assert.Equal(1, f.Result.Completes);

@@ -37,6 +37,38 @@ public sealed class PanelLayoutTests
         Assert.False(Overlap(card, pierCard), $"the tutorial card {card} covers the pier card {pierCard}");
     }
 
+    [Fact]
+    public void A_building_panel_docks_on_the_right_in_a_landscape_window_and_at_the_bottom_in_a_portrait_one()
+    {
+        using var ui = new PanelFixture();
+        ui.World.Input.ScreenSize = new Vector2(1280, 720);
+        ui.StartCrowd(1);
+        var shop = ui.AddBuilding<ManagePeopleBuilding>("Shop", "worker_shop");
+        var panel = ui.Show<ConstructBuildingPanel>(new ConstructBuildingPanelData { Building = shop });
+        ui.Host.RunSeconds(1f);
+        var card = (RectTransform)panel.Transform.Find("Card")!;
+
+        var landscape = card.ScreenRect;
+        Assert.True(landscape.X > 1280 * 0.45f, $"landscape card {landscape} is not on the right");
+        Assert.InRange(landscape.Center.Y, 720 * 0.3f, 720 * 0.8f);
+
+        // The window turns while the panel is up, and again after it has closed and reopened.
+        ui.World.Input.ScreenSize = new Vector2(720, 1280);
+        ui.Host.RunSeconds(1f);
+        AssertDockedAtTheBottom(card.ScreenRect);
+        ui.Manager.HidePanel<ConstructBuildingPanel>();
+        ui.Host.RunSeconds(1f);
+        panel = ui.Show<ConstructBuildingPanel>(new ConstructBuildingPanelData { Building = shop });
+        ui.Host.RunSeconds(1f);
+        AssertDockedAtTheBottom(((RectTransform)panel.Transform.Find("Card")!).ScreenRect);
+
+        static void AssertDockedAtTheBottom(Rect box)
+        {
+            Assert.Equal(360f, box.Center.X, 1f);
+            Assert.True(box.YMax <= 1280 && box.YMax > 1280 * 0.9f, $"portrait card {box} is not at the bottom");
+        }
+    }
+
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private static Rect ScreenRectOf(Transform transform) => ((RectTransform)transform).ScreenRect;

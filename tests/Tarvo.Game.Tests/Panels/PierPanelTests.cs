@@ -53,6 +53,7 @@ public sealed class PierPanelTests
             ui.Garbage.ItemProcessed(item);
         panel.OnStartSailClick();
         panel.OnStartSailClick();
+        ui.Host.RunSeconds(pier.SailAwaySeconds + 0.1f);
 
         Assert.True(pier.HasSailed);
         Assert.True(ui.Level.IsFinished);

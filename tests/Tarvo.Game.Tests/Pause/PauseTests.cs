@@ -146,6 +146,7 @@ public class PauseTests
     public void The_haptics_switch_of_the_pause_stores_the_choice_and_the_HUDs_switch_follows_it()
     {
         using var f = new PauseFixture();
+        f.World.Input.GamepadConnected = true;
         var hud = f.UI.TryGetPanel<HudPanel>()!;
         var panel = f.OpenPause();
         Assert.True(panel.VibroToggle!.IsOn);
@@ -162,6 +163,21 @@ public class PauseTests
         f.Press(Key.Enter);
         Assert.True(f.Vibrate.IsVibroEnabled);
         Assert.True(hud.VibroToggle.IsOn);
+    }
+
+    [Fact]
+    public void Without_a_gamepad_the_pause_offers_no_haptics_switch_and_shows_it_once_one_is_plugged_in()
+    {
+        using var f = new PauseFixture();
+        var panel = f.OpenPause();
+        Assert.False(panel.VibroToggle!.GameObject.ActiveInHierarchy);
+
+        f.Press(Key.Down);
+        Assert.True(panel.QuitButton!.Button!.IsSelected);
+
+        f.World.Input.GamepadConnected = true;
+        f.Host.RunFrame();
+        Assert.True(panel.VibroToggle.GameObject.ActiveInHierarchy);
     }
 
     private static void PressPause(PauseFixture f, bool gamepad)

@@ -67,6 +67,7 @@ public class TutorialInLevelTests
         Assert.Equal(Finished, coins.State.CurrentValue);
 
         f.Pier.StartSail();
+        f.Host.RunSeconds(f.Pier.SailAwaySeconds + 0.1f);
         gate.FinishAction();
         Assert.Equal(None, after.State.CurrentValue);
         Assert.False(s.Manager.IsInitialized);

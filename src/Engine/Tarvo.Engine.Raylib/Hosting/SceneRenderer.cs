@@ -245,6 +245,8 @@ public sealed class SceneRenderer : IDisposable
         globals.SetColor(ShaderGlobalNames.SunColor, ColorUtil.ToRaylib(settings.SunColor));
         globals.SetColor(ShaderGlobalNames.AmbientColor, ColorUtil.ToRaylib(settings.AmbientColor));
         globals.SetColor(ShaderGlobalNames.FogColor, ColorUtil.ToRaylib(settings.FogColor));
+        globals.SetFloat(ShaderGlobalNames.FogStart, settings.FogStart);
+        globals.SetFloat(ShaderGlobalNames.FogEnd, settings.FogEnd);
         globals.SetFloat(ShaderGlobalNames.Time, (float)world.Time.Time);
         if (ReferenceEquals(settings, m_appliedSettings) && settings.GlobalsVersion == m_appliedGlobalsVersion)
             return;

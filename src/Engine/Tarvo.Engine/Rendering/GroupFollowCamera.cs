@@ -27,8 +27,20 @@ public sealed class GroupFollowCamera : VirtualCamera
     /// <summary>The same for the distance, a little slower so a crowd that grows does not make the view pump.</summary>
     public float ZoomDamping = 0.5f;
 
+    /// <summary>
+    /// Width over height the distances are set for; in a narrower window (a portrait one) the camera pulls back so the
+    /// same width of ground shows at the group. 0 keeps the distances in every window.
+    /// </summary>
+    public float ReferenceAspect;
+
+    /// <summary>
+    /// Share of the screen's height at the top that is covered (by a HUD); the group is centred in the part below it.
+    /// </summary>
+    public float TopInset;
+
     private Vector3 m_focus;
     private float m_distance;
+    private float m_inset;
     private bool m_placed;
 
     public Quaternion ViewRotation => MathUtil.Euler(Pitch, Yaw, 0f);
@@ -45,15 +57,48 @@ public sealed class GroupFollowCamera : VirtualCamera
         {
             m_focus = Vector3.Lerp(m_focus, centre, Smoothing(Damping, deltaTime));
             m_distance += (distance - m_distance) * Smoothing(ZoomDamping, deltaTime);
+            m_inset += (ClampedInset - m_inset) * Smoothing(ZoomDamping, deltaTime);
         }
         else
         {
             m_focus = centre;
             m_distance = distance;
+            m_inset = ClampedInset;
             m_placed = true;
         }
         var rotation = ViewRotation;
-        Transform.SetPositionAndRotation(m_focus - Vector3.Transform(Vector3.UnitZ, rotation) * m_distance, rotation);
+        var aim = m_focus + Ahead(rotation) * InsetShift(m_distance);
+        Transform.SetPositionAndRotation(aim - Vector3.Transform(Vector3.UnitZ, rotation) * m_distance, rotation);
+    }
+
+    private float ClampedInset => Math.Clamp(TopInset, 0f, 0.9f);
+
+    /// <summary>How much further the window's width asks the camera to stand than the distances say.</summary>
+    public float WidthScale()
+    {
+        var aspect = ScreenAspect();
+        return ReferenceAspect > 0f && aspect < ReferenceAspect ? ReferenceAspect / aspect : 1f;
+    }
+
+    // The level direction the camera looks along (its forward with the height taken out).
+    private static Vector3 Ahead(Quaternion rotation)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        return flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : Vector3.Zero;
+    }
+
+    // How far ahead of the group to aim so that the group shows in the middle of the screen below the top inset: the
+    // group then sits TopInset below the centre in normalised screen units, solved exactly for the camera's pitch.
+    private float InsetShift(float distance)
+    {
+        var inset = m_inset;
+        if (inset <= 0f)
+            return 0f;
+        var tan = MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * MathUtil.Deg2Rad * 0.5f);
+        var pitch = Pitch * MathUtil.Deg2Rad;
+        var denominator = MathF.Sin(pitch) + inset * tan * MathF.Cos(pitch);
+        return denominator > 1e-4f ? inset * tan * distance / denominator : 0f;
     }
 
     /// <summary>How far back a sphere of <paramref name="radius"/> plus the padding just fits the view.</summary>
@@ -61,8 +106,11 @@ public sealed class GroupFollowCamera : VirtualCamera
     {
         var halfVertical = Math.Clamp(FieldOfView, 1f, 179f) * MathUtil.Deg2Rad * 0.5f;
         var halfHorizontal = MathF.Atan(MathF.Tan(halfVertical) * ScreenAspect());
+        // Only the part below the top inset is free to show the group.
+        halfVertical = MathF.Atan(MathF.Tan(halfVertical) * (1f - ClampedInset));
         var fit = (radius + Padding) / MathF.Sin(MathF.Min(halfVertical, halfHorizontal));
-        return Math.Clamp(fit, MinDistance, MathF.Max(MinDistance, MaxDistance));
+        var scale = WidthScale();
+        return Math.Clamp(fit, MinDistance * scale, MathF.Max(MinDistance, MaxDistance) * scale);
     }
 
     private float ScreenAspect()

@@ -10,6 +10,10 @@ public sealed class RenderSettings
     public Color AmbientColor = new(0.55f, 0.6f, 0.7f);
     public Color FogColor = Color.FromBytes(150, 215, 235);
     public float FogDensity = 0.004f;
+
+    /// <summary>Distances from the camera where the fog begins and where it hides everything, in metres.</summary>
+    public float FogStart = 30f;
+    public float FogEnd = 90f;
     public float ShadowDistance = 60f;
 
     /// <summary>Height of the ground that blob shadows lie on.</summary>

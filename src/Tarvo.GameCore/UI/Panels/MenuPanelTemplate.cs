@@ -7,8 +7,9 @@ using Tarvo.Engine.UI;
 namespace Tarvo.GameCore.UI.Panels;
 
 /// <summary>
-/// The menu's layout on the 1920×1080 reference screen: the game's name over a soft shade at the top, the coins in
-/// the corner, and at the bottom the island card with the big pulsing start button.
+/// The menu's layout on the 1920×1080 reference screen: the game's name and its line on a soft backing at the top, the
+/// coins in the corner, and at the bottom the island's name above the big pulsing start button, which wears a ring
+/// while it has the keyboard's focus.
 /// </summary>
 public static class MenuPanelTemplate
 {
@@ -24,6 +25,12 @@ public static class MenuPanelTemplate
     private static readonly Color Play = Color.FromBytes(255, 138, 61);
     private static readonly Color PlayBorder = Color.FromBytes(255, 226, 170);
     private static readonly Color Shade = new(0.02f, 0.12f, 0.18f, 1f);
+    private static readonly Color Backing = new(0.02f, 0.12f, 0.18f, 0.55f);
+    private static readonly Color FocusRingColor = Color.FromBytes(255, 255, 255);
+
+    // The coin counter in the look of the islands' one: a dark pill with a gold rim and white figures.
+    private static readonly Color CoinsPill = Color.FromBytes(36, 46, 58, 225);
+    private static readonly Color CoinsRim = Color.FromBytes(255, 206, 84);
 
     public const string SettingsLabel = "Settings";
 
@@ -74,19 +81,32 @@ public static class MenuPanelTemplate
         var title = Label(body, "Title", GameTitle, 150, Color.White, Anchors.TopCenter, new Vector2(1000, 190), new Vector2(0, -150));
         title.Bold = true;
         title.ShadowOffset = new Vector2(0, -8);
-        var tagline = Label(body, "Tagline", Tagline, 44, Color.FromBytes(230, 248, 250), Anchors.TopCenter, new Vector2(1000, 70),
+        // A soft dark band behind the line, so it reads over the bright island behind the menu.
+        var backing = UiFactory.CreateImage("TaglineBacking", body, Backing);
+        backing.RaycastTarget = false;
+        backing.CornerRadius = 36;
+        backing.RectTransform!.Place(Anchors.TopCenter, new Vector2(940, 72), new Vector2(0, -341));
+        var tagline = Label(body, "Tagline", Tagline, 44, Color.FromBytes(240, 250, 252), Anchors.TopCenter, new Vector2(900, 70),
             new Vector2(0, -342));
         tagline.Shadow = true;
     }
 
     private static Text AddCoins(RectTransform body)
     {
-        var pill = Pill(body, "Coins", Anchors.TopRight, new Vector2(300, 92), new Vector2(-48, -48));
+        var pill = Pill(body, "Coins", Anchors.TopRight, new Vector2(200, 88), new Vector2(-60, -50));
+        pill.Color = CoinsPill;
+        pill.BorderWidth = 3;
+        pill.BorderColor = CoinsRim;
+        pill.ShadowOffset = new Vector2(0, -6);
         var coin = UiFactory.CreateImage("Coin", pill.Transform, Color.White, CoinSprite);
-        coin.RectTransform!.Place(Anchors.MiddleLeft, new Vector2(72, 72), new Vector2(12, 0));
-        var amount = Label(pill.RectTransform!, "Amount", "0", 46, PanelStyle.Ink, Anchors.MiddleRight, new Vector2(200, 80), new Vector2(-24, 0));
+        coin.RectTransform!.Place(Anchors.MiddleLeft, new Vector2(64, 64), new Vector2(14, 0));
+        var amount = Label(pill.RectTransform!, "Amount", "0", 46, Color.White, Anchors.MiddleLeft, new Vector2(96, 80), new Vector2(88, 0));
         amount.Bold = true;
-        amount.Alignment = TextAnchor.MiddleRight;
+        amount.Alignment = TextAnchor.MiddleLeft;
+        amount.WordWrap = false;
+        amount.BestFit = true;
+        amount.MinFontSize = 24;
+        amount.MaxFontSize = 46;
         return amount;
     }
 
@@ -108,8 +128,12 @@ public static class MenuPanelTemplate
 
     private static Text AddIslandCard(RectTransform body)
     {
-        var card = Pill(body, "Island", Anchors.BottomCenter, new Vector2(440, 116), new Vector2(0, 330));
-        var level = Label(card.RectTransform!, "Level", "", 64, PanelStyle.Ink, Anchors.Center, new Vector2(420, 100));
+        // A caption over the start button, not a control: a flat translucent band without the buttons' rim and shadow.
+        var card = UiFactory.CreateImage("Island", body, Backing);
+        card.RaycastTarget = false;
+        card.CornerRadius = 40;
+        card.RectTransform!.Place(Anchors.BottomCenter, new Vector2(400, 88), new Vector2(0, 330));
+        var level = Label(card.RectTransform, "Level", "", 56, Color.White, Anchors.Center, new Vector2(380, 80));
         level.Bold = true;
         // A named island ("Isle 7 — Coral Cove") shrinks to stay on the card's one line.
         (level.BestFit, level.WordWrap, level.MinFontSize, level.MaxFontSize) = (true, false, 28, 64);
@@ -120,7 +144,12 @@ public static class MenuPanelTemplate
     {
         var pulse = UiFactory.CreateRect("Pulse", body);
         pulse.Place(Anchors.BottomCenter, new Vector2(600, 176), new Vector2(0, 110));
+        var ring = UiFactory.CreateImage("FocusRing", pulse, FocusRingColor);
+        ring.RaycastTarget = false;
+        ring.CornerRadius = 100;
+        ring.RectTransform!.Stretch(-12);
         var button = PanelBuilder.CreateButton(pulse, "StartButton", StartLabel, Play, new Vector2(600, 176), Anchors.Center, Vector2.Zero);
+        pulse.GameObject.AddComponent<FocusRing>().Configure(button.Button!, ring);
         var image = (Image)button.Button!.TargetGraphic!;
         image.CornerRadius = 88;
         image.BorderWidth = 6;

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Tarvo.Core.UI;
+using Tarvo.Core.UI.Animation;
 using Tarvo.Core.UI.Templates;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
 
 /// <summary>
 /// The look of the building panels: a cream card on the right of the screen (the joystick lives on the left and in
-/// the middle) with a teal ribbon holding the building's name, and one row per offer: an icon bubble, a title, a
+/// the middle), at the bottom in a portrait window, with a teal ribbon holding the building's name, and one row per offer: an icon bubble, a title, a
 /// line of detail and the price button. The card slides in from the right edge and out to it.
 /// </summary>
 public static class BuildingPanelLayout
@@ -40,6 +41,9 @@ public static class BuildingPanelLayout
     /// <summary>Bottom right of centre: clear of the coin counter above and of the joystick on the left.</summary>
     private static readonly Vector2 CardPosition = new(-44, -60);
 
+    /// <summary>In a portrait window: docked at the bottom centre, below the crowd.</summary>
+    private static readonly Vector2 PortraitCardPosition = new(0, 48);
+
     /// <summary>How much of the screen's right side the widest card (the pier's) takes, its margin included.</summary>
     public static float ColumnWidth => Math.Max(CardWidth, BuildingPanelTemplates.PierCardWidth) - CardPosition.X;
 
@@ -59,6 +63,9 @@ public static class BuildingPanelLayout
         card.ShadowOffset = new Vector2(0, -10);
         var height = HeaderHeight + Inset + rows * RowHeight + Math.Max(0, rows - 1) * RowSpacing + Inset + extraHeight;
         card.RectTransform!.Place(Anchors.MiddleRight, new Vector2(width, height), CardPosition);
+        var dock = card.GameObject.AddComponent<PortraitDock>();
+        dock.LandscapePosition = CardPosition;
+        dock.PortraitPosition = PortraitCardPosition;
 
         var ribbon = UiFactory.CreateImage("Ribbon", card.Transform, Ribbon);
         ribbon.CornerRadius = PanelStyle.ButtonRadius;
@@ -87,6 +94,8 @@ public static class BuildingPanelLayout
         PanelBuilder.AddShowHide(panel, card,
             new UIPanelAnimator.Config(speed: 1.2f, horizontalAlign: MoveHorizontalAlign.Right),
             new UIPanelAnimator.Config(speed: 1.5f, horizontalAlign: MoveHorizontalAlign.Right));
+        if (card.GameObject.GetComponent<PortraitDock>() is { } dock)
+            dock.Motion = panel.GameObject.GetComponent<PanelMotion>();
     }
 
     /// <summary>The offer row at <paramref name="index"/> (0 at the top) with its icon bubble, texts and an empty badge.</summary>
@@ -119,7 +128,7 @@ public static class BuildingPanelLayout
         badge.Color = Color.White;
         badge.WordWrap = false;
         badge.BestFit = true;
-        badge.MinFontSize = 14;
+        badge.MinFontSize = SpentMoneyButtonBuilder.MinReadableFontSize;
         badge.MaxFontSize = 24;
         badge.RectTransform!.Stretch(1);
 
@@ -127,7 +136,8 @@ public static class BuildingPanelLayout
         var textWidth = CardWidth - 2 * Inset - textLeft - PriceButtonSize.X - 28;
         var titleText = RowText(row.Transform, "Title", title, 36, PanelStyle.Ink, textLeft, textWidth, 24);
         titleText.Bold = true;
-        var detail = RowText(row.Transform, "Detail", "", 28, Detail, textLeft, textWidth, -26);
+        // Up to two lines, so a long detail keeps a readable size instead of shrinking to fit one.
+        var detail = RowText(row.Transform, "Detail", "", 28, Detail, textLeft, textWidth, -32, lines: 2);
         return new Row(row.RectTransform, icon, titleText, detail, badge);
     }
 
@@ -138,16 +148,17 @@ public static class BuildingPanelLayout
         button.Place(Anchors.MiddleRight, PriceButtonSize, new Vector2(-18, 0));
     }
 
-    private static Text RowText(Transform row, string name, string value, float size, Color color, float left, float width, float y)
+    private static Text RowText(Transform row, string name, string value, float size, Color color, float left, float width, float y,
+        int lines = 1)
     {
         var text = UiFactory.CreateText(name, row, value, size);
         text.Color = color;
         text.Alignment = TextAnchor.MiddleLeft;
-        text.WordWrap = false;
+        text.WordWrap = lines > 1;
         text.BestFit = true;
-        text.MinFontSize = 18;
+        text.MinFontSize = SpentMoneyButtonBuilder.MinReadableFontSize;
         text.MaxFontSize = size;
-        text.RectTransform!.Place(Anchors.MiddleLeft, new Vector2(width, size + 12), new Vector2(left, y));
+        text.RectTransform!.Place(Anchors.MiddleLeft, new Vector2(width, (size + 4) * lines + 8), new Vector2(left, y));
         return text;
     }
 }

@@ -44,6 +44,8 @@ public static class BuildingPanelTemplates
         var (root, card, title) = CreateCard(world, parent, nameof(ConstructBuildingPanel), rows: 1);
         var panel = root.GameObject.AddComponent<ConstructBuildingPanel>();
         var row = CreateRow(card, 0, "ConstructRow", "Build", Star, Sand, Color.FromBytes(255, 176, 59));
+        // Building has nothing to count up, so the row's badge stays away rather than show an empty pill.
+        row.Badge.Transform.Parent!.GameObject.SetActive(false);
         panel.Configure(title, row.Detail, PriceButtons.Create(row.Rect, "ConstructButton", "Build"));
         AddSlide(panel, card);
         return root.GameObject;

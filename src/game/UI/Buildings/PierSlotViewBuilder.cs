@@ -137,7 +137,7 @@ public static class PierSlotViewBuilder
         badge.CornerRadius = 8;
         badge.RaycastTarget = false;
         badge.RectTransform!.Place(Anchors.MiddleLeft, size, new Vector2(10, 0));
-        var text = UiFactory.CreateText("Label", badge.Transform, "AD", size.Y * 0.5f);
+        var text = UiFactory.CreateText("Label", badge.Transform, "AD", MathF.Max(size.Y * 0.5f, SpentMoneyButtonBuilder.MinReadableFontSize));
         text.Bold = true;
         text.Color = ink;
     }

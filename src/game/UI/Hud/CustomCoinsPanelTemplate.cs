@@ -1,5 +1,6 @@
 using System.Numerics;
 using Modules.Core.Modules.Scripts.Coins;
+using Modules.Core.Modules.Scripts.UI.Panels;
 using Tarvo.Core.UI.Templates;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
@@ -31,6 +32,19 @@ public static class CustomCoinsPanelTemplate
 
     public static Template Template { get; } = new DelegateTemplate(nameof(CustomCoinsPanel), Build);
 
+    /// <summary>The framework's coins panel (the menu's and the result screen's counter) in the same look.</summary>
+    public static Template MenuCounterTemplate { get; } = new DelegateTemplate(nameof(CoinsPanel), BuildMenuCounter);
+
+    private static GameObject BuildMenuCounter(World world, Transform? parent)
+    {
+        var root = PanelBuilder.CreateRoot(world, parent, nameof(CoinsPanel));
+        var panel = root.GameObject.AddComponent<CoinsPanel>();
+        panel.LayerOrder = CoinsPanelTemplate.LayerOrder;
+        panel.DefaultFormat = "0";
+        CoinsPanelTemplate.BuildCounter(panel, root, s_look);
+        return root.GameObject;
+    }
+
     private static GameObject Build(World world, Transform? parent)
     {
         var root = PanelBuilder.CreateRoot(world, parent, nameof(CustomCoinsPanel));
@@ -38,6 +52,7 @@ public static class CustomCoinsPanelTemplate
         panel.LayerOrder = LayerOrder;
         panel.DefaultFormat = "0";
         CoinsPanelTemplate.BuildCounter(panel, root, s_look);
+        root.Find("Content")!.GameObject.AddComponent<HudKeepOutArea>();
         return root.GameObject;
     }
 }

@@ -6,8 +6,8 @@ using Tarvo.Engine.UI;
 /// <summary>The capacity bars' panel: a full-screen layer that takes no pointer, holding the hidden bar prototype.</summary>
 public static class FactoriesCapacityPanelTemplate
 {
-    /// <summary>Over the HUD's joystick ring, under the building panels.</summary>
-    public const int LayerOrder = 0;
+    /// <summary>Under the HUD: the island card and the coin counter always win over a bar.</summary>
+    public const int LayerOrder = HudPanelTemplate.LayerOrder - 1;
 
     public static Template Template { get; } = new DelegateTemplate(nameof(FactoriesCapacityPanel), Build);
 

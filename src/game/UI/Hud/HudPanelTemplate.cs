@@ -10,7 +10,7 @@ using Tarvo.Engine.UI;
 /// </summary>
 public static class HudPanelTemplate
 {
-    /// <summary>Below every other panel: its joystick takes the whole screen and must not cover their buttons.</summary>
+    /// <summary>Below every other panel but the capacity bars: its joystick takes the whole screen and must not cover their buttons.</summary>
     public const int LayerOrder = 0;
 
     public static readonly Color VibroOnColor = PanelStyle.Primary;
@@ -64,6 +64,7 @@ public static class HudPanelTemplate
         card.Shadow = true;
         card.ShadowOffset = new Vector2(0, -6);
         card.RectTransform!.Place(Anchors.TopCenter, CardSize, CardPosition);
+        card.GameObject.AddComponent<HudKeepOutArea>();
 
         var name = UiFactory.CreateText("LevelName", card.Transform, "Isle 1", 40);
         name.Bold = true;
@@ -106,6 +107,7 @@ public static class HudPanelTemplate
         button.Shadow = true;
         button.ShadowOffset = new Vector2(0, -5);
         button.RectTransform!.Place(Anchors.TopLeft, new Vector2(96, 96), new Vector2(60, -50));
+        button.GameObject.AddComponent<HudKeepOutArea>();
         var toggle = button.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = button;
         toggle.SetIsOnWithoutNotify(true);

@@ -66,6 +66,14 @@ public sealed class SpentMoneyButton : Component
         SpentMoneyButtonBuilder.Create(parent, caption, size);
 
     /// <summary>Wires the parts; used by code that builds the button.</summary>
+    /// <summary>What the enough-coins appearance reads for a price of 0, in place of a coin and "0".</summary>
+    public const string FreeText = "Free";
+
+    [SerializeField] private GameObject? m_enoughCoin;
+
+    /// <summary>The coin beside the price in the enough-coins appearance; hidden while the purchase is free.</summary>
+    public GameObject? EnoughCoin { get => m_enoughCoin; set => m_enoughCoin = value; }
+
     public void Configure(Button button, GameObject enoughRoot, Text enoughLabel, GameObject notEnoughRoot,
         Text notEnoughLabel, GameObject notAvailableRoot, IEnumerable<Text> captionLabels)
     {
@@ -121,9 +129,12 @@ public sealed class SpentMoneyButton : Component
         m_notAvailableRoot?.SetActive(!m_isAvailable);
         if (!m_isAvailable)
             return;
+        var free = enough && m_currentCost == 0;
+        if (m_enoughCoin != null && m_enoughCoin.ActiveSelf == free)
+            m_enoughCoin.SetActive(!free);
         var label = enough ? m_costLabelEnough : m_costLabelNotEnough;
         if (label != null)
-            label.Value = GameStrings.GetMoneyShortVariant(m_currentCost, PriceFormat);
+            label.Value = free ? FreeText : GameStrings.GetMoneyShortVariant(m_currentCost, PriceFormat);
     }
 
     public void OnSpentMoneyClick()

@@ -4,8 +4,9 @@ using Tarvo.Engine.UI;
 
 /// <summary>
 /// Builds the price button: a rounded face on a darker lip that sinks while pressed, a caption above a coin and the
-/// price. Short of coins the face greys, the price turns red and a small "watch a video" badge appears; when the
-/// purchase is not available the face shows <see cref="NotAvailableText"/>.
+/// price ("Free" for nothing). Short of coins the button offers one thing only: a blue face with a play mark and
+/// <see cref="WatchText"/>, as the purchase is then paid with a video; when the purchase is not available the face
+/// shows <see cref="NotAvailableText"/>.
 /// </summary>
 public static class SpentMoneyButtonBuilder
 {
@@ -13,13 +14,13 @@ public static class SpentMoneyButtonBuilder
     public const string PlaySprite = "ui/play";
     public const string CircleSprite = "ui/circle";
     public const string NotAvailableText = "MAX";
+    public const string WatchText = "Watch";
 
     /// <summary>The colours of one appearance: face, lip, caption and price.</summary>
     public readonly record struct Look(Color Face, Color Lip, Color Caption, Color Price);
 
     public static readonly Look Enough = new(Color.FromHex("#4CCB6A"), Color.FromHex("#2E9A4E"), Color.White, Color.White);
-    public static readonly Look NotEnough = new(Color.FromHex("#E4E9EE"), Color.FromHex("#B3BDC8"), Color.FromHex("#6B7886"),
-        Color.FromHex("#E5534B"));
+    public static readonly Look NotEnough = new(Color.FromHex("#4F8DFF"), Color.FromHex("#2F62C9"), Color.White, Color.White);
     public static readonly Look NotAvailable = new(Color.FromHex("#D3DAE1"), Color.FromHex("#A7B2BE"), Color.FromHex("#7E8A97"),
         Color.FromHex("#7E8A97"));
     public static readonly Color AdBadge = Color.FromHex("#4F8DFF");
@@ -41,9 +42,9 @@ public static class SpentMoneyButtonBuilder
 
         var captions = new List<Text>();
         var enough = CreateAppearance(hit.Transform, "Enough", Enough, size, depth, caption, captions, press);
-        var enoughLabel = CreatePriceRow(enough, Enough, size, caption, withAdBadge: false);
+        var (enoughLabel, enoughCoin) = CreatePriceRow(enough, Enough, size, caption);
         var notEnough = CreateAppearance(hit.Transform, "NotEnough", NotEnough, size, depth, caption, captions, press);
-        var notEnoughLabel = CreatePriceRow(notEnough, NotEnough, size, caption, withAdBadge: true);
+        var notEnoughLabel = CreateVideoRow(notEnough, NotEnough, size, caption);
         var notAvailable = CreateAppearance(hit.Transform, "NotAvailable", NotAvailable, size, depth, "", captions, press);
         var max = UiFactory.CreateText("Label", notAvailable, NotAvailableText, size.Y * 0.36f);
         max.Bold = true;
@@ -52,6 +53,7 @@ public static class SpentMoneyButtonBuilder
         var priceButton = hit.GameObject.AddComponent<SpentMoneyButton>();
         priceButton.Configure(button, enough.Parent!.GameObject, enoughLabel, notEnough.Parent!.GameObject, notEnoughLabel,
             notAvailable.Parent!.GameObject, captions);
+        priceButton.EnoughCoin = enoughCoin;
         notEnough.Parent.GameObject.SetActive(false);
         notAvailable.Parent.GameObject.SetActive(false);
         return priceButton;
@@ -95,7 +97,7 @@ public static class SpentMoneyButtonBuilder
             label.Color = look.Caption;
             label.WordWrap = false;
             label.BestFit = true;
-            label.MinFontSize = 14;
+            label.MinFontSize = MathF.Min(label.MaxFontSize, MinReadableFontSize);
             label.MaxFontSize = size.Y * 0.22f;
             var rect = label.RectTransform!;
             rect.SetAnchors(new Vector2(0, 0.6f), Vector2.One);
@@ -106,8 +108,55 @@ public static class SpentMoneyButtonBuilder
         return faceRect;
     }
 
-    /// <summary>The coin and the price, centred, below the caption; returns the price label.</summary>
-    private static Text CreatePriceRow(RectTransform face, Look look, Vector2 size, string caption, bool withAdBadge)
+    /// <summary>The smallest caption size, in canvas units: 14 pixels in a 1280×720 window.</summary>
+    public const float MinReadableFontSize = 21f;
+
+    /// <summary>The coin and the price, centred, below the caption; returns the price label and the coin.</summary>
+    private static (Text Price, GameObject Coin) CreatePriceRow(RectTransform face, Look look, Vector2 size, string caption)
+    {
+        var row = PriceRow(face, caption);
+        var iconSize = IconSize(size, caption);
+        var coin = UiFactory.CreateImage("Coin", row, Color.White, CoinSprite);
+        coin.RaycastTarget = false;
+        coin.PreserveAspect = true;
+        coin.RectTransform!.SizeDelta = new Vector2(iconSize, iconSize);
+        return (PriceText(row, "Cost", "0", look, size, caption), coin.GameObject);
+    }
+
+    /// <summary>
+    /// The play mark and <see cref="WatchText"/>: the only way to pay while the coins are short. The price label is
+    /// kept, written but not shown, so the button still knows what the purchase costs.
+    /// </summary>
+    private static Text CreateVideoRow(RectTransform face, Look look, Vector2 size, string caption)
+    {
+        var row = PriceRow(face, caption);
+        var iconSize = IconSize(size, caption);
+        var badge = UiFactory.CreateImage("WatchAd", row, Color.White, CircleSprite);
+        badge.RaycastTarget = false;
+        badge.RectTransform!.SizeDelta = new Vector2(iconSize, iconSize);
+        var play = UiFactory.CreateImage("Play", badge.Transform, AdBadge, PlaySprite);
+        play.RaycastTarget = false;
+        play.RectTransform!.Stretch(iconSize * 0.22f);
+        PriceText(row, "Watch", WatchText, look, size, caption);
+        var price = UiFactory.CreateText("Cost", face, "0", 10);
+        price.GameObject.SetActive(false);
+        return price;
+    }
+
+    private static float IconSize(Vector2 size, string caption) => size.Y * (caption.Length > 0 ? 0.34f : 0.44f);
+
+    private static Text PriceText(RectTransform row, string name, string value, Look look, Vector2 size, string caption)
+    {
+        var price = UiFactory.CreateText(name, row, value, size.Y * (caption.Length > 0 ? 0.3f : 0.36f));
+        price.Bold = true;
+        price.WordWrap = false;
+        price.Color = look.Price;
+        price.Shadow = look.Price == Color.White;
+        price.RectTransform!.SizeDelta = new Vector2(0, IconSize(size, caption));
+        return price;
+    }
+
+    private static RectTransform PriceRow(RectTransform face, string caption)
     {
         var row = UiFactory.CreateRect("Price", face);
         row.SetAnchors(Vector2.Zero, new Vector2(1, caption.Length > 0 ? 0.64f : 1f));
@@ -117,30 +166,7 @@ public static class SpentMoneyButtonBuilder
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         layout.ChildControlWidth = true;
         layout.Spacing = 8;
-
-        var iconSize = size.Y * (caption.Length > 0 ? 0.34f : 0.44f);
-        if (withAdBadge)
-        {
-            var badge = UiFactory.CreateImage("WatchAd", row, AdBadge, CircleSprite);
-            badge.RaycastTarget = false;
-            badge.Shadow = true;
-            badge.RectTransform!.SizeDelta = new Vector2(iconSize, iconSize);
-            var play = UiFactory.CreateImage("Play", badge.Transform, Color.White, PlaySprite);
-            play.RaycastTarget = false;
-            play.RectTransform!.Stretch(iconSize * 0.2f);
-        }
-        var coin = UiFactory.CreateImage("Coin", row, Color.White, CoinSprite);
-        coin.RaycastTarget = false;
-        coin.PreserveAspect = true;
-        coin.RectTransform!.SizeDelta = new Vector2(iconSize, iconSize);
-
-        var price = UiFactory.CreateText("Cost", row, "0", size.Y * (caption.Length > 0 ? 0.3f : 0.36f));
-        price.Bold = true;
-        price.WordWrap = false;
-        price.Color = look.Price;
-        price.Shadow = look.Price == Color.White;
-        price.RectTransform!.SizeDelta = new Vector2(0, iconSize);
-        return price;
+        return row;
     }
 }
 

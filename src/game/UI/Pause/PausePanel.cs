@@ -69,6 +69,7 @@ public sealed class PausePanel : UiPanel<PausePanelData>
     public override void Tick()
     {
         base.Tick();
+        ShowHapticsRow(World.Input.GamepadConnected);
         // Focus waits for the shown state: a control is not focusable while its panel fades in.
         if (State != PanelState.Show)
             return;
@@ -83,6 +84,22 @@ public sealed class PausePanel : UiPanel<PausePanelData>
         StopListeningToVibrateManager();
         base.DeInitialize();
     }
+
+    /// <summary>Haptics mean a rumbling gamepad on the desktop: the switch is offered only while one is connected.</summary>
+    private void ShowHapticsRow(bool shown)
+    {
+        if (m_vibroToggle?.Transform.Parent is not RectTransform row || row.GameObject.ActiveSelf == shown)
+            return;
+        row.GameObject.SetActive(shown);
+        // The buttons below close the gap the row leaves.
+        if (m_quitButton?.Transform.Parent is RectTransform quit)
+        {
+            m_quitSlotY ??= quit.AnchoredPosition.Y;
+            quit.AnchoredPosition = quit.AnchoredPosition with { Y = shown ? m_quitSlotY.Value : row.AnchoredPosition.Y };
+        }
+    }
+
+    private float? m_quitSlotY;
 
     public void OnResume() => Data?.Pause?.Resume();
 

@@ -8,7 +8,7 @@ using Tarvo.Engine.UI;
 /// <summary>
 /// The pause screen's layout on the reference canvas: a dark veil over the island (it also keeps the pointer off the
 /// joystick) and a cream card in the middle with a teal "Paused" ribbon, the big orange Resume button, the haptics
-/// row with its switch, the grey Quit to menu button and a line naming the keys. The card is narrow enough for a
+/// row with its switch (shown while a gamepad is connected), the teal Quit to menu button and a line naming the keys. The card is narrow enough for a
 /// portrait window. It pops in from the centre.
 /// </summary>
 public static class PausePanelTemplate
@@ -57,7 +57,8 @@ public static class PausePanelTemplate
         var resume = AddResumeButton(card);
         var (toggle, view) = AddHapticsRow(card);
         var quitSlot = Slot(card, "Quit", QuitSize, -452);
-        var quit = PanelBuilder.CreateButton(quitSlot, "QuitButton", QuitLabel, PanelStyle.Secondary, QuitSize, Anchors.Center,
+        // Teal like the ribbon: a live choice beside Resume, not a greyed-out one.
+        var quit = PanelBuilder.CreateButton(quitSlot, "QuitButton", QuitLabel, PanelStyle.Primary, QuitSize, Anchors.Center,
             Vector2.Zero);
         PanelBuilder.Label(quit.Button!).FontSize = 40;
         AddFocusRing(quitSlot, quit.Button!, PanelStyle.ButtonRadius);

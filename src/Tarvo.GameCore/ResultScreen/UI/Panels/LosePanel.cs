@@ -76,8 +76,7 @@ public class LosePanel : UiPanel<LosePanelData>
         m_focusPending = true;
         m_videoShowing = false;
         m_timerRanOut = false;
-        if (RestartNeedRv)
-            SendPopupEvent("offer_show_popup");
+        SendPopupEvent("offer_show_popup");
         m_timerWidget?.GameObject.SetActive(true);
         m_timerWidget?.ShowWidget(new TimerWidgetData { Seconds = GameCoreConfig.RetryTimerSeconds, EventTimerFinished = OnTimerFinished },
             showInstant);

@@ -17,13 +17,13 @@ public static class MoneyWidgetTemplate
     public const string ReplayLabel = "Replay";
     public const string ContinueLabel = "Continue";
 
-    public static MoneyProfitWidget Create(RectTransform footer, float delay)
+    public static MoneyProfitWidget Create(RectTransform footer, float delay, string earnedLabel = EarnedLabel)
     {
         var size = new Vector2(900, 320);
         var (widget, body) = CreateWidget<MoneyProfitWidget>(footer, "MoneyProfitWidget", size, delay);
         ((RectTransform)widget.Transform).Place(Anchors.Center, size, Vector2.Zero);
         var parts = new MoneyProfitWidget.Parts();
-        CreateEarnedRow(body, parts);
+        CreateEarnedRow(body, parts, earnedLabel);
         CreateOfferGroup(body, parts);
         CreatePlainGroup(body, parts);
         parts.NoThanksButton = CreateQuietButton(body, "NoThanksButton", widget.NoThanksText, new Vector2(320, 64),
@@ -33,14 +33,14 @@ public static class MoneyWidgetTemplate
         return widget;
     }
 
-    private static void CreateEarnedRow(RectTransform body, MoneyProfitWidget.Parts parts)
+    private static void CreateEarnedRow(RectTransform body, MoneyProfitWidget.Parts parts, string earnedLabel)
     {
         var row = UiFactory.CreateRect("EarnedRow", body);
         row.Place(Anchors.TopCenter, new Vector2(600, 84), new Vector2(0, -4));
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         layout.Spacing = 16;
-        var label = Label(row, "Label", EarnedLabel, 44, SoftInk);
+        var label = Label(row, "Label", earnedLabel, 44, SoftInk);
         label.RectTransform!.SizeDelta = new Vector2(200, 84);
         label.RectTransform.SetAnchors(Anchors.TopLeft, Anchors.TopLeft);
         var icon = Sprite(row, "Coin", CoinSprite, Color.White, new Vector2(72), Anchors.TopLeft, Vector2.Zero);

@@ -32,9 +32,26 @@ public static class ResultPanelTemplate
     private const float StackTop = 150f;
     private const float FooterHeight = 330f;
 
-    public static Template Template { get; } = new DelegateTemplate(nameof(ResultPanel), Build);
+    /// <summary>What a game may change on the result panel: its wording and widgets of its own.</summary>
+    public sealed record Look
+    {
+        public string WinTitle { get; init; } = ResultPanelTemplate.WinTitle;
+        public string LoseTitle { get; init; } = ResultPanelTemplate.LoseTitle;
+        public string EarnedLabel { get; init; } = MoneyWidgetTemplate.EarnedLabel;
 
-    private static GameObject Build(World world, Transform? parent)
+        /// <summary>
+        /// Builds the game's own widgets into the middle stack, below the level number; each shows in a queue of its
+        /// own, when the session holds its record.
+        /// </summary>
+        public Func<RectTransform, IReadOnlyList<UiAnimatedWidget>>? StackWidgets { get; init; }
+    }
+
+    public static Template Template { get; } = Create(new Look());
+
+    /// <summary>The result panel with <paramref name="look"/>.</summary>
+    public static Template Create(Look look) => new DelegateTemplate(nameof(ResultPanel), (world, parent) => Build(world, parent, look));
+
+    private static GameObject Build(World world, Transform? parent, Look look)
     {
         var root = PanelBuilder.CreateRoot(world, parent, nameof(ResultPanel));
         var panel = root.GameObject.AddComponent<ResultPanel>();
@@ -46,9 +63,10 @@ public static class ResultPanelTemplate
         PanelBuilder.AddShowHide(panel, card, new UIPanelAnimator.Config(speed: 1f, useScale: true),
             new UIPanelAnimator.Config(speed: 1.2f, useScale: true));
 
-        var title = CreateTitle(card);
+        var title = CreateTitle(card, look);
         var stack = CreateStack(card);
         var level = CreateLevel(stack, 0.15f);
+        var own = look.StackWidgets?.Invoke(stack) ?? [];
         var stars = CreateStars(stack, 0.25f);
         var accuracy = CreateAccuracy(stack, 0.35f);
         var leaderboard = CreateLeaderboard(stack, 0.4f);
@@ -60,11 +78,13 @@ public static class ResultPanelTemplate
         footer.Pivot = Anchors.BottomCenter;
         footer.SizeDelta = new Vector2(0, FooterHeight);
         footer.AnchoredPosition = Vector2.Zero;
-        var money = MoneyWidgetTemplate.Create(footer, 0.55f);
+        var money = MoneyWidgetTemplate.Create(footer, 0.55f, look.EarnedLabel);
         var next = CreateNextButton(footer, 0.6f);
 
         AddQueue(panel, title);
         AddQueue(panel, level);
+        foreach (var widget in own)
+            AddQueue(panel, widget);
         AddQueue(panel, stars);
         AddQueue(panel, accuracy);
         AddQueue(panel, leaderboard);
@@ -96,14 +116,14 @@ public static class ResultPanelTemplate
         return rays.GameObject;
     }
 
-    private static ResultTitleWidget CreateTitle(RectTransform card)
+    private static ResultTitleWidget CreateTitle(RectTransform card, Look look)
     {
         var (widget, body) = CreateWidget<ResultTitleWidget>(card, "TitleWidget", new Vector2(840, 160), 0.05f);
         var rect = (RectTransform)widget.Transform;
         rect.Place(Anchors.TopCenter, new Vector2(840, 160), new Vector2(0, 70));
-        var win = CreateRibbon(body, "Win", WinTitle, WinRibbon);
+        var win = CreateRibbon(body, "Win", look.WinTitle, WinRibbon);
         AddRibbonStars(win.Transform);
-        var lose = CreateRibbon(body, "Lose", LoseTitle, LoseRibbon);
+        var lose = CreateRibbon(body, "Lose", look.LoseTitle, LoseRibbon);
         lose.SetActive(false);
         widget.Configure(win, lose);
         return widget;

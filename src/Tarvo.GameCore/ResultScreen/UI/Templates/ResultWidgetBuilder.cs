@@ -12,6 +12,9 @@ namespace Tarvo.ResultScreen.UI.Templates;
 /// <summary>Pieces the result screens are built from: cards, ribbons, labels, buttons and animated widget roots.</summary>
 public static class ResultWidgetBuilder
 {
+    /// <summary>The smallest font a label shrinks to, in reference units (2/3 of a pixel each in a 1280×720 window).</summary>
+    public const float MinReadableFontSize = 21f;
+
     /// <summary>
     /// A widget of <paramref name="size"/> that pops in <paramref name="delay"/> seconds after it is shown: the root
     /// carries the widget, its animator and the motion; the visuals go into the returned body.
@@ -72,7 +75,8 @@ public static class ResultWidgetBuilder
         text.WordWrap = false;
         text.BestFit = true;
         text.MaxFontSize = size;
-        text.MinFontSize = size * 0.5f;
+        // Best fit may halve a label, but never below 14 pixels in a 1280×720 window.
+        text.MinFontSize = MathF.Min(size, MathF.Max(size * 0.5f, MinReadableFontSize));
         return text;
     }
 

@@ -2,6 +2,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
 
+namespace Tarvo.Core.UI;
+
 /// <summary>A ring drawn around a control while it holds keyboard or gamepad focus, so the player sees what Enter presses.</summary>
 public sealed class FocusRing : Component
 {

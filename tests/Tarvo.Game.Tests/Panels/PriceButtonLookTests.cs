@@ -1,0 +1,33 @@
+using Tarvo.Engine;
+using Tarvo.Engine.UI;
+
+namespace Tarvo.Game.Tests.Panels;
+
+/// <summary>What the construct panel's price button shows, in the panel copied from its template as the game shows it.</summary>
+public sealed class PriceButtonLookTests
+{
+    [Theory]
+    [InlineData(0, 0.0, "Free", false)]
+    [InlineData(10, 100.0, "10", true)]
+    [InlineData(10, 3.0, "Watch", false)]
+    public void One_way_to_pay_shows_per_state(int price, double coins, string reads, bool coinShown)
+    {
+        using var ui = new PanelFixture();
+        ui.Coins = coins;
+        ui.StartCrowd(1);
+        var factory = ui.AddFactory();
+        factory.ConstructCost = price;
+        var panel = ui.Show<ConstructBuildingPanel>(new ConstructBuildingPanelData { Building = factory });
+        ui.Host.RunFrames(2);
+        var button = panel.ConstructButton!;
+
+        var shown = button.EnoughMoneyRoot!.ActiveSelf ? button.EnoughMoneyRoot : button.NotEnoughMoneyRoot!;
+        var texts = shown.GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.Value).ToArray();
+        Assert.Contains(reads, texts);
+        var coinsShown = shown.GetComponentsInChildren<Image>().Count(i => i.GameObject.ActiveInHierarchy && i.Sprite == "ui/coin");
+        Assert.Equal(coinShown ? 1 : 0, coinsShown);
+        // Short of coins the price is not shown beside the video mark.
+        if (!button.EnoughMoneyRoot.ActiveSelf)
+            Assert.DoesNotContain(price.ToString(), texts);
+    }
+}
