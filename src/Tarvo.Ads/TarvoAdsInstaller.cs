@@ -2,9 +2,13 @@ using Autofac;
 using Tarvo.Ads.Analytics;
 using Tarvo.Ads.Analytics.Sdk;
 using Tarvo.Core.Analytics;
+using Tarvo.Ads.UAEvents;
 using Tarvo.Core.Installers;
+using Tarvo.Core.Platform;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
+using Tarvo.Engine.Storage;
+using Tarvo.GameCore.GameStates;
 
 namespace Tarvo.Ads;
 
@@ -17,13 +21,16 @@ public sealed class TarvoAdsInstaller : Installer
     private readonly AnalyticsOutputConfig m_output;
     private readonly AnalyticsManager[] m_analyticsPrefabs;
     private readonly TarvoAdsAnalytics m_analytics;
+    private readonly UAEventsConfig? m_uaEventsConfig;
 
     /// <param name="output">Where the desktop SDKs write what they send (the program's data folder).</param>
     /// <param name="analyticsPrefabs">Sink templates: components on prefabs (see <see cref="AnalyticsSinkPrefabs"/>).</param>
     /// <param name="analytics">The dispatcher to bind; the application's <see cref="TarvoAdsAnalytics.Instance"/> when omitted.</param>
+    /// <param name="uaEventsConfig">The user-acquisition milestones' settings; none installs no milestones.</param>
     public TarvoAdsInstaller(AnalyticsOutputConfig output, IEnumerable<AnalyticsManager> analyticsPrefabs,
-        TarvoAdsAnalytics? analytics = null)
+        TarvoAdsAnalytics? analytics = null, UAEventsConfig? uaEventsConfig = null)
     {
+        m_uaEventsConfig = uaEventsConfig;
         m_output = output;
         m_analyticsPrefabs = analyticsPrefabs.ToArray();
         m_analytics = analytics ?? TarvoAdsAnalytics.Instance;
@@ -33,6 +40,7 @@ public sealed class TarvoAdsInstaller : Installer
 
     public override void InstallBindings()
     {
+        BindUaEvents();
         BindDesktopSdks();
         // Registered after the core's stub, so this binding is the one handed out.
         var analytics = m_analytics;
@@ -40,6 +48,22 @@ public sealed class TarvoAdsInstaller : Installer
         Container.RegisterBuildCallback(scope => analytics.AttachTo(scope.Resolve<World>()));
         foreach (var template in m_analyticsPrefabs)
             PrefabInstaller.BindPrefab(Container, template);
+    }
+
+    private void BindUaEvents()
+    {
+        if (m_uaEventsConfig == null)
+            return;
+        Container.RegisterInstance(m_uaEventsConfig).AsSelf();
+        if (!m_uaEventsConfig.EnableUaEvents)
+            return;
+        Container.RegisterType<UAEventsController>().AsSelf().As<ILevelCompleteListener>().SingleInstance().AutoActivate()
+            .OnActivated(static e => e.Instance.Initialize());
+        Container.BindWaiter<UAEventsWaiter>();
+        // The world's unscaled clock: it starts at the wall time and advances with the frames (a test binds its own).
+        Container.Register(static c => (TimeProvider)c.Resolve<World>().RealtimeProvider).As<TimeProvider>().SingleInstance();
+        Container.Register(static c => new AttributionDeviceId(c.ResolveOptional<Prefs>() ?? c.Resolve<World>().Prefs)).SingleInstance();
+        Container.RegisterType<InstallReffererBridge>().SingleInstance().IfNotRegistered(typeof(InstallReffererBridge));
     }
 
     private void BindDesktopSdks()

@@ -10,6 +10,8 @@ using Tarvo.GameCore.UI.Panels;
 using Tarvo.ResultScreen.UI.Panels;
 using Tarvo.ResultScreen.UI.Widgets;
 
+using Tarvo.RateUs;
+
 namespace Tarvo.Desktop;
 
 /// <summary>
@@ -69,6 +71,7 @@ internal sealed class Autoplay : Component
         if (m_proxy.CurrentState != m_state)
             EnterState(m_proxy.CurrentState);
         m_stateTime += Time.DeltaTime;
+        DeclineReview();
         switch (m_state)
         {
             case MenuState when m_stateTime >= MenuSeconds:
@@ -93,6 +96,13 @@ internal sealed class Autoplay : Component
             IslandCompleted();
         if (state is not SubLevelStartState)
             Pilot.Level = null;
+    }
+
+    /// <summary>A review card that came up is answered "Not now", as a player who only wants to play answers it.</summary>
+    private void DeclineReview()
+    {
+        if (m_ui?.TryGetPanel<ReviewCardPanel>() is { State: PanelState.Show, NotNowButton.Button: { } notNow })
+            notNow.OnPointerClick(s_tap);
     }
 
     /// <summary>The menu's start button, pressed as a click would press it.</summary>

@@ -6,6 +6,7 @@ using Tarvo.Ads;
 using Tarvo.Ads.Analytics;
 using Tarvo.Ads.Analytics.Sdk;
 using Tarvo.Ads.Analytics.Sinks;
+using Tarvo.Ads.UAEvents;
 using Tarvo.Core.Ads;
 using Tarvo.Core.Loading;
 using Tarvo.Core.Services;
@@ -15,6 +16,7 @@ using Tarvo.Engine.Audio;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Storage;
+using Tarvo.RateUs;
 
 namespace Tarvo.Desktop;
 
@@ -140,12 +142,13 @@ internal sealed class DesktopSession : IDisposable
         var gameCore = GameContent.GameCoreConfig(islands.Levels.Select(level => level.Id).ToList(), generated, options.DebugTools);
         GameContent.RegisterAssets(world, islands, generated, gameCore, garbageItems);
         var services = ServiceSettings.Load(options.ServicesFile, world.Log);
-        var analytics = new TarvoAdsInstaller(new AnalyticsOutputConfig(options.DataDir), AnalyticsSinks(world, services.ProductAnalytics));
+        var analytics = new TarvoAdsInstaller(new AnalyticsOutputConfig(options.DataDir), AnalyticsSinks(world, services.ProductAnalytics),
+            uaEventsConfig: new UAEventsConfig());
         var game = new RecyclingGameInstaller(garbageItems, new IslandNames(islands, generated));
         Resources.Register(CoreLoaderConfigs.ResourceName, new CoreLoaderConfigs(
-            [new DesktopInstaller(prefs, Console), analytics, .. DesktopServices.Installers(world, services),
+            [new DesktopInstaller(prefs, Console), analytics, .. DesktopServices.Installers(world, services, options),
                 new Tarvo.Core.UI.Main.Installer(), game, new AudioInstaller(GameSounds.CreateDatabase()), new SettingsInstaller()]));
-        Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(gameCore));
+        Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(gameCore, RateUsContent.Register(world)));
     }
 
     /// <summary>The recorder of <c>--record-audio</c>; a file that cannot be written is an error line and no recording.</summary>

@@ -20,7 +20,8 @@ internal static class GameContent
         LevelCatalog.Load(LevelCatalog.DefaultFolder, new LevelValidator(garbageItems), log);
 
     /// <summary>The game-core module (the main module), loaded from the game scene at start-up and kept.</summary>
-    public static LoaderConfigs LoaderConfigs(GameCoreConfig gameCore)
+    /// <param name="extraModules">Modules shown on demand (the rate-us prompt), after the game core.</param>
+    public static LoaderConfigs LoaderConfigs(GameCoreConfig gameCore, params LoadingModuleConfig[] extraModules)
     {
         var module = new LoadingModuleConfig
         {
@@ -29,7 +30,7 @@ internal static class GameContent
             Scenes = [new SceneLoadingSettings { Name = GameScene.Name }],
             Configs = [gameCore, new GameCoreAnalyticsConfig(), new InterstitialConfigs(), LevelMultipliers()],
         };
-        return new LoaderConfigs { MainModuleConfig = module, Configs = [module] };
+        return new LoaderConfigs { MainModuleConfig = module, Configs = [module, .. extraModules] };
     }
 
     /// <summary>The islands after the hand-made ones, made from the installation's seed (kept in the prefs).</summary>

@@ -48,7 +48,8 @@ public sealed class FirebaseEventsHandler : IDisposable
         if (isTimeOut)
         {
             Send(REMOTE_CONFIG_TIMEOUT);
-            m_log.Warning("Remote config: no fresh values in time; the configured and earlier activated values apply");
+            // Offline builds end here on every start: a note, not a warning.
+            m_log.Info("Remote config: start-up goes on without fresh values; the configured and earlier activated values apply");
             ReportIssues();
         }
         else if (m_affectedParameters.Count == 0)

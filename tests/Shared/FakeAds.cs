@@ -105,7 +105,8 @@ public sealed class FakeAds : IAds
 
     public void DisplayBanner() { }
     public void HideBanner() { }
-    public void ClearInterstitialTimer() { }
+    public int ClearedInterstitialTimers { get; private set; }
+    public void ClearInterstitialTimer() => ClearedInterstitialTimers++;
     public void StopInterstitialCooldown() { }
     public void OnShareAdsDataValueSet(AnalyticsStatus status) { }
 }

@@ -84,8 +84,8 @@ public class StartUpRunTests
         {
             var parameters = (JObject)e["parameters"]!;
             string[] expected = (string)e["name"]! == "game_complete_level"
-                ? ["attempts_count", "coins", "coins_earned", "level_number", "secs_in_game", "sublevel_id"]
-                : ["coins", "level_number", "secs_in_game", "sublevel_id"];
+                ? ["attempts_count", "coins", "coins_earned", "level_number", "secs_in_game", "session_inhouse_id", "sublevel_id"]
+                : ["coins", "level_number", "secs_in_game", "session_inhouse_id", "sublevel_id"];
             Assert.Equal(expected, parameters.Properties().Select(p => p.Name).Order(StringComparer.Ordinal));
         }
         Assert.Equal([1, 1, 2, 2], flow.Skip(1).Select(e => (int)e["parameters"]!["level_number"]!));

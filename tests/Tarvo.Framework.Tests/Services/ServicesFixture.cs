@@ -3,6 +3,7 @@ using Newtonsoft.Json.Linq;
 using Tarvo.Ads;
 using Tarvo.Ads.Analytics;
 using Tarvo.Ads.Analytics.Sdk;
+using Tarvo.Ads.UAEvents;
 using Tarvo.Core;
 using Tarvo.Core.Platform;
 using Tarvo.Engine.Diagnostics;
@@ -25,12 +26,15 @@ internal sealed class ServicesFixture : IDisposable
     private readonly bool m_ownsFolder;
     private readonly Func<HeadlessHost, IEnumerable<Installer>> m_installers;
     private readonly Action<ContainerBuilder>? m_bind;
+    private readonly UAEventsConfig? m_uaEvents;
 
+    /// <param name="uaEvents">The user-acquisition milestones' settings; none leaves them out.</param>
     public ServicesFixture(Func<HeadlessHost, IEnumerable<Installer>> installers, Action<ContainerBuilder>? bind = null,
-        TempFolder? folder = null)
+        TempFolder? folder = null, UAEventsConfig? uaEvents = null)
     {
         m_installers = installers;
         m_bind = bind;
+        m_uaEvents = uaEvents;
         m_ownsFolder = folder == null;
         m_folder = folder ?? new TempFolder();
         Host = new HeadlessHost(new Logger(LogSink), Step);
@@ -42,7 +46,7 @@ internal sealed class ServicesFixture : IDisposable
             [
                 new CoreInstaller(),
                 new CommandsInstaller(),
-                new TarvoAdsInstaller(output, AnalyticsSinkPrefabs.BuildAll(Host.World), Analytics),
+                new TarvoAdsInstaller(output, AnalyticsSinkPrefabs.BuildAll(Host.World), Analytics, uaEvents),
                 new Bindings(builder =>
                 {
                     builder.RegisterInstance(Prefs).ExternallyOwned();
@@ -67,7 +71,7 @@ internal sealed class ServicesFixture : IDisposable
     public ServicesFixture Reopen()
     {
         CloseApplication();
-        return new ServicesFixture(m_installers, m_bind, m_folder);
+        return new ServicesFixture(m_installers, m_bind, m_folder, m_uaEvents);
     }
 
     /// <summary>Runs frames until <paramref name="done"/> holds; false when it never did within <paramref name="maxFrames"/>.</summary>
