@@ -71,7 +71,7 @@ internal sealed class DebugConsole(World world, bool enabled) : IDebugOptions
     public void Draw()
     {
         ImGui.SetNextWindowPos(new System.Numerics.Vector2(16, 16), ImGuiCond.FirstUseEver);
-        ImGui.SetNextWindowSize(new System.Numerics.Vector2(360, 300), ImGuiCond.FirstUseEver);
+        ImGui.SetNextWindowSize(new System.Numerics.Vector2(380, 560), ImGuiCond.FirstUseEver);
         if (ImGui.Begin("Debug console"))
         {
             var time = world.Time;
