@@ -86,6 +86,22 @@ public class ServicesRunTests
     });
 
     [Fact]
+    public void The_remote_debug_switch_gives_a_release_build_its_debug_console() => TestDataFolder.Use(dataDir =>
+    {
+        using var folder = new TempFolder();
+        using var server = new LoopbackServer("""{"srdebugger_enabled": "true"}""");
+        using var session = DesktopSession.Open(new ProgramOptions
+        {
+            DataDir = dataDir, Headless = true, DebugBuild = false, ServicesFile = ServicesFile(folder, server.Url),
+        }, new MemoryLogSink());
+
+        Assert.False(session.Console.IsAvailable);
+        Assert.NotNull(SecondsToMenu(session));
+        Assert.True(session.Console.IsAvailable);
+        Assert.True(session.Console.Invoke("Game", "UserSave"));
+    });
+
+    [Fact]
     public void Servers_that_hold_their_answers_delay_the_menu_by_the_remote_config_wait_only() => TestDataFolder.Use(dataDir =>
     {
         using var folder = new TempFolder();
