@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
+using Tarvo.Game.UI.Cards;
 
 /// <summary>The look of an on/off switch: a rounded track, teal when on and grey when off, with its knob on that side.</summary>
 public sealed class PauseSwitchView : Component
@@ -25,12 +26,12 @@ public sealed class PauseSwitchView : Component
     {
         IsOn = isOn;
         if (m_track != null)
-            m_track.Color = isOn ? PausePanelTemplate.SwitchOn : PausePanelTemplate.SwitchOff;
+            m_track.Color = isOn ? CardParts.SwitchOn : CardParts.SwitchOff;
         if (m_knob != null)
             m_knob.AnchoredPosition = new Vector2(isOn ? m_travel : -m_travel, 0);
         if (m_state != null)
         {
-            m_state.Value = isOn ? PausePanelTemplate.OnLabel : PausePanelTemplate.OffLabel;
+            m_state.Value = isOn ? CardParts.OnLabel : CardParts.OffLabel;
             // The word sits in the free half of the track, opposite the knob.
             if (m_state.RectTransform is { } rect)
                 rect.AnchoredPosition = new Vector2(isOn ? 6 - m_travel : m_travel - 6, 0);
