@@ -1,4 +1,4 @@
-using System.Buffers.Binary;
+using Tarvo.Engine.Audio;
 
 namespace Tarvo.Engine.Raylib.Audio;
 
@@ -21,7 +21,6 @@ public enum Waveform
 public static class WavSynth
 {
     public const int SampleRate = 22050;
-    private const int HeaderSize = 44;
 
     /// <summary>A tone gliding from one frequency to another with a quick attack and a smooth fade-out.</summary>
     public static byte[] Tone(float startHz, float endHz, float seconds, float volume = 0.5f)
@@ -135,28 +134,7 @@ public static class WavSynth
         }
     }
 
-    public static byte[] Encode(ReadOnlySpan<short> samples)
-    {
-        var dataBytes = samples.Length * 2;
-        var wav = new byte[HeaderSize + dataBytes];
-        var span = wav.AsSpan();
-        "RIFF"u8.CopyTo(span);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
-        "WAVE"u8.CopyTo(span[8..]);
-        "fmt "u8.CopyTo(span[12..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1); // PCM
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1); // mono
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], SampleRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
-        "data"u8.CopyTo(span[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        for (var i = 0; i < samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + i * 2)..], samples[i]);
-        return wav;
-    }
+    public static byte[] Encode(ReadOnlySpan<short> samples) => WavHeader.Encode(samples, SampleRate);
 
     private static int SampleCount(float seconds) => Math.Max(1, (int)(Math.Max(0f, seconds) * SampleRate));
 

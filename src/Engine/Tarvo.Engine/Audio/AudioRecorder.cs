@@ -11,7 +11,6 @@ namespace Tarvo.Engine.Audio;
 public sealed class AudioRecorder : IAudioDevice, IDisposable
 {
     public const int SampleRate = 44100;
-    private const int HeaderSize = 44;
 
     private readonly Stream m_output;
     private readonly ILog m_log;
@@ -29,7 +28,7 @@ public sealed class AudioRecorder : IAudioDevice, IDisposable
         m_output = output;
         m_log = log;
         Heard = heard ?? new SilentAudioDevice();
-        m_output.Write(new byte[HeaderSize]);
+        m_output.Write(new byte[WavHeader.Size]);
     }
 
     /// <summary>The device the player hears; the recording follows whatever is played through this one.</summary>
@@ -102,9 +101,9 @@ public sealed class AudioRecorder : IAudioDevice, IDisposable
         if (m_finished)
             return;
         m_finished = true;
-        var dataBytes = (int)Math.Min(int.MaxValue - HeaderSize, SamplesWritten * 2);
-        var header = new byte[HeaderSize];
-        WriteHeader(header, dataBytes);
+        var dataBytes = (int)Math.Min(int.MaxValue - WavHeader.Size, SamplesWritten * 2);
+        var header = new byte[WavHeader.Size];
+        WavHeader.Write(header, SampleRate, dataBytes);
         m_output.Seek(0, SeekOrigin.Begin);
         m_output.Write(header);
         m_output.Dispose();
@@ -206,23 +205,6 @@ public sealed class AudioRecorder : IAudioDevice, IDisposable
             mix[i] += (samples[at] + (next - samples[at]) * fraction) * voice.Volume;
             voice.Position += voice.Step;
         }
-    }
-
-    private static void WriteHeader(Span<byte> span, int dataBytes)
-    {
-        "RIFF"u8.CopyTo(span);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
-        "WAVE"u8.CopyTo(span[8..]);
-        "fmt "u8.CopyTo(span[12..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], SampleRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
-        "data"u8.CopyTo(span[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
     }
 
     private struct Voice
