@@ -65,21 +65,9 @@ internal sealed class AnalyticsFixture : IDisposable
     public string[] EventLogLines =>
         LogSink.Lines.Where(l => l.Message.StartsWith("[event_", StringComparison.Ordinal)).Select(l => l.Message).ToArray();
 
-    /// <summary>The lines of one sink's file, read while the game may still hold it open.</summary>
-    public JObject[] Lines(string fileName)
-    {
-        var path = Path.Combine(m_folder.Path, AnalyticsOutputConfig.FolderName, fileName);
-        if (!File.Exists(path))
-            return [];
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        using var reader = new StreamReader(stream);
-        var lines = new List<JObject>();
-        while (reader.ReadLine() is { } line)
-            lines.Add(JObject.Parse(line));
-        return lines.ToArray();
-    }
+    public JObject[] Lines(string fileName) => AnalyticsFiles.Lines(m_folder.Path, fileName);
 
-    public string[] Names(string fileName) => Lines(fileName).Select(l => (string)l["name"]!).ToArray();
+    public string[] Names(string fileName) => AnalyticsFiles.Names(m_folder.Path, fileName);
 
     public void Dispose()
     {

@@ -10,6 +10,7 @@ using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Hosting;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Storage;
+using Tarvo.Framework.Tests.Support;
 
 namespace Tarvo.Framework.Tests.Services;
 
@@ -89,21 +90,9 @@ internal sealed class ServicesFixture : IDisposable
     }
 
     /// <summary>Names of the events one sink wrote, read through a fresh reader.</summary>
-    public string[] Names(string fileName) => Lines(fileName).Select(l => (string)l["name"]!).ToArray();
+    public string[] Names(string fileName) => AnalyticsFiles.Names(m_folder.Path, fileName);
 
-    /// <summary>The lines of one sink's file, read while the application may still hold it open.</summary>
-    public JObject[] Lines(string fileName)
-    {
-        var path = Path.Combine(m_folder.Path, AnalyticsOutputConfig.FolderName, fileName);
-        if (!File.Exists(path))
-            return [];
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        using var reader = new StreamReader(stream);
-        var lines = new List<JObject>();
-        while (reader.ReadLine() is { } line)
-            lines.Add(JObject.Parse(line));
-        return lines.ToArray();
-    }
+    public JObject[] Lines(string fileName) => AnalyticsFiles.Lines(m_folder.Path, fileName);
 
     public string[] Messages(LogLevel level) => LogSink.Lines.Where(l => l.Level == level).Select(l => l.Message).ToArray();
 
