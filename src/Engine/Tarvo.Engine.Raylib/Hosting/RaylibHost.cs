@@ -73,7 +73,7 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         m_canvases = new UiDrawListRenderer(m_ui);
         m_console = new ImGuiBridge();
         Audio = new RaylibAudio(log);
-        Display = new RaylibDisplay(settings.Width, settings.Height);
+        Display = new RaylibDisplay();
     }
 
     public bool IsOpen => m_window.IsOpen;
@@ -119,7 +119,6 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         {
             m_window.SetTargetFps(world.Time.TargetFrameRate);
             var snapshot = SwitchFullScreen(world, m_input.Poll());
-            Display?.Track();
             if (snapshot.KeysPressed.Contains(InputKey.F1) && m_console != null && ConsoleEnabled())
                 m_console.Visible = !m_console.Visible;
             var captured = m_console is { Visible: true, WantsPointer: true };

@@ -74,7 +74,7 @@ public sealed class LitShader : IDisposable
         var shader = RL.LoadShaderFromMemory(vertex, fragment);
         if (shader.Id == Rlgl.GetShaderIdDefault())
             return shader;
-        if (RL.GetShaderLocation(shader, "_Time") >= 0 && RL.GetShaderLocation(shader, "_SunColor") >= 0)
+        if (RL.GetShaderLocation(shader, ShaderGlobalNames.Time) >= 0 && RL.GetShaderLocation(shader, ShaderGlobalNames.SunColor) >= 0)
             return shader;
         RL.UnloadShader(shader);
         return new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };

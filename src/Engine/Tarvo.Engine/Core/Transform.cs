@@ -244,8 +244,7 @@ public class Transform
 
     protected void MarkDirty()
     {
-        if (this is UI.RectTransform && GameObject != null)
-            GameObject.World.UI.MarkChanged();
+        GameObject?.MarkUiChanged();
         for (var collider = FirstCollider; collider != null; collider = collider.NextOnTransform)
             collider.OnPoseChanged();
         if (m_worldDirty)

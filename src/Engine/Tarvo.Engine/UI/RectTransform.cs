@@ -227,7 +227,7 @@ public class RectTransform : Transform
         m_sizeDelta = rect.m_sizeDelta;
         m_anchoredPosition = rect.m_anchoredPosition;
         m_fieldsVersion++;
-        GameObject?.World.UI.MarkChanged();
+        GameObject?.MarkUiChanged();
     }
 
     internal int LayoutStamp
@@ -313,7 +313,7 @@ public class RectTransform : Transform
             return;
         field = value;
         m_fieldsVersion++;
-        GameObject?.World.UI.MarkChanged();
+        GameObject?.MarkUiChanged();
     }
 
     private static Vector2 SafeDivide(Vector2 a, Vector2 b) => new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y);
