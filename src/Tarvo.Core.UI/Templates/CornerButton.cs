@@ -19,11 +19,10 @@ public static class CornerButton
         ring.RaycastTarget = false;
         ring.CornerRadius = Size.Y / 2 + 6;
         ring.RectTransform!.Stretch(-6);
-        ring.Enabled = false;
         var button = PanelBuilder.CreateButton(slot, name, label, PanelStyle.Secondary, Size, Anchors.Center, Vector2.Zero);
         ((Image)button.Button!.TargetGraphic!).CornerRadius = Size.Y / 2;
         PanelBuilder.Label(button.Button).FontSize = 30;
-        slot.GameObject.AddComponent<FocusHighlight>().Configure(button.Button, ring);
+        slot.GameObject.AddComponent<FocusRing>().Configure(button.Button, ring);
         return button;
     }
 }
