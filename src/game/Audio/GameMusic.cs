@@ -27,15 +27,16 @@ public sealed class GameMusic : Component
 
     private void OnStateEnter(BaseGameState state)
     {
+        var audio = m_audioManager ?? AudioManager.FindIn(World);
         if (state is LevelCompleteState)
-            (m_audioManager ?? AudioManager.FindIn(World))?.PlaySound(GameSounds.IslandComplete);
+            audio?.PlaySound(GameSounds.IslandComplete);
         var track = state switch
         {
             MenuState => GameSounds.MenuMusic,
             LevelStartState => GameSounds.IslandMusic,
             _ => null,
         };
-        if (track == null || track == m_track || (m_audioManager ?? AudioManager.FindIn(World)) is not { } audio)
+        if (track == null || track == m_track || audio == null)
             return;
         m_track = track;
         audio.PlayMusic(track, GameSounds.MusicFade);

@@ -40,11 +40,10 @@ public sealed class GeneratedIslands(IslandGenerator generator, LevelValidator v
         for (var subSeed = 0; subSeed < Attempts; subSeed++)
         {
             var island = generator.Generate(InstallationSeed, number, subSeed);
-            var problems = validator.Validate(island);
-            if (problems.Count == 0)
+            if (validator.Summarize(island) is not { } problem)
                 return island;
             log.Warning($"Generated island {number} (seed {InstallationSeed}, sub-seed {subSeed}) fails the level check: " +
-                        $"{problems[0]}{(problems.Count > 1 ? $" (and {problems.Count - 1} more)" : "")}; trying sub-seed {subSeed + 1}");
+                        $"{problem}; trying sub-seed {subSeed + 1}");
         }
         log.Error($"Generated island {number} failed the level check with every one of {Attempts} sub-seeds; a hand-made island is played again");
         return null;

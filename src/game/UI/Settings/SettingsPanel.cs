@@ -176,15 +176,11 @@ public sealed class SettingsPanel : UIPanel
         return pressed;
     }
 
-    private Selectable? FirstControl()
-    {
-        foreach (var toggle in new[] { m_parts.Sound.Toggle, m_parts.Music.Toggle, m_parts.Haptics.Toggle, m_parts.FullScreen.Toggle })
-        {
-            if (toggle is { IsActiveAndEnabled: true })
-                return toggle;
-        }
-        return m_parts.Back?.Button;
-    }
+    private Selectable? FirstControl() =>
+        Live(m_parts.Sound.Toggle) ?? Live(m_parts.Music.Toggle) ?? Live(m_parts.Haptics.Toggle) ?? Live(m_parts.FullScreen.Toggle)
+        ?? (Selectable?)m_parts.Back?.Button;
+
+    private static Selectable? Live(Toggle? toggle) => toggle is { IsActiveAndEnabled: true } ? toggle : null;
 }
 
 /// <summary>The controls of the settings screen, made by its template (copied with the panel, remapped to the copy).</summary>
