@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvo.BaseShaders;
 using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Rendering.Meshes;
@@ -46,6 +47,17 @@ internal static class BusyIsland
             BuildCrowd(world, root);
         if (!skip.Contains("hud"))
             BuildHud(world);
+    }
+
+    /// <summary>Lights the island with one of the game's island looks (colour grade, mist, haze), greyed on request.</summary>
+    public static void Light(World world, string look, bool grayscale)
+    {
+        var holder = world.CreateObject("Light");
+        holder.SetActive(false);
+        var light = holder.AddComponent<LightSettings>();
+        IslandLooks.Find(look, world.Log.Warning).Configure(light);
+        light.useGrayscale = grayscale;
+        holder.SetActive(true);
     }
 
     private static void ApplyLighting(RenderSettings settings)

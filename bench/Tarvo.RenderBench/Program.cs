@@ -11,6 +11,8 @@ var warmup = 120;
 string? screenshot = null;
 var multisampling = Multisampling.Auto;
 var skip = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+string? look = null;
+var grayscale = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -28,11 +30,17 @@ for (var i = 0; i < args.Length; i++)
             multisampling = mode;
             i++;
             break;
+        case "--look" when i + 1 < args.Length:
+            look = args[++i];
+            break;
+        case "--grayscale":
+            grayscale = true;
+            break;
         case "--skip" when i + 1 < args.Length:
             skip.UnionWith(args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
             break;
         default:
-            Console.Error.WriteLine($"unknown option '{args[i]}'; options: --frames N, --warmup N, --screenshot FILE, --msaa auto|on|off, --skip sea,island,props,buildings,garbage,workers,hud");
+            Console.Error.WriteLine($"unknown option '{args[i]}'; options: --frames N, --warmup N, --screenshot FILE, --msaa auto|on|off, --skip sea,island,props,buildings,garbage,workers,hud, --look sunny|breezy|lagoon|reef|harvest, --grayscale");
             return 2;
     }
 }
@@ -45,6 +53,8 @@ using var host = new RaylibHost(settings, world.Log);
 if (!host.IsOpen)
     return 1;
 BusyIsland.Build(world, seed: 7, skip);
+if (look != null)
+    BusyIsland.Light(world, look, grayscale);
 var recorder = world.CreateObject("Frame recorder").AddComponent<FrameRecorder>();
 recorder.Host = host;
 recorder.WarmupFrames = warmup;

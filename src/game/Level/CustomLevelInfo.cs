@@ -113,6 +113,7 @@ public partial class CustomLevelInfo : LevelInfo
         AutoSave.Initialize(this);
         PanelsGate.Initialize(m_uiManager, m_gameState);
         Pause.Initialize(this, m_uiManager, m_levelExit, PanelsGate);
+        Grayscale.Initialize(this, m_levelResult);
         Stats.Initialize(m_user);
         m_isInitialized = true;
     }
@@ -125,6 +126,7 @@ public partial class CustomLevelInfo : LevelInfo
             StopSavingOnLeave();
             StopWaitingForInterstitial();
             Pause.DeInitialize();
+            Grayscale.DeInitialize();
             AutoSave.DeInitialize();
             Stats.DeInitialize();
             foreach (var building in m_buildings)
@@ -222,6 +224,9 @@ public partial class CustomLevelInfo : LevelInfo
     private LevelPanelsGate PanelsGate => GetComponent<LevelPanelsGate>() ?? GameObject.AddComponent<LevelPanelsGate>();
 
     private LevelPause Pause => m_pause ??= GetComponent<LevelPause>() ?? GameObject.AddComponent<LevelPause>();
+
+    /// <summary>Greys the island while it is paused or has failed.</summary>
+    public LevelGrayscale Grayscale => GetComponent<LevelGrayscale>() ?? GameObject.AddComponent<LevelGrayscale>();
 
     private void InitializeCrowd(Save save)
     {

@@ -23,6 +23,7 @@ public static class LevelBuilder
         info.IslandName = level.Name;
         var outline = LevelGeometry.Outline(level.Island);
         LevelScenery.ApplyLighting(world.Rendering.Settings);
+        info.Grayscale.Light = LevelLight.Create(root.Transform, level);
         LevelScenery.Build(root.Transform, level, outline);
         root.AddComponent<LevelNavMesh>().Outline = outline;
 

@@ -21,6 +21,9 @@ public sealed class LevelDocument
     /// <summary>The tutorial script the level runs; none for no tutorial.</summary>
     public string? Tutorial { get; set; }
 
+    /// <summary>The island's light and colour (see <see cref="IslandLooks"/>); none for the first look.</summary>
+    public string? Look { get; set; }
+
     /// <summary>Puts defaults where the file wrote null, so readers never meet a missing part.</summary>
     public LevelDocument Normalize(string fallbackId)
     {

@@ -42,12 +42,12 @@ public class ShaderGlobalsTests
         foreach (var name in new[]
                  {
                      ShaderGlobalNames.SunDirection, ShaderGlobalNames.SunColor, ShaderGlobalNames.AmbientColor,
-                     ShaderGlobalNames.GroundColor, ShaderGlobalNames.FogColor, ShaderGlobalNames.FogStart,
-                     ShaderGlobalNames.FogEnd, ShaderGlobalNames.Time,
+                     ShaderGlobalNames.GroundColor, ShaderGlobalNames.FogColor, ShaderGlobalNames.DistanceFogStart,
+                     ShaderGlobalNames.DistanceFogEnd, ShaderGlobalNames.Time,
                  })
             Assert.True(globals.TryGet(name, out _), name);
         var sun = globals.GetVector(ShaderGlobalNames.SunDirection);
         Assert.True(sun.Y < 0f, "the sun must shine downwards");
-        Assert.True(globals.GetFloat(ShaderGlobalNames.FogStart) < globals.GetFloat(ShaderGlobalNames.FogEnd));
+        Assert.True(globals.GetFloat(ShaderGlobalNames.DistanceFogStart) < globals.GetFloat(ShaderGlobalNames.DistanceFogEnd));
     }
 }

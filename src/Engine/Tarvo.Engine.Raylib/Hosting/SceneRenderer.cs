@@ -49,6 +49,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshHandle[] m_primitives = new MeshHandle[(int)MeshShape.Custom];
     private readonly MeshHandle[] m_coarsePrimitives = new MeshHandle[(int)MeshShape.Custom];
     private readonly DrawQueue m_queue = new();
+    private readonly GpuTextures m_textures = new();
+    private readonly Dictionary<string, string> m_keywordUniforms = new(StringComparer.Ordinal);
+    private readonly List<string> m_keywordsSent = new();
     private static readonly Matrix4x4 s_mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
     private RenderSettings? m_appliedSettings;
     private int m_appliedGlobalsVersion;
@@ -70,8 +73,14 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneStats LastStats { get; private set; }
 
-    public Color BackgroundOf(World world) =>
-        world.Rendering.MainCamera is { } camera ? ColorUtil.ToRaylib(camera.Background) : ColorUtil.FromHex("#78C8E6");
+    /// <summary>The colour the frame clears to: the scene's sky (or its main camera's), graded as the scene is.</summary>
+    public Color BackgroundOf(World world)
+    {
+        var settings = world.Rendering.Settings;
+        if (world.Rendering.MainCamera is not { } camera)
+            return ColorUtil.FromHex("#78C8E6");
+        return ColorUtil.ToRaylib(ColorGrading.Apply(settings.Skybox ?? camera.Background, settings));
+    }
 
     /// <summary>Draws the 3D world; call between the window's begin and end of frame.</summary>
     public void Draw(World world, Vector2 screenSize)
@@ -128,6 +137,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         m_particles.Dispose();
+        m_textures.Dispose();
         m_instanced?.Dispose();
         m_renderer.Dispose();
         m_shader.Dispose();
@@ -245,15 +255,50 @@ public sealed class SceneRenderer : IDisposable
         globals.SetColor(ShaderGlobalNames.SunColor, ColorUtil.ToRaylib(settings.SunColor));
         globals.SetColor(ShaderGlobalNames.AmbientColor, ColorUtil.ToRaylib(settings.AmbientColor));
         globals.SetColor(ShaderGlobalNames.FogColor, ColorUtil.ToRaylib(settings.FogColor));
-        globals.SetFloat(ShaderGlobalNames.FogStart, settings.FogStart);
-        globals.SetFloat(ShaderGlobalNames.FogEnd, settings.FogEnd);
+        globals.SetFloat(ShaderGlobalNames.DistanceFogStart, settings.FogStart);
+        globals.SetFloat(ShaderGlobalNames.DistanceFogEnd, settings.FogEnd);
         globals.SetFloat(ShaderGlobalNames.Time, (float)world.Time.Time);
         if (ReferenceEquals(settings, m_appliedSettings) && settings.GlobalsVersion == m_appliedGlobalsVersion)
             return;
         m_appliedSettings = settings;
         m_appliedGlobalsVersion = settings.GlobalsVersion;
         foreach (var (name, value) in settings.Globals)
-            globals.SetVector(name, value);
+        {
+            if (settings.IsFloatGlobal(name))
+                globals.SetFloat(name, value.X);
+            else if (name == LightingProperties.SpecDir)
+                globals.SetVector(name, value with { X = -value.X });
+            else
+                globals.SetVector(name, value);
+        }
+        foreach (var (name, texture) in settings.GlobalTextures)
+            globals.SetTexture(name, m_textures.Get(texture));
+        SendKeywords(settings.Keywords, globals);
+    }
+
+    /// <summary>A keyword is a switch of the shader: the float uniform "_Keyword_" + its name, 1 while on, 0 once off.</summary>
+    private void SendKeywords(IReadOnlySet<string> keywords, ShaderGlobals globals)
+    {
+        for (var i = m_keywordsSent.Count - 1; i >= 0; i--)
+        {
+            if (keywords.Contains(m_keywordsSent[i]))
+                continue;
+            globals.SetFloat(KeywordUniform(m_keywordsSent[i]), 0f);
+            m_keywordsSent.RemoveAt(i);
+        }
+        foreach (var keyword in keywords)
+        {
+            globals.SetFloat(KeywordUniform(keyword), 1f);
+            if (!m_keywordsSent.Contains(keyword))
+                m_keywordsSent.Add(keyword);
+        }
+    }
+
+    private string KeywordUniform(string keyword)
+    {
+        if (!m_keywordUniforms.TryGetValue(keyword, out var uniform))
+            m_keywordUniforms[keyword] = uniform = ShaderGlobalNames.KeywordPrefix + keyword;
+        return uniform;
     }
 
     private static Camera3D ToDrawingCamera(EngineCamera camera)

@@ -60,6 +60,7 @@ public sealed class InstancedMeshRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableShader(m_shader.Shader.Id);
         m_shader.Apply(globals);
+        m_shader.BindTextures();
         Rlgl.SetUniformMatrix(m_viewLocation, Rlgl.GetMatrixModelview());
         Rlgl.SetUniformMatrix(m_projectionLocation, Rlgl.GetMatrixProjection());
         var white = s_white;

@@ -15,11 +15,15 @@ public readonly record struct Surface(float Gloss = 0f, float Wave = 0f, float U
 
 /// <summary>
 /// The one lit shader and its material. Needs the GL context. Uniforms are looked up by name once and cached; the
-/// global properties are re-sent only when <see cref="ShaderGlobals.Version"/> changes.
+/// global properties are re-sent only when <see cref="ShaderGlobals.Version"/> changes. Global textures take the
+/// texture units from 1 up (raylib keeps unit 0 for its own), one per sampler the shader declares.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
+    private const int FirstTextureUnit = 1;
+
     private readonly Dictionary<string, int> m_locations = new(StringComparer.Ordinal);
+    private readonly List<(int Location, uint TextureId)> m_textures = new();
     private readonly int m_glossLocation;
     private readonly int m_waveLocation;
     private readonly int m_unlitLocation;
@@ -95,9 +99,26 @@ public sealed class LitShader : IDisposable
         {
             var entry = globals[i];
             var location = Location(entry.Name);
-            if (location >= 0)
+            if (location < 0)
+                continue;
+            if (entry.Kind == ShaderValueKind.Texture)
+                SetTexture(location, (uint)entry.Value.X);
+            else
                 SetUniform(location, entry.Kind, entry.Value);
         }
+    }
+
+    /// <summary>Binds the global textures to their units; before drawing with the shader, since others use the units too.</summary>
+    public void BindTextures()
+    {
+        if (m_textures.Count == 0)
+            return;
+        for (var i = 0; i < m_textures.Count; i++)
+        {
+            Rlgl.ActiveTextureSlot(FirstTextureUnit + i);
+            Rlgl.EnableTexture(m_textures[i].TextureId);
+        }
+        Rlgl.ActiveTextureSlot(0);
     }
 
     /// <summary>Prepares the material for one draw: tint into colDiffuse, surface settings into their uniforms.</summary>
@@ -134,6 +155,21 @@ public sealed class LitShader : IDisposable
             m_locations[name] = location;
         }
         return location;
+    }
+
+    private void SetTexture(int location, uint textureId)
+    {
+        for (var i = 0; i < m_textures.Count; i++)
+        {
+            if (m_textures[i].Location == location)
+            {
+                m_textures[i] = (location, textureId);
+                return;
+            }
+        }
+        var unit = FirstTextureUnit + m_textures.Count;
+        m_textures.Add((location, textureId));
+        RL.SetShaderValue(Shader, location, unit, ShaderUniformDataType.Sampler2D);
     }
 
     private void SetFloat(int location, float value)

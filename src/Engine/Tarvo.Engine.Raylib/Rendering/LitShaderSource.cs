@@ -2,7 +2,7 @@ namespace Tarvo.Engine.Raylib.Rendering;
 
 /// <summary>
 /// GLSL of the lit shader: a directional sun with wrapped (soft) diffuse, sky/ground ambient, optional gloss, vertex
-/// colours times the per-draw tint, distance fog towards the sky colour, and an optional wave that bends the vertices
+/// colours times the per-draw tint, distance fog towards the sky colour, the scene's look (see the fragment body), and an optional wave that bends the vertices
 /// of a sea grid. Colours are vec4 uniforms, directions vec3.
 /// Every version is one shared body behind a short prelude that maps the dialect's words (ATTRIBUTE, VARYING,
 /// TEXTURE, FRAG_COLOR) and says what the driver offers, so the versions cannot drift apart.
@@ -108,6 +108,11 @@ internal static class LitShaderSource
         }
         """;
 
+    /// <summary>
+    /// The scene's look after the light: distance fog towards the sky, then, each behind its keyword's switch (a float
+    /// uniform "_Keyword_" + keyword, 1 on, 0 off), height fog between the bottom and top colours (their alpha is how
+    /// much the fog covers at that height) with depth fog on top, colour grading through the lookup strip and grayscale.
+    /// </summary>
     private const string FragmentBody = """
         VARYING vec3 fragPosition;
         VARYING vec3 fragNormal;
@@ -118,12 +123,57 @@ internal static class LitShaderSource
         uniform vec4 _AmbientColor;
         uniform vec4 _GroundColor;
         uniform vec4 _FogColor;
-        uniform float _FogStart;
-        uniform float _FogEnd;
+        uniform float _DistanceFogStart;
+        uniform float _DistanceFogEnd;
         uniform vec3 _CameraPosition;
         uniform float _Gloss;
         uniform float _Wave;
         uniform float _Unlit;
+        uniform float _UseCustomSpecDir;
+        uniform vec4 _SpecDir;
+        uniform float _Keyword_SCREENSPACE_FOG;
+        uniform float _Keyword_SCREENSPACE_FOG_DEPTH;
+        uniform vec4 _FogTopColor;
+        uniform vec4 _FogBottomColor;
+        uniform float _FogStart;
+        uniform float _FogLength;
+        uniform float _FogDepthStart;
+        uniform float _FogDepthLenght;
+        uniform float _FogDepthOpacity;
+        uniform float _Keyword_LUT;
+        uniform sampler2D _ColorGrade_LUT;
+        uniform float _LutColors;
+        uniform float _LutIntensity;
+        uniform float _Keyword_GRAYSCALE;
+        uniform float _GlobalGrayscaleProgress;
+
+        vec3 heightFog(vec3 color, float distanceToCamera)
+        {
+            float height = clamp((fragPosition.y - _FogStart) / max(_FogLength, 0.0001), 0.0, 1.0);
+            vec4 fog = mix(_FogBottomColor, _FogTopColor, height);
+            float amount = clamp(fog.a, 0.0, 1.0);
+            if (_Keyword_SCREENSPACE_FOG_DEPTH > 0.5)
+            {
+                float depth = clamp((distanceToCamera - _FogDepthStart) / max(_FogDepthLenght, 0.0001), 0.0, 1.0);
+                amount = 1.0 - (1.0 - amount) * (1.0 - depth * clamp(_FogDepthOpacity / 255.0, 0.0, 1.0));
+            }
+            return mix(color, fog.rgb, amount);
+        }
+
+        // Two bilinear reads, one in each neighbouring blue slice of the strip, mixed by the blue between them.
+        vec3 gradeColor(vec3 color)
+        {
+            vec3 c = clamp(color, 0.0, 1.0);
+            float n = max(_LutColors, 2.0);
+            float blue = c.b * (n - 1.0);
+            float slice = floor(blue);
+            float next = min(slice + 1.0, n - 1.0);
+            float x = (c.r * (n - 1.0) + 0.5) / (n * n);
+            float y = (c.g * (n - 1.0) + 0.5) / n;
+            vec3 low = TEXTURE(_ColorGrade_LUT, vec2(x + slice / n, y)).rgb;
+            vec3 high = TEXTURE(_ColorGrade_LUT, vec2(x + next / n, y)).rgb;
+            return mix(color, mix(low, high, blue - slice), _LutIntensity);
+        }
 
         void main()
         {
@@ -142,12 +192,19 @@ internal static class LitShaderSource
             vec3 ambient = mix(_GroundColor.rgb, _AmbientColor.rgb, n.y * 0.5 + 0.5);
             vec4 base = fragColor * colDiffuse;
             vec3 lit = base.rgb * (ambient * 0.55 + _SunColor.rgb * wrapped * 0.68);
-            vec3 halfway = normalize(toSun + toCamera);
+            vec3 toHighlight = _UseCustomSpecDir > 0.5 ? normalize(_SpecDir.xyz) : toSun;
+            vec3 halfway = normalize(toHighlight + toCamera);
             lit += _SunColor.rgb * pow(max(dot(n, halfway), 0.0), 40.0) * _Gloss;
             lit = mix(lit, base.rgb, _Unlit);
             float distanceToCamera = length(_CameraPosition - fragPosition);
-            float fog = smoothstep(_FogStart, _FogEnd, distanceToCamera);
-            FRAG_COLOR = vec4(mix(lit, _FogColor.rgb, fog), base.a);
+            vec3 color = mix(lit, _FogColor.rgb, smoothstep(_DistanceFogStart, _DistanceFogEnd, distanceToCamera));
+            if (_Keyword_SCREENSPACE_FOG > 0.5)
+                color = heightFog(color, distanceToCamera);
+            if (_Keyword_LUT > 0.5)
+                color = gradeColor(color);
+            if (_Keyword_GRAYSCALE > 0.5)
+                color = mix(color, vec3(dot(color, vec3(0.299, 0.587, 0.114))), _GlobalGrayscaleProgress);
+            FRAG_COLOR = vec4(color, base.a);
         }
         """;
 

@@ -9,6 +9,9 @@ public enum ShaderValueKind
     Vector3,
     /// <summary>Also used for colours, which shaders declare as vec4.</summary>
     Vector4,
+
+    /// <summary>A sampler: the value's X is the GL texture id (0 for none).</summary>
+    Texture,
 }
 
 /// <summary>
@@ -34,6 +37,7 @@ public sealed class ShaderGlobals
     public void SetVector(string name, Vector3 value) => Set(name, ShaderValueKind.Vector3, new Vector4(value, 0f));
     public void SetVector(string name, Vector4 value) => Set(name, ShaderValueKind.Vector4, value);
     public void SetColor(string name, Color value) => Set(name, ShaderValueKind.Vector4, ColorUtil.ToVector4(value));
+    public void SetTexture(string name, uint textureId) => Set(name, ShaderValueKind.Texture, new Vector4(textureId, 0f, 0f, 0f));
 
     public bool TryGet(string name, out Entry entry)
     {
@@ -59,8 +63,8 @@ public sealed class ShaderGlobals
         globals.SetColor(ShaderGlobalNames.AmbientColor, new Color(150, 178, 205, 255));
         globals.SetColor(ShaderGlobalNames.GroundColor, new Color(120, 112, 96, 255));
         globals.SetColor(ShaderGlobalNames.FogColor, new Color(96, 196, 214, 255));
-        globals.SetFloat(ShaderGlobalNames.FogStart, 30f);
-        globals.SetFloat(ShaderGlobalNames.FogEnd, 90f);
+        globals.SetFloat(ShaderGlobalNames.DistanceFogStart, 30f);
+        globals.SetFloat(ShaderGlobalNames.DistanceFogEnd, 90f);
         globals.SetFloat(ShaderGlobalNames.Time, 0f);
         return globals;
     }
@@ -96,10 +100,13 @@ public static class ShaderGlobalNames
     /// <summary>Light bounced from the ground on downward faces.</summary>
     public const string GroundColor = "_GroundColor";
     public const string FogColor = "_FogColor";
-    public const string FogStart = "_FogStart";
-    public const string FogEnd = "_FogEnd";
+    /// <summary>Distances from the camera where the fog towards the sky begins and where it hides everything.</summary>
+    public const string DistanceFogStart = "_DistanceFogStart";
+    public const string DistanceFogEnd = "_DistanceFogEnd";
     /// <summary>Seconds; animates the sea.</summary>
     public const string Time = "_Time";
+    /// <summary>A keyword of the scene reaches the shader as the float uniform of this prefix and its name.</summary>
+    public const string KeywordPrefix = "_Keyword_";
     /// <summary>Set by <see cref="WorldRenderer"/> from the camera each frame.</summary>
     public const string CameraPosition = "_CameraPosition";
 }

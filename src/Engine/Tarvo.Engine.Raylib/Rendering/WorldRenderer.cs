@@ -44,6 +44,7 @@ public sealed class WorldRenderer : IDisposable
         if (!m_meshes.TryResolve(mesh, out var gpuMesh))
             return;
         m_shader.Apply(Globals);
+        m_shader.BindTextures();
         m_shader.PrepareDraw(tint, surface);
         // raylib stores matrices column-major: the transpose of System.Numerics' layout.
         RL.DrawMesh(gpuMesh, m_shader.Material, Matrix4x4.Transpose(world));

@@ -25,7 +25,7 @@ public sealed class IslandGenerator(GarbageItemsConfig terms)
     {
         var random = new IslandRandom(installationSeed, number, subSeed);
         var difficulty = new IslandDifficulty(number);
-        var level = new LevelDocument { Id = LevelId(number), Name = IslandNameList.Draw(random) };
+        var level = new LevelDocument { Id = LevelId(number), Name = IslandNameList.Draw(random), Look = IslandLooks.ForIsland(number) };
         level.Island = Shape(difficulty, random);
         var ground = new IslandGround(level.Island);
         level.Buildings = Buildings(ground, difficulty, random);
