@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvo.BaseShaders;
 using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Rendering.Meshes;
@@ -88,10 +89,12 @@ internal static class BusyIsland
             switch (i % 3)
             {
                 case 0:
-                    IslandPropFactory.Prop(root, $"palm {i}", palms[i % 3], Ground(Inland(edge, 1.2f + (float)random.NextDouble())), yaw, scale, 0.7f);
+                    IslandPropFactory.Prop(root, $"palm {i}", palms[i % 3], Ground(Inland(edge, 1.2f + (float)random.NextDouble())), yaw, scale, 0.7f)
+                        .GameObject.AddComponent<VertexAnimationShifter>();
                     break;
                 case 1:
-                    IslandPropFactory.Prop(root, $"bush {i}", bushes[i % 3], Ground(Inland(edge, 0.8f + 2f * (float)random.NextDouble())), yaw, scale * 0.6f, 0.8f);
+                    IslandPropFactory.Prop(root, $"bush {i}", bushes[i % 3], Ground(Inland(edge, 0.8f + 2f * (float)random.NextDouble())), yaw, scale * 0.6f, 0.8f)
+                        .GameObject.AddComponent<VertexAnimationShifter>();
                     break;
                 default:
                     var at = Inland(edge, -2.2f);
