@@ -18,6 +18,16 @@ public sealed class Camera : Component
     /// <summary>Higher depth draws later; the renderer uses the enabled camera with the highest depth.</summary>
     public int Depth;
 
+    /// <summary>Width over height of the screen the camera draws to.</summary>
+    public float Aspect
+    {
+        get
+        {
+            var size = World.Input.ScreenSize;
+            return size.X > 0f && size.Y > 0f ? size.X / size.Y : 1f;
+        }
+    }
+
     /// <summary>A right-handed view matrix (looking down −Z) for the renderer; mirrors Z once.</summary>
     public Matrix4x4 ViewMatrix
     {

@@ -30,6 +30,9 @@ public sealed class MeshRenderer : Component
     public Color Color = Color.White;
     public SurfaceKind Surface = SurfaceKind.Matte;
 
+    /// <summary>A shader of its own instead of the lit look; at <see cref="Material.OverlayQueue"/> a screen overlay.</summary>
+    public Material? Material;
+
     /// <summary>World-space bounds of the unit primitive under the current transform.</summary>
     public Bounds WorldBounds
     {
