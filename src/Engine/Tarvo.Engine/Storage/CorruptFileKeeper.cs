@@ -5,14 +5,12 @@ namespace Tarvo.Engine.Storage;
 /// <summary>Moves a damaged database and its WAL side files aside so nothing is lost or silently overwritten.</summary>
 internal static class CorruptFileKeeper
 {
-    private static readonly string[] s_suffixes = { "", "-wal", "-shm", "-journal" };
-
     /// <summary>Returns the new name of the main file.</summary>
     public static string MoveAside(string path)
     {
         SqliteConnection.ClearAllPools();
         var target = FreeName($"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}");
-        foreach (var suffix in s_suffixes)
+        foreach (var suffix in PrefsDatabase.FileSuffixes)
         {
             if (File.Exists(path + suffix))
                 File.Move(path + suffix, target + suffix);
