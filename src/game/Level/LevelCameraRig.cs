@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvo.BaseShaders;
 using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 
@@ -16,6 +17,10 @@ public static class LevelCameraRig
     public const float ReferenceAspect = 16f / 9f;
     private static readonly Color s_sky = Color.FromBytes(96, 196, 214);
 
+    /// <summary>The soft, deep-sea darkening round the edges of the view in play.</summary>
+    public static readonly Color VignetteTint = Color.FromHex("#06243A").WithAlpha(0.42f);
+    public const float VignetteWidth = 0.62f;
+
     public static CameraManager Build(World world, Transform parent, CameraSettings settings, CrowdController crowd, Vector3 crowdStart)
     {
         var rig = world.CreateObject("CameraRig", parent);
@@ -23,6 +28,7 @@ public static class LevelCameraRig
         render.Depth = RenderDepth;
         render.Background = s_sky;
         render.FieldOfView = settings.FieldOfView;
+        AddVignette(render);
 
         var target = world.CreateObject("CrowdTarget", rig.Transform);
         var group = target.AddComponent<CameraTargetGroup>();
@@ -54,5 +60,17 @@ public static class LevelCameraRig
         manager.MixingCamera = mixer;
         manager.Camera = render;
         return manager;
+    }
+
+    // Configured while the camera is inactive, so the frame is made once, with these values, when it wakes.
+    private static void AddVignette(Camera camera)
+    {
+        var holder = camera.GameObject;
+        var active = holder.ActiveSelf;
+        holder.SetActive(false);
+        var vignette = holder.AddComponent<VignetteRenderer>();
+        vignette.tint = VignetteTint;
+        vignette.width = VignetteWidth;
+        holder.SetActive(active);
     }
 }

@@ -50,6 +50,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshHandle[] m_coarsePrimitives = new MeshHandle[(int)MeshShape.Custom];
     private readonly DrawQueue m_queue = new();
     private readonly GpuTextures m_textures = new();
+    private readonly OverlayRenderer m_overlayRenderer;
+    private readonly List<MeshRenderer> m_overlays = new();
     private readonly Dictionary<string, string> m_keywordUniforms = new(StringComparer.Ordinal);
     private readonly List<string> m_keywordsSent = new();
     private static readonly Matrix4x4 s_mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
@@ -64,6 +66,7 @@ public sealed class SceneRenderer : IDisposable
         m_renderer = new WorldRenderer(m_meshes, m_shader, ShaderGlobals.CreateDefault());
         m_instanced = InstancedMeshRenderer.TryCreate(log);
         m_customMeshes = new CustomMeshCache(m_meshes);
+        m_overlayRenderer = new OverlayRenderer(log, m_textures);
         for (var shape = MeshShape.Box; shape < MeshShape.Custom; shape++)
         {
             m_primitives[(int)shape] = m_meshes.Get(ToPrimitive(shape));
@@ -90,7 +93,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         m_frame++;
         ApplySettings(world);
-        var culled = Queue(world.Rendering.Renderers, CameraView.Of(camera, screenSize, DrawNear, DrawFar));
+        var culled = Queue(world.Rendering.Renderers, CameraView.Of(camera, screenSize, DrawNear, DrawFar), camera);
         m_queue.SortFrontToBack(DrawPass.Opaque);
         LastStats = CountQueued(culled);
 
@@ -111,8 +114,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
 
         DrawParticles(world.Rendering.Emitters, view);
+        m_overlayRenderer.Draw(m_overlays);
         m_renderer.End();
         m_queue.Clear();
+        m_overlays.Clear();
         m_customMeshes.Sweep(m_frame);
     }
 
@@ -137,6 +142,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         m_particles.Dispose();
+        m_overlayRenderer.Dispose();
         m_textures.Dispose();
         m_instanced?.Dispose();
         m_renderer.Dispose();
@@ -144,19 +150,35 @@ public sealed class SceneRenderer : IDisposable
         m_meshes.Dispose();
     }
 
-    /// <summary>Queues every renderer (every piece of a big mesh) in view; returns how many were not.</summary>
-    private int Queue(IReadOnlyList<MeshRenderer> renderers, in CameraView view)
+    /// <summary>
+    /// Queues every renderer (every piece of a big mesh) in view and sets the camera's screen overlays aside, in
+    /// queue order; returns how many were not in view.
+    /// </summary>
+    private int Queue(IReadOnlyList<MeshRenderer> renderers, in CameraView view, EngineCamera camera)
     {
         var culled = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Shape != MeshShape.Custom)
+            if (renderer.Material is { RenderQueue: >= Tarvo.Engine.Rendering.Material.OverlayQueue })
+                AddOverlay(renderer, camera);
+            else if (renderer.Shape != MeshShape.Custom)
                 culled += QueuePrimitive(renderer, view);
             else if (renderer.Mesh is { } data)
                 culled += QueueChunks(renderer, m_customMeshes.Get(MeshAsSeen(renderer, data, view), m_frame), view);
         }
         return culled;
+    }
+
+    private void AddOverlay(MeshRenderer renderer, EngineCamera camera)
+    {
+        if (!renderer.Transform.IsChildOf(camera.Transform))
+            return;
+        var queue = renderer.Material!.RenderQueue;
+        var at = m_overlays.Count;
+        while (at > 0 && m_overlays[at - 1].Material!.RenderQueue > queue)
+            at--;
+        m_overlays.Insert(at, renderer);
     }
 
     private int QueuePrimitive(MeshRenderer renderer, in CameraView view)

@@ -73,12 +73,16 @@ public sealed class LitShader : IDisposable
     /// Compiles and links the two stages; raylib's default shader when either failed. Raylib quietly puts its own
     /// stage in place of one that does not compile and still links, so each stage is checked by a uniform only it reads.
     /// </summary>
-    internal static unsafe Shader Compile(string vertex, string fragment)
+    internal static Shader Compile(string vertex, string fragment) =>
+        Compile(vertex, fragment, ShaderGlobalNames.Time, ShaderGlobalNames.SunColor);
+
+    /// <summary>As <see cref="Compile(string, string)"/>, checking the stages by a uniform each of them reads.</summary>
+    internal static unsafe Shader Compile(string vertex, string fragment, string vertexUniform, string fragmentUniform)
     {
         var shader = RL.LoadShaderFromMemory(vertex, fragment);
         if (shader.Id == Rlgl.GetShaderIdDefault())
             return shader;
-        if (RL.GetShaderLocation(shader, ShaderGlobalNames.Time) >= 0 && RL.GetShaderLocation(shader, ShaderGlobalNames.SunColor) >= 0)
+        if (RL.GetShaderLocation(shader, vertexUniform) >= 0 && RL.GetShaderLocation(shader, fragmentUniform) >= 0)
             return shader;
         RL.UnloadShader(shader);
         return new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };

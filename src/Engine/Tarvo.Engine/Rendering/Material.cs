@@ -13,6 +13,7 @@ public sealed class Material
     public const int OverlayQueue = 4000;
 
     private readonly Dictionary<string, Vector4> m_values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> m_floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TextureData?> m_textures = new(StringComparer.Ordinal);
 
     public Material(string shader) => Shader = shader;
@@ -28,9 +29,12 @@ public sealed class Material
     public IReadOnlyDictionary<string, Vector4> Values => m_values;
     public IReadOnlyDictionary<string, TextureData?> Textures => m_textures;
 
-    public void SetFloat(string name, float value) => Set(name, new Vector4(value, 0f, 0f, 0f));
-    public void SetVector(string name, Vector4 value) => Set(name, value);
-    public void SetColor(string name, Color value) => Set(name, value);
+    public void SetFloat(string name, float value) => Set(name, new Vector4(value, 0f, 0f, 0f), isFloat: true);
+    public void SetVector(string name, Vector4 value) => Set(name, value, isFloat: false);
+    public void SetColor(string name, Color value) => Set(name, value, isFloat: false);
+
+    /// <summary>Whether the property was set as one number (a float uniform) rather than four.</summary>
+    public bool IsFloat(string name) => m_floats.Contains(name);
 
     public float GetFloat(string name) => m_values.TryGetValue(name, out var v) ? v.X : 0f;
     public Vector4 GetVector(string name) => m_values.GetValueOrDefault(name);
@@ -48,11 +52,15 @@ public sealed class Material
 
     public bool HasProperty(string name) => m_values.ContainsKey(name) || m_textures.ContainsKey(name);
 
-    private void Set(string name, Vector4 value)
+    private void Set(string name, Vector4 value, bool isFloat)
     {
-        if (m_values.TryGetValue(name, out var current) && current == value)
+        if (m_values.TryGetValue(name, out var current) && current == value && IsFloat(name) == isFloat)
             return;
         m_values[name] = value;
+        if (isFloat)
+            m_floats.Add(name);
+        else
+            m_floats.Remove(name);
         Version++;
     }
 }
