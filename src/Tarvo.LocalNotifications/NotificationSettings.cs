@@ -6,5 +6,5 @@ namespace Tarvo.LocalNotifications;
 public sealed class NotificationSettings
 {
     /// <summary>Platforms by the names <see cref="OperatingSystem.IsOSPlatform"/> knows ("Android", "iOS", "Linux", "Windows", "macOS").</summary>
-    [JsonProperty("platforms")] public List<string> Platforms { get; set; } = ["Android", "iOS", "Linux", "Windows", "macOS"];
+    [JsonProperty("platforms", ObjectCreationHandling = ObjectCreationHandling.Replace)] public List<string> Platforms { get; set; } = ["Android", "iOS", "Linux", "Windows", "macOS"];
 }

@@ -24,6 +24,9 @@ public sealed class NotificationsInstaller(NotificationManager template, IReadOn
     /// <summary>The application's name, the title of notifications that take none of their own.</summary>
     public string ProductName { get; init; } = "";
 
+    /// <summary>The clock fire times are read from; the container's <see cref="TimeProvider"/> (or the system's) when none is given.</summary>
+    public TimeProvider? Clock { get; init; }
+
     public bool IsTargetPlatform => m_targetPlatforms.Any(m_isPlatform);
 
     public override void InstallBindings()
@@ -34,10 +37,11 @@ public sealed class NotificationsInstaller(NotificationManager template, IReadOn
             .SingleInstance();
         Container.RegisterType<NotificationStatistics>().SingleInstance();
         var productName = ProductName;
+        var clock = Clock;
         Container.Register(c =>
         {
             var world = c.Resolve<World>();
-            return new NotificationContext(c.Resolve<NotificationStatistics>(), c.ResolveOptional<TimeProvider>() ?? TimeProvider.System,
+            return new NotificationContext(c.Resolve<NotificationStatistics>(), clock ?? c.ResolveOptional<TimeProvider>() ?? TimeProvider.System,
                 world.Log, world.Random, productName);
         }).SingleInstance();
         Container.Register<Func<NotificationLogic>>(static c =>
