@@ -45,6 +45,9 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
     /// <summary>False once it is known that nothing can be shown.</summary>
     public bool IsAvailable => !m_off;
 
+    /// <summary>Notifications on screen whose identifier the service has answered with.</summary>
+    internal int ShownCount => m_shown.Count;
+
     public void Show(int id, string title, string text)
     {
         if (m_off || m_connection == null)
