@@ -49,10 +49,19 @@ public class CoarseMeshTests
 {
     private static readonly Color Shirt = Color.FromHex("#3A8EE8");
 
+    /// <summary>A little round figure: a capsule body, a sphere head and a flat cylinder brim.</summary>
+    private static void Figure(MeshBuilder b)
+    {
+        b.CurrentColor = Shirt;
+        MeshShapes.Capsule(b, new Vector3(0f, 0.62f, 0f), 0.26f, 0.62f, 12, 3);
+        MeshShapes.UvSphere(b, new Vector3(0f, 1.1f, 0f), 0.21f, 12, 8);
+        MeshShapes.Cylinder(b, new Vector3(0f, 1.2f, 0.08f), 0.25f, 0.25f, 0.03f, 12);
+    }
+
     [Fact]
     public void A_built_mesh_has_a_coarse_stand_in_with_fewer_sides_round_its_curves()
     {
-        var worker = MeshBuilder.Build(b => PropMeshes.Worker(b, Shirt, Color.FromHex("#FFD23F")));
+        var worker = MeshBuilder.Build(Figure);
 
         var coarse = worker.Coarse;
 
