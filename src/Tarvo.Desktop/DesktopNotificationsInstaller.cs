@@ -1,10 +1,9 @@
 using Autofac;
-using Modules.Core.Modules.Scripts.Model.User;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Storage;
+using Tarvo.Game;
 using Tarvo.Game.Notifications;
-using Tarvo.GameCore.UI.Panels;
 using Tarvo.LocalNotifications;
 using Tarvo.LocalNotifications.Desktop;
 using Tarvo.LocalNotifications.Logic;
@@ -23,7 +22,7 @@ internal sealed class DesktopNotificationsInstaller(World world, ProgramOptions 
     {
         var notifications = new NotificationsInstaller(GameNotifications.BuildManager(world), settings.Platforms)
         {
-            ProductName = MenuPanelTemplate.GameTitle,
+            ProductName = GameIdentity.Name,
             Clock = options.FixedDt == null ? TimeProvider.System : null,
         };
         notifications.Install(Container);
@@ -36,7 +35,7 @@ internal sealed class DesktopNotificationsInstaller(World world, ProgramOptions 
             var world = c.Resolve<World>();
             var clock = c.Resolve<Tarvo.LocalNotifications.Data.NotificationContext>().Clock;
             var journal = new NotificationJournal(Path.Combine(dataDir, NotificationJournal.FileName), clock, world.Log);
-            var notifier = new FreedesktopNotifier(world.Log, world.MainThread, MenuPanelTemplate.GameTitle, DBusAddress.Session);
+            var notifier = new FreedesktopNotifier(world.Log, world.MainThread, GameIdentity.Name, DBusAddress.Session);
             return new DesktopNotificationService(world, c.ResolveOptional<Prefs>() ?? world.Prefs!, clock, journal, notifier, openedFrom);
         }).As<ILocalNotificationService>().AsSelf().SingleInstance();
         Container.RegisterType<CoinsNotification>().SingleInstance().AutoActivate();
