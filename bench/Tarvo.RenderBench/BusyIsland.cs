@@ -62,6 +62,17 @@ internal static class BusyIsland
         holder.SetActive(true);
     }
 
+    /// <summary>The soft vignette the game draws in play, on the bench's camera.</summary>
+    public static void Vignette(World world)
+    {
+        var camera = world.Rendering.MainCamera!.GameObject;
+        camera.SetActive(false);
+        var vignette = camera.AddComponent<VignetteRenderer>();
+        vignette.tint = LevelCameraRig.VignetteTint;
+        vignette.width = LevelCameraRig.VignetteWidth;
+        camera.SetActive(true);
+    }
+
     private static void ApplyLighting(RenderSettings settings)
     {
         settings.GroundHeight = GroundHeight;

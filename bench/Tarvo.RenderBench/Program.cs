@@ -14,6 +14,7 @@ var multisampling = Multisampling.Auto;
 var skip = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
 string? look = null;
 var grayscale = false;
+var vignette = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -37,11 +38,14 @@ for (var i = 0; i < args.Length; i++)
         case "--grayscale":
             grayscale = true;
             break;
+        case "--vignette":
+            vignette = true;
+            break;
         case "--skip" when i + 1 < args.Length:
             skip.UnionWith(args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
             break;
         default:
-            Console.Error.WriteLine($"unknown option '{args[i]}'; options: --frames N, --warmup N, --screenshot FILE, --msaa auto|on|off, --skip sea,island,props,buildings,garbage,workers,hud, --look sunny|breezy|lagoon|reef|harvest, --grayscale");
+            Console.Error.WriteLine($"unknown option '{args[i]}'; options: --frames N, --warmup N, --screenshot FILE, --msaa auto|on|off, --skip sea,island,props,buildings,garbage,workers,hud, --look sunny|breezy|lagoon|reef|harvest, --grayscale, --vignette");
             return 2;
     }
 }
@@ -57,6 +61,8 @@ GameSprites.Register(host.Sprites);
 BusyIsland.Build(world, seed: 7, skip);
 if (look != null)
     BusyIsland.Light(world, look, grayscale);
+if (vignette)
+    BusyIsland.Vignette(world);
 var recorder = world.CreateObject("Frame recorder").AddComponent<FrameRecorder>();
 recorder.Host = host;
 recorder.WarmupFrames = warmup;

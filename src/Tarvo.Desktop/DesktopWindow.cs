@@ -22,6 +22,7 @@ internal static class DesktopWindow
         Frames = options.Frames,
         FixedDt = options.FixedDt,
         ScreenshotPath = options.Screenshot,
+        ScreenshotFolder = Path.Combine(options.DataDir, "screenshots"),
         Width = options.Window.Width,
         Height = options.Window.Height,
         Multisampling = options.Msaa,

@@ -1,10 +1,11 @@
 using Raylib_cs;
 using Tarvo.Engine.Raylib.Rendering;
 
-// Usage: Tarvo.ShaderCheck 330|330-instanced|100
-// Opens a hidden window, compiles and links that version of the lit shader and exits 0 when it linked, 1 when not
+// Usage: Tarvo.ShaderCheck 330|330-instanced|100|330-keywords|100-keywords|vignette-330|vignette-100
+// Opens a hidden window, compiles and links that version of the lit shader (with every scene keyword, or the vignette's) and exits 0 when it linked, 1 when not
 // (the driver's log says why), 2 when there is no window to compile in, 64 on a wrong argument.
 string vertex, fragment;
+(string Vertex, string Fragment) checkedBy = (ShaderGlobalNames.Time, ShaderGlobalNames.SunColor);
 switch (args.Length == 1 ? args[0] : "")
 {
     case "330":
@@ -16,8 +17,22 @@ switch (args.Length == 1 ? args[0] : "")
     case "100":
         (vertex, fragment) = (LitShaderSource.Vertex(GlslVersion.Glsl100), LitShaderSource.Fragment(GlslVersion.Glsl100));
         break;
+    case "330-keywords":
+        (vertex, fragment) = (LitShaderSource.Vertex330Instanced, LitShaderSource.Fragment(GlslVersion.Glsl330, LitShaderSource.AllKeywords));
+        break;
+    case "100-keywords":
+        (vertex, fragment) = (LitShaderSource.Vertex(GlslVersion.Glsl100), LitShaderSource.Fragment(GlslVersion.Glsl100, LitShaderSource.AllKeywords));
+        break;
+    case "vignette-330":
+        (vertex, fragment) = (VignetteShaderSource.Vertex(GlslVersion.Glsl330), VignetteShaderSource.Fragment(GlslVersion.Glsl330));
+        checkedBy = ("_Width", "_Tint");
+        break;
+    case "vignette-100":
+        (vertex, fragment) = (VignetteShaderSource.Vertex(GlslVersion.Glsl100), VignetteShaderSource.Fragment(GlslVersion.Glsl100));
+        checkedBy = ("_Width", "_Tint");
+        break;
     default:
-        Console.Error.WriteLine("usage: Tarvo.ShaderCheck 330|330-instanced|100");
+        Console.Error.WriteLine("usage: Tarvo.ShaderCheck 330|330-instanced|100|330-keywords|100-keywords|vignette-330|vignette-100");
         return 64;
 }
 
@@ -26,7 +41,7 @@ Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
 Raylib.InitWindow(64, 64, "shader check");
 if (!Raylib.IsWindowReady())
     return 2;
-var shader = LitShader.Compile(vertex, fragment);
+var shader = LitShader.Compile(vertex, fragment, checkedBy.Vertex, checkedBy.Fragment);
 var linked = shader.Id != Rlgl.GetShaderIdDefault();
 Console.Out.WriteLine(linked ? "linked" : "failed");
 if (linked)

@@ -24,10 +24,27 @@ public class LitShaderSourceTests
         Assert.Contains("world.y += _Wave * waveHeight(world.xz, _Time + phase);", source);
     }
 
+    [Theory]
+    [InlineData(new string[0])]
+    [InlineData(new[] { "LUT" })]
+    [InlineData(new[] { "SCREENSPACE_FOG", "GRAYSCALE", "UNKNOWN" })]
+    public void A_variant_defines_exactly_the_keywords_of_its_mask(string[] keywords)
+    {
+        var mask = keywords.Aggregate(0, (bits, keyword) => bits | LitShaderSource.KeywordBit(keyword));
+        var source = LitShaderSource.Fragment(GlslVersion.Glsl330, mask);
+        foreach (var keyword in LitShaderSource.Keywords)
+            Assert.Equal(keywords.Contains(keyword), source.Contains($"#define {keyword}\n", StringComparison.Ordinal));
+        Assert.Equal(0, LitShaderSource.KeywordBit("UNKNOWN"));
+    }
+
     [SkippableTheory]
     [InlineData("330")]
     [InlineData("330-instanced")]
     [InlineData("100")]
+    [InlineData("330-keywords")]
+    [InlineData("100-keywords")]
+    [InlineData("vignette-330")]
+    [InlineData("vignette-100")]
     public void Each_version_compiles_and_links_on_the_virtual_display(string version)
     {
         if (!IsOnPath("xvfb-run"))

@@ -29,6 +29,9 @@ public sealed record RaylibHostSettings
 
     public int Height { get; init; } = 720;
 
+    /// <summary>Where F12 saves a picture of the window (shot-0001.png, shot-0002.png, ...); none leaves the key alone.</summary>
+    public string? ScreenshotFolder { get; init; }
+
     /// <summary>4× multisampling; by default on, except under a software GL renderer.</summary>
     public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 }
@@ -58,6 +61,7 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
     private UiDrawListRenderer? m_canvases;
     private ImGuiBridge? m_console;
     private int m_frame;
+    private bool m_shotRequested;
 
     public RaylibHost(RaylibHostSettings settings, ILog log)
     {
@@ -122,6 +126,7 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         {
             m_window.SetTargetFps(world.Time.TargetFrameRate);
             var snapshot = SwitchFullScreen(world, m_input.Poll());
+            m_shotRequested |= snapshot.KeysPressed.Contains(InputKey.F12) && m_settings.ScreenshotFolder != null;
             if (snapshot.KeysPressed.Contains(InputKey.F1) && m_console != null && ConsoleEnabled())
                 m_console.Visible = !m_console.Visible;
             var captured = m_console is { Visible: true, WantsPointer: true };
@@ -153,6 +158,13 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         {
             if (m_window.CaptureScreenshot(path))
                 m_log.Info($"Screenshot written to {path}");
+        }
+        if (m_shotRequested && m_settings.ScreenshotFolder is { } folder)
+        {
+            m_shotRequested = false;
+            var shot = NextShot(folder);
+            if (m_window.CaptureScreenshot(shot))
+                m_log.Info($"Screenshot written to {shot}");
         }
         var uiDone = Stopwatch.GetTimestamp();
         m_window.EndFrame();
@@ -193,6 +205,17 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
     }
 
     private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>The first free shot-NNNN.png of the folder, so earlier pictures are kept.</summary>
+    private static string NextShot(string folder)
+    {
+        for (var number = 1; ; number++)
+        {
+            var path = Path.Combine(folder, $"shot-{number:D4}.png");
+            if (!File.Exists(path))
+                return path;
+        }
+    }
 
     private int ScreenshotFrame => m_settings.Frames is { } frames ? frames - 1 : DefaultScreenshotFrame;
 

@@ -41,7 +41,8 @@ public sealed class SceneRenderer : IDisposable
     private const float CoarseMeshBelowPixels = 40f;
 
     private readonly MeshLibrary m_meshes;
-    private readonly LitShader m_shader;
+    private readonly LitShaderVariants m_shaders;
+    private readonly LitShaderVariants m_instancedShaders;
     private readonly WorldRenderer m_renderer;
     private readonly InstancedMeshRenderer? m_instanced;
     private readonly ParticleRenderer m_particles = new();
@@ -52,19 +53,19 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuTextures m_textures = new();
     private readonly OverlayRenderer m_overlayRenderer;
     private readonly List<MeshRenderer> m_overlays = new();
-    private readonly Dictionary<string, string> m_keywordUniforms = new(StringComparer.Ordinal);
-    private readonly List<string> m_keywordsSent = new();
     private static readonly Matrix4x4 s_mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
     private RenderSettings? m_appliedSettings;
     private int m_appliedGlobalsVersion;
     private int m_frame;
+    private int m_variant;
 
     public SceneRenderer(ILog log)
     {
         m_meshes = new MeshLibrary(log);
-        m_shader = new LitShader(log);
-        m_renderer = new WorldRenderer(m_meshes, m_shader, ShaderGlobals.CreateDefault());
-        m_instanced = InstancedMeshRenderer.TryCreate(log);
+        m_shaders = new LitShaderVariants(log, instanced: false);
+        m_instancedShaders = new LitShaderVariants(log, instanced: true);
+        m_renderer = new WorldRenderer(m_meshes, m_shaders.Get(0)!, ShaderGlobals.CreateDefault());
+        m_instanced = InstancedMeshRenderer.TryCreate(m_instancedShaders);
         m_customMeshes = new CustomMeshCache(m_meshes);
         m_overlayRenderer = new OverlayRenderer(log, m_textures);
         for (var shape = MeshShape.Box; shape < MeshShape.Custom; shape++)
@@ -146,7 +147,8 @@ public sealed class SceneRenderer : IDisposable
         m_textures.Dispose();
         m_instanced?.Dispose();
         m_renderer.Dispose();
-        m_shader.Dispose();
+        m_instancedShaders.Dispose();
+        m_shaders.Dispose();
         m_meshes.Dispose();
     }
 
@@ -295,32 +297,30 @@ public sealed class SceneRenderer : IDisposable
         }
         foreach (var (name, texture) in settings.GlobalTextures)
             globals.SetTexture(name, m_textures.Get(texture));
-        SendKeywords(settings.Keywords, globals);
+        UseVariant(settings.Keywords);
     }
 
-    /// <summary>A keyword is a switch of the shader: the float uniform "_Keyword_" + its name, 1 while on, 0 once off.</summary>
-    private void SendKeywords(IReadOnlySet<string> keywords, ShaderGlobals globals)
+    /// <summary>
+    /// Draws with the lit shader's variant of the scene's keywords from now on, and compiles the same set with
+    /// grayscale beside it, so a pause does not wait for a compile.
+    /// </summary>
+    private void UseVariant(IReadOnlySet<string> keywords)
     {
-        for (var i = m_keywordsSent.Count - 1; i >= 0; i--)
-        {
-            if (keywords.Contains(m_keywordsSent[i]))
-                continue;
-            globals.SetFloat(KeywordUniform(m_keywordsSent[i]), 0f);
-            m_keywordsSent.RemoveAt(i);
-        }
+        var mask = 0;
         foreach (var keyword in keywords)
+            mask |= LitShaderSource.KeywordBit(keyword);
+        if (mask == m_variant)
+            return;
+        m_variant = mask;
+        var grey = LitShaderSource.KeywordBit(LightingProperties.GrayscaleKeyword);
+        if (m_instanced != null)
         {
-            globals.SetFloat(KeywordUniform(keyword), 1f);
-            if (!m_keywordsSent.Contains(keyword))
-                m_keywordsSent.Add(keyword);
+            m_instanced.Shader = m_instancedShaders.Get(mask) ?? m_instanced.Shader;
+            m_instancedShaders.Get(mask | grey);
+            return;
         }
-    }
-
-    private string KeywordUniform(string keyword)
-    {
-        if (!m_keywordUniforms.TryGetValue(keyword, out var uniform))
-            m_keywordUniforms[keyword] = uniform = ShaderGlobalNames.KeywordPrefix + keyword;
-        return uniform;
+        m_renderer.Shader = m_shaders.Get(mask)!;
+        m_shaders.Get(mask | grey);
     }
 
     private static Camera3D ToDrawingCamera(EngineCamera camera)

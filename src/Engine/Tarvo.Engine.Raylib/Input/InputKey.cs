@@ -7,5 +7,5 @@ public enum InputKey
     Up, Down, Left, Right,
     Enter, Escape, Space, Backspace, Tab, F1,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
-    F11, LeftAlt, RightAlt,
+    F11, LeftAlt, RightAlt, F12,
 }

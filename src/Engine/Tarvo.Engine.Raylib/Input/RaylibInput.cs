@@ -19,6 +19,7 @@ public sealed class RaylibInput
         (InputKey.Digit6, KeyboardKey.Six), (InputKey.Digit7, KeyboardKey.Seven), (InputKey.Digit8, KeyboardKey.Eight),
         (InputKey.Digit9, KeyboardKey.Nine),
         (InputKey.F11, KeyboardKey.F11), (InputKey.LeftAlt, KeyboardKey.LeftAlt), (InputKey.RightAlt, KeyboardKey.RightAlt),
+        (InputKey.F12, KeyboardKey.F12),
     };
 
     private static readonly (PadButtons Button, GamepadButton Raylib)[] s_buttons =

@@ -17,24 +17,18 @@ public sealed class InstancedMeshRenderer : IDisposable
     private const int FlushEveryTriangles = 32_000;
     private static readonly Vector4 s_white = Vector4.One;
 
-    private readonly LitShader m_shader;
-    private readonly int m_viewLocation;
-    private readonly int m_projectionLocation;
-    private readonly int m_diffuseLocation;
     private int m_trianglesSinceFlush;
     private uint m_buffer;
     private int m_capacity;
 
-    private InstancedMeshRenderer(LitShader shader)
-    {
-        m_shader = shader;
-        m_viewLocation = shader.Location("matView");
-        m_projectionLocation = shader.Location("matProjection");
-        m_diffuseLocation = shader.Location("colDiffuse");
-    }
+    private InstancedMeshRenderer(LitShader shader) => Shader = shader;
 
-    public static InstancedMeshRenderer? TryCreate(ILog log) =>
-        LitShader.TryCreateInstanced(log) is { } shader ? new InstancedMeshRenderer(shader) : null;
+    /// <summary>The variant of the instanced lit shader to draw with (its variants belong to the caller).</summary>
+    public LitShader Shader { get; set; }
+
+    /// <summary>A renderer over the keyword-less variant of <paramref name="variants"/>; null when GLSL 330 is not there.</summary>
+    public static InstancedMeshRenderer? TryCreate(LitShaderVariants variants) =>
+        variants.Get(0) is { } shader ? new InstancedMeshRenderer(shader) : null;
 
     /// <summary>Sends the frame's instances; once per frame, before the first <see cref="Draw"/>.</summary>
     public unsafe void Upload(ReadOnlySpan<InstanceData> instances)
@@ -58,19 +52,20 @@ public sealed class InstancedMeshRenderer : IDisposable
         if (batches.Count == 0 || m_buffer == 0)
             return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(m_shader.Shader.Id);
-        m_shader.Apply(globals);
-        m_shader.BindTextures();
-        Rlgl.SetUniformMatrix(m_viewLocation, Rlgl.GetMatrixModelview());
-        Rlgl.SetUniformMatrix(m_projectionLocation, Rlgl.GetMatrixProjection());
+        var shader = Shader;
+        Rlgl.EnableShader(shader.Shader.Id);
+        shader.Apply(globals);
+        shader.BindTextures();
+        Rlgl.SetUniformMatrix(shader.Location("matView"), Rlgl.GetMatrixModelview());
+        Rlgl.SetUniformMatrix(shader.Location("matProjection"), Rlgl.GetMatrixProjection());
         var white = s_white;
-        Rlgl.SetUniform(m_diffuseLocation, &white, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(shader.Location("colDiffuse"), &white, (int)ShaderUniformDataType.Vec4, 1);
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
             if (!meshes.TryResolve(batch.Mesh, out var mesh) || !Rlgl.EnableVertexArray(mesh.VaoId))
                 continue;
-            m_shader.SetSurface(batch.Surface);
+            shader.SetSurface(batch.Surface);
             PointAttributesAt(batch.First);
             if (mesh.Indices != null)
                 Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, batch.Count);
@@ -97,7 +92,6 @@ public sealed class InstancedMeshRenderer : IDisposable
         if (m_buffer != 0)
             Rlgl.UnloadVertexBuffer(m_buffer);
         m_buffer = 0;
-        m_shader.Dispose();
     }
 
     // Model rows (3 × vec4), normal rows (3 × vec3) and the tint (vec4), advancing once per instance.

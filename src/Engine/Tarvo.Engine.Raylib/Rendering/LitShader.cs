@@ -32,7 +32,8 @@ public sealed class LitShader : IDisposable
     private ShaderGlobals? m_appliedGlobals;
     private Surface m_surface = new(-1f, -1f, -1f);
 
-    public LitShader(ILog log) : this(Load(log))
+    /// <summary>The variant compiled with <paramref name="keywords"/> (a mask of <see cref="LitShaderSource.Keywords"/>).</summary>
+    public LitShader(ILog log, int keywords = 0) : this(Load(log, keywords))
     {
     }
 
@@ -47,22 +48,22 @@ public sealed class LitShader : IDisposable
     }
 
     /// <summary>The variant that takes its transforms and tints per instance; null when GLSL 330 is not there.</summary>
-    public static LitShader? TryCreateInstanced(ILog log)
+    public static LitShader? TryCreateInstanced(ILog log, int keywords = 0)
     {
-        var shader = Compile(LitShaderSource.Vertex330Instanced, LitShaderSource.Fragment(GlslVersion.Glsl330));
+        var shader = Compile(LitShaderSource.Vertex330Instanced, LitShaderSource.Fragment(GlslVersion.Glsl330, keywords));
         if (shader.Id != Rlgl.GetShaderIdDefault())
             return new LitShader(shader);
         log.Warning("The instanced lit shader did not compile; drawing each object on its own.");
         return null;
     }
 
-    private static Shader Load(ILog log)
+    private static Shader Load(ILog log, int keywords)
     {
-        var shader = Compile(LitShaderSource.Vertex(GlslVersion.Glsl330), LitShaderSource.Fragment(GlslVersion.Glsl330));
+        var shader = Compile(LitShaderSource.Vertex(GlslVersion.Glsl330), LitShaderSource.Fragment(GlslVersion.Glsl330, keywords));
         if (shader.Id == Rlgl.GetShaderIdDefault())
         {
             log.Warning("The GLSL 330 lit shader did not compile; trying the GLSL 100 one.");
-            shader = Compile(LitShaderSource.Vertex(GlslVersion.Glsl100), LitShaderSource.Fragment(GlslVersion.Glsl100));
+            shader = Compile(LitShaderSource.Vertex(GlslVersion.Glsl100), LitShaderSource.Fragment(GlslVersion.Glsl100, keywords));
         }
         if (shader.Id == Rlgl.GetShaderIdDefault())
             log.Error("The lit shader did not compile; drawing with raylib's default shader.");

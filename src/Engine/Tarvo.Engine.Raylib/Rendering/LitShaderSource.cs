@@ -1,3 +1,5 @@
+using Tarvo.Engine.Rendering;
+
 namespace Tarvo.Engine.Raylib.Rendering;
 
 /// <summary>
@@ -125,8 +127,8 @@ internal static class LitShaderSource
         """;
 
     /// <summary>
-    /// The scene's look after the light: distance fog towards the sky, then, each behind its keyword's switch (a float
-    /// uniform "_Keyword_" + keyword, 1 on, 0 off), height fog between the bottom and top colours (their alpha is how
+    /// The scene's look after the light: distance fog towards the sky, then, each compiled in only in the variant of
+    /// its keyword (<see cref="Keywords"/>, defined in front of the body), height fog between the bottom and top colours (their alpha is how
     /// much the fog covers at that height) with depth fog on top, colour grading through the lookup strip and grayscale.
     /// </summary>
     private const string FragmentBody = """
@@ -147,8 +149,6 @@ internal static class LitShaderSource
         uniform float _Unlit;
         uniform float _UseCustomSpecDir;
         uniform vec4 _SpecDir;
-        uniform float _Keyword_SCREENSPACE_FOG;
-        uniform float _Keyword_SCREENSPACE_FOG_DEPTH;
         uniform vec4 _FogTopColor;
         uniform vec4 _FogBottomColor;
         uniform float _FogStart;
@@ -156,11 +156,9 @@ internal static class LitShaderSource
         uniform float _FogDepthStart;
         uniform float _FogDepthLenght;
         uniform float _FogDepthOpacity;
-        uniform float _Keyword_LUT;
         uniform sampler2D _ColorGrade_LUT;
         uniform float _LutColors;
         uniform float _LutIntensity;
-        uniform float _Keyword_GRAYSCALE;
         uniform float _GlobalGrayscaleProgress;
 
         vec3 heightFog(vec3 color, float distanceToCamera)
@@ -168,11 +166,10 @@ internal static class LitShaderSource
             float height = clamp((fragPosition.y - _FogStart) / max(_FogLength, 0.0001), 0.0, 1.0);
             vec4 fog = mix(_FogBottomColor, _FogTopColor, height);
             float amount = clamp(fog.a, 0.0, 1.0);
-            if (_Keyword_SCREENSPACE_FOG_DEPTH > 0.5)
-            {
-                float depth = clamp((distanceToCamera - _FogDepthStart) / max(_FogDepthLenght, 0.0001), 0.0, 1.0);
-                amount = 1.0 - (1.0 - amount) * (1.0 - depth * clamp(_FogDepthOpacity / 255.0, 0.0, 1.0));
-            }
+        #ifdef SCREENSPACE_FOG_DEPTH
+            float depth = clamp((distanceToCamera - _FogDepthStart) / max(_FogDepthLenght, 0.0001), 0.0, 1.0);
+            amount = 1.0 - (1.0 - amount) * (1.0 - depth * clamp(_FogDepthOpacity / 255.0, 0.0, 1.0));
+        #endif
             return mix(color, fog.rgb, amount);
         }
 
@@ -214,12 +211,15 @@ internal static class LitShaderSource
             lit = mix(lit, base.rgb, _Unlit);
             float distanceToCamera = length(_CameraPosition - fragPosition);
             vec3 color = mix(lit, _FogColor.rgb, smoothstep(_DistanceFogStart, _DistanceFogEnd, distanceToCamera));
-            if (_Keyword_SCREENSPACE_FOG > 0.5)
-                color = heightFog(color, distanceToCamera);
-            if (_Keyword_LUT > 0.5)
-                color = gradeColor(color);
-            if (_Keyword_GRAYSCALE > 0.5)
-                color = mix(color, vec3(dot(color, vec3(0.299, 0.587, 0.114))), _GlobalGrayscaleProgress);
+        #ifdef SCREENSPACE_FOG
+            color = heightFog(color, distanceToCamera);
+        #endif
+        #ifdef LUT
+            color = gradeColor(color);
+        #endif
+        #ifdef GRAYSCALE
+            color = mix(color, vec3(dot(color, vec3(0.299, 0.587, 0.114))), _GlobalGrayscaleProgress);
+        #endif
             FRAG_COLOR = vec4(color, base.a);
         }
         """;
@@ -229,7 +229,32 @@ internal static class LitShaderSource
 
     public static string Vertex(GlslVersion version) => VertexPrelude(version) + VertexBody;
 
-    public static string Fragment(GlslVersion version) => FragmentPrelude(version) + FragmentBody;
+    /// <summary>The scene keywords the fragment body knows, bit i of a variant's mask standing for keyword i.</summary>
+    public static readonly string[] Keywords =
+        [LightingProperties.FogKeyword, LightingProperties.FogDepthKeyword, LightingProperties.LutKeyword, LightingProperties.GrayscaleKeyword];
+
+    /// <summary>Every keyword on: the mask of the variant with all of them.</summary>
+    public const int AllKeywords = (1 << 4) - 1;
+
+    public static string Fragment(GlslVersion version, int keywords = 0) => FragmentPrelude(version) + Defines(keywords) + FragmentBody;
+
+    /// <summary>The bit of <paramref name="keyword"/> in a variant's mask; 0 for a keyword the shader does not read.</summary>
+    public static int KeywordBit(string keyword)
+    {
+        for (var i = 0; i < Keywords.Length; i++)
+            if (Keywords[i] == keyword)
+                return 1 << i;
+        return 0;
+    }
+
+    private static string Defines(int keywords)
+    {
+        var defines = "";
+        for (var i = 0; i < Keywords.Length; i++)
+            if ((keywords & (1 << i)) != 0)
+                defines += "#define " + Keywords[i] + "\n";
+        return defines;
+    }
 
     /// <summary>The dialect's words for a vertex stage; shared with the other shaders of the backend.</summary>
     public static string VertexPrelude(GlslVersion version) => version == GlslVersion.Glsl330 ? VertexPrelude330 : VertexPrelude100;

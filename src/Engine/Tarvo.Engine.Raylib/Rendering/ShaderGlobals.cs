@@ -105,8 +105,6 @@ public static class ShaderGlobalNames
     public const string DistanceFogEnd = "_DistanceFogEnd";
     /// <summary>Seconds; animates the sea.</summary>
     public const string Time = "_Time";
-    /// <summary>A keyword of the scene reaches the shader as the float uniform of this prefix and its name.</summary>
-    public const string KeywordPrefix = "_Keyword_";
     /// <summary>Set by <see cref="WorldRenderer"/> from the camera each frame.</summary>
     public const string CameraPosition = "_CameraPosition";
 }

@@ -13,17 +13,19 @@ using Color = Raylib_cs.Color;
 public sealed class WorldRenderer : IDisposable
 {
     private readonly MeshLibrary m_meshes;
-    private readonly LitShader m_shader;
 
     public WorldRenderer(MeshLibrary meshes, LitShader shader, ShaderGlobals globals)
     {
         m_meshes = meshes;
-        m_shader = shader;
+        Shader = shader;
         Globals = globals;
         Shadows = new BlobShadowRenderer();
     }
 
     public ShaderGlobals Globals { get; }
+
+    /// <summary>The variant of the lit shader to draw with (its owner disposes it).</summary>
+    public LitShader Shader { get; set; }
 
     public BlobShadowRenderer Shadows { get; }
 
@@ -43,11 +45,11 @@ public sealed class WorldRenderer : IDisposable
     {
         if (!m_meshes.TryResolve(mesh, out var gpuMesh))
             return;
-        m_shader.Apply(Globals);
-        m_shader.BindTextures();
-        m_shader.PrepareDraw(tint, surface);
+        Shader.Apply(Globals);
+        Shader.BindTextures();
+        Shader.PrepareDraw(tint, surface);
         // raylib stores matrices column-major: the transpose of System.Numerics' layout.
-        RL.DrawMesh(gpuMesh, m_shader.Material, Matrix4x4.Transpose(world));
+        RL.DrawMesh(gpuMesh, Shader.Material, Matrix4x4.Transpose(world));
     }
 
     public void DrawShadow(Vector3 groundPosition, float radius, float opacity = 0.35f) =>
