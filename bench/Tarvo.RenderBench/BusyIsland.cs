@@ -51,14 +51,21 @@ internal static class BusyIsland
             BuildHud(world);
     }
 
-    /// <summary>Lights the island with one of the game's island looks (colour grade, mist, haze), greyed on request.</summary>
-    public static void Light(World world, string look, bool grayscale)
+    /// <summary>
+    /// Lights the island with one of the game's island looks (colour grade, mist, haze), greyed on request; "grade"
+    /// and "fog" in <paramref name="skip"/> leave those parts of the look out.
+    /// </summary>
+    public static void Light(World world, string look, bool grayscale, IReadOnlySet<string> skip)
     {
         var holder = world.CreateObject("Light");
         holder.SetActive(false);
         var light = holder.AddComponent<LightSettings>();
         IslandLooks.Find(look, world.Log.Warning).Configure(light);
         light.useGrayscale = grayscale;
+        if (skip.Contains("grade"))
+            light.lut = null;
+        if (skip.Contains("fog"))
+            light.screenSpaceFog = false;
         holder.SetActive(true);
     }
 

@@ -45,7 +45,7 @@ for (var i = 0; i < args.Length; i++)
             skip.UnionWith(args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
             break;
         default:
-            Console.Error.WriteLine($"unknown option '{args[i]}'; options: --frames N, --warmup N, --screenshot FILE, --msaa auto|on|off, --skip sea,island,props,buildings,garbage,workers,hud, --look sunny|breezy|lagoon|reef|harvest, --grayscale, --vignette");
+            Console.Error.WriteLine($"unknown option '{args[i]}'; options: --frames N, --warmup N, --screenshot FILE, --msaa auto|on|off, --skip sea,island,props,buildings,garbage,workers,hud,grade,fog, --look sunny|breezy|lagoon|reef|harvest, --grayscale, --vignette");
             return 2;
     }
 }
@@ -60,7 +60,7 @@ if (!host.IsOpen)
 GameSprites.Register(host.Sprites);
 BusyIsland.Build(world, seed: 7, skip);
 if (look != null)
-    BusyIsland.Light(world, look, grayscale);
+    BusyIsland.Light(world, look, grayscale, skip);
 if (vignette)
     BusyIsland.Vignette(world);
 var recorder = world.CreateObject("Frame recorder").AddComponent<FrameRecorder>();

@@ -42,6 +42,12 @@ public sealed class VignetteRenderer : Component
         material?.SetFloat(WidthProperty, value);
     }
 
+    public void SetTint(Color value)
+    {
+        tint = value;
+        material?.SetColor(TintProperty, value);
+    }
+
     public void SetTransparency(float value)
     {
         transparency = value;

@@ -1,3 +1,4 @@
+using Tarvo.BaseShaders;
 using System.Numerics;
 using Tarvo.Engine;
 
@@ -32,6 +33,7 @@ public static class LevelBuilder
         BuildBuildings(world, root.Transform, level);
         var crowd = info.CrowdController = BuildCrowd(world, root.Transform, level, outline);
         info.CameraManager = LevelCameraRig.Build(world, root.Transform, level.Camera, crowd, LevelGeometry.Ground(level.Crowd.Start));
+        info.Grayscale.Vignette = info.CameraManager.Camera?.GetComponent<VignetteRenderer>();
         info.TutorialManager = LevelTutorial.Create(level.Tutorial, root.Transform);
         return info;
     }

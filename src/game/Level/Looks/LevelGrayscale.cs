@@ -1,5 +1,6 @@
 using Tarvo.BaseShaders;
 using Tarvo.Engine;
+using Tarvo.Engine.Rendering;
 using Tarvo.GameCore.GameStates;
 
 /// <summary>
@@ -11,6 +12,11 @@ public sealed class LevelGrayscale : Component
     public const float FadeSeconds = 0.35f;
 
     public LightSettings? Light;
+
+    /// <summary>The camera's vignette, whose tint greys along with the island.</summary>
+    public VignetteRenderer? Vignette;
+
+    private Color m_vignetteTint;
 
     private readonly Action m_onLevelFail;
     private CustomLevelInfo? m_level;
@@ -51,6 +57,12 @@ public sealed class LevelGrayscale : Component
         m_progress = grey ? MathF.Min(1f, m_progress + step) : MathF.Max(0f, m_progress - step);
         var eased = m_progress * m_progress * (3f - 2f * m_progress);
         Light?.SetGrayscale(m_progress > 0f, eased);
+        if (Vignette != null)
+        {
+            if (m_vignetteTint == default)
+                m_vignetteTint = Vignette.tint;
+            Vignette.SetTint(ColorGrading.Grayscale(m_vignetteTint, eased));
+        }
     }
 
     protected override void OnDestroy()
@@ -58,6 +70,8 @@ public sealed class LevelGrayscale : Component
         DeInitialize();
         if (m_progress > 0f)
             Light?.SetGrayscale(false, 0f);
+        if (m_progress > 0f && Vignette != null && m_vignetteTint != default)
+            Vignette.SetTint(m_vignetteTint);
     }
 
     private void OnLevelFail() => m_failed = true;

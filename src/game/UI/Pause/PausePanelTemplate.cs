@@ -34,6 +34,7 @@ public static class PausePanelTemplate
     private static readonly Vector2 QuitSize = new(ContentWidth, 104);
     private static readonly Vector2 TrackSize = new(148, 72);
     private const float KnobSize = 58f;
+    private static readonly Color PauseDim = new(0.03f, 0.03f, 0.03f, 0.45f);
 
     public static Template Template { get; } = new DelegateTemplate(nameof(PausePanel), Build);
 
@@ -42,7 +43,8 @@ public static class PausePanelTemplate
         var root = PanelBuilder.CreateRoot(world, parent, nameof(PausePanel));
         var panel = root.GameObject.AddComponent<PausePanel>();
         panel.LayerOrder = LayerOrder;
-        PanelBuilder.CreateDim(root);
+        // Neutral and lighter than other popups' dim: the island behind has turned grey, and should read as such.
+        PanelBuilder.CreateDim(root).Color = PauseDim;
         var card = PanelBuilder.CreateWindow(root, CardSize);
         CardParts.AddRibbon(card, CardSize.X, Title);
 
