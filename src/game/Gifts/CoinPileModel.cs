@@ -1,4 +1,5 @@
 using System.Numerics;
+using Modules.Core.Modules.Scripts.Coins;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
 
@@ -9,7 +10,6 @@ namespace Tarvo.Game.Gifts;
 /// </summary>
 public static class CoinPileModel
 {
-    public const string CoinSprite = "ui/coin";
     public static readonly Vector2 Size = new(240, 190);
 
     // Centre, bottom edge and size of each coin; the bottom row first, so the upper coins lie on the lower ones.
@@ -29,7 +29,7 @@ public static class CoinPileModel
         for (var i = 0; i < s_coins.Length; i++)
         {
             var (x, y, size) = s_coins[i];
-            var coin = UiFactory.CreateImage($"Coin{i}", root, Color.White, CoinSprite);
+            var coin = UiFactory.CreateImage($"Coin{i}", root, Color.White, CoinSprites.Coin);
             coin.RaycastTarget = false;
             coin.Shadow = true;
             coin.RectTransform!.Place(Anchors.BottomCenter, new Vector2(size, size), new Vector2(x, y));

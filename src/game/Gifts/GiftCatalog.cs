@@ -1,3 +1,4 @@
+using Modules.Core.Modules.Scripts.Coins;
 using Modules.Core.Modules.Scripts.Rewards;
 
 namespace Tarvo.Game.Gifts;
@@ -6,7 +7,6 @@ namespace Tarvo.Game.Gifts;
 public static class GiftCatalog
 {
     public const string Path = "Gifts/GiftsResources";
-    public const string CoinIcon = "ui/coin";
 
     public static readonly (string Id, double Coins)[] CoinGifts =
     [
@@ -25,7 +25,7 @@ public static class GiftCatalog
                     .Select(gift => new RewardResourcesData
                     {
                         RewardConfig = new CoinsRewardConfig { Name = gift.Id, Value = gift.Coins },
-                        RewardIconSprite = CoinIcon,
+                        RewardIconSprite = CoinSprites.Coin,
                     })
                     .ToArray(),
             },

@@ -75,9 +75,9 @@ public static class GiftPanelTemplate
     {
         var chest = UiFactory.CreateRect("Chest", body);
         chest.Place(Anchors.Center, ChestSize, new Vector2(0, -40));
-        var rays = Sprite(chest, "Rays", "ui/star", RaysColor, new Vector2(700, 700), new Vector2(0, 60));
+        var rays = Sprite(chest, "Rays", ShapeSprites.Star, RaysColor, new Vector2(700, 700), new Vector2(0, 60));
         var glow = Group(chest, "Glow", new Vector2(540, 540), new Vector2(0, 60));
-        Fill(Sprite(glow, "Light", "ui/circle", GlowColor, new Vector2(540, 540), Vector2.Zero));
+        Fill(Sprite(glow, "Light", ShapeSprites.Circle, GlowColor, new Vector2(540, 540), Vector2.Zero));
         var shadow = Shape(chest, "Shadow", new Color(0, 0, 0, 0.28f), new Vector2(400, 54), new Vector2(0, -168), 27);
         shadow.Shadow = false;
 
@@ -103,7 +103,7 @@ public static class GiftPanelTemplate
 
         var lockGroup = Group(chest, "Lock", new Vector2(80, 96), new Vector2(0, 20));
         Golden(Fill(Shape(lockGroup, "Plate", Gold, Vector2.Zero, Vector2.Zero, 18)));
-        Sprite(lockGroup, "Keyhole", "ui/circle", Keyhole, new Vector2(28, 28), new Vector2(0, 10));
+        Sprite(lockGroup, "Keyhole", ShapeSprites.Circle, Keyhole, new Vector2(28, 28), new Vector2(0, 10));
         Shape(lockGroup, "Slot", Keyhole, new Vector2(12, 30), new Vector2(0, -14), 4);
 
         var sparkles = new[]
@@ -144,7 +144,7 @@ public static class GiftPanelTemplate
     }
 
     private static RectTransform Sparkle(RectTransform chest, int index, Vector2 position, float size) =>
-        Sprite(chest, $"Sparkle{index}", "ui/star", index % 2 == 0 ? Color.White : Gold, new Vector2(size, size), position).RectTransform!;
+        Sprite(chest, $"Sparkle{index}", ShapeSprites.Star, index % 2 == 0 ? Color.White : Gold, new Vector2(size, size), position).RectTransform!;
 
     private static RectTransform Group(RectTransform parent, string name, Vector2 size, Vector2 position)
     {
