@@ -1,5 +1,6 @@
 using Modules.Core.Modules.Scripts.Coins;
 using System.Numerics;
+using Tarvo.BaseShaders;
 using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Rendering.Meshes;
@@ -90,10 +91,12 @@ internal static class BusyIsland
             switch (i % 3)
             {
                 case 0:
-                    PropFactory.Prop(root, $"palm {i}", palms[i % 3], Ground(Inland(edge, 1.2f + (float)random.NextDouble())), yaw, scale, 0.7f);
+                    PropFactory.Prop(root, $"palm {i}", palms[i % 3], Ground(Inland(edge, 1.2f + (float)random.NextDouble())), yaw, scale, 0.7f)
+                        .GameObject.AddComponent<VertexAnimationShifter>();
                     break;
                 case 1:
-                    PropFactory.Prop(root, $"bush {i}", bushes[i % 3], Ground(Inland(edge, 0.8f + 2f * (float)random.NextDouble())), yaw, scale * 0.6f, 0.8f);
+                    PropFactory.Prop(root, $"bush {i}", bushes[i % 3], Ground(Inland(edge, 0.8f + 2f * (float)random.NextDouble())), yaw, scale * 0.6f, 0.8f)
+                        .GameObject.AddComponent<VertexAnimationShifter>();
                     break;
                 default:
                     var at = Inland(edge, -2.2f);

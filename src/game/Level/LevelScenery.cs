@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Tarvo.BaseShaders;
 using Tarvo.Engine;
 using Tarvo.Engine.Navigation;
 using Tarvo.Engine.Rendering;
@@ -46,11 +47,16 @@ public static class LevelScenery
         var scenery = root.GameObject.World.CreateObject("Scenery", root).Transform;
         var seabed = PropFactory.Prop(scenery, "seabed", s_seabedMesh.Value, new Vector3(0f, -2.2f, 0f), tint: s_seabedTint);
         seabed.Surface = SurfaceKind.Unlit;
-        IslandProps.Sea(scenery, Sea(level.Island.Radii), s_seaTint);
+        var sea = IslandProps.Sea(scenery, Sea(level.Island.Radii), s_seaTint);
 
         var grass = Color.TryParseHex(level.Island.Grass ?? "", out var parsed) ? parsed : s_defaultGrass;
         var style = new IslandStyle { GrassHeight = LevelGeometry.GroundHeight, Grass = grass, GrassEdge = grass.Shaded(0.8f) };
-        IslandProps.Island(scenery, "island", outline, style);
+        var island = IslandProps.Island(scenery, "island", outline, style);
+        // The surf rides the same waves as the sea under it.
+        var wavePhase = 1 + (int)(root.GameObject.World.Random.Value * (VertexAnimationShifter.MaxRandomOffset - 1));
+        ShiftPhase(sea, wavePhase);
+        if (island.GetComponentInChildren<FoamPulse>()?.GetComponent<MeshRenderer>() is { } foam)
+            ShiftPhase(foam, wavePhase);
 
         for (var i = 0; i < level.Props.Count; i++)
             PlaceProp(scenery, level.Props[i], i, outline);
@@ -65,10 +71,10 @@ public static class LevelScenery
         switch (prop.Kind)
         {
             case PalmKind:
-                Block(PropFactory.Prop(parent, $"palm {index}", Pick(s_palms.Value, index), ground, yaw, scale, 0.7f), 0.35f);
+                Sway(Block(PropFactory.Prop(parent, $"palm {index}", Pick(s_palms.Value, index), ground, yaw, scale, 0.7f), 0.35f));
                 break;
             case BushKind:
-                PropFactory.Prop(parent, $"bush {index}", Pick(s_bushes.Value, index), ground, yaw, scale, 0.8f);
+                Sway(PropFactory.Prop(parent, $"bush {index}", Pick(s_bushes.Value, index), ground, yaw, scale, 0.8f));
                 break;
             case RockKind:
                 // A rock off the island stands in the shallows, half under water.
@@ -85,12 +91,23 @@ public static class LevelScenery
         }
     }
 
-    private static void Block(MeshRenderer prop, float radius)
+    private static MeshRenderer Block(MeshRenderer prop, float radius)
     {
         var obstacle = prop.GameObject.AddComponent<NavObstacle>();
         obstacle.Shape = NavObstacleKind.Circle;
         obstacle.Radius = radius;
         obstacle.Carve = true;
+        return prop;
+    }
+
+    /// <summary>A plant sways in a phase of its own, drawn when it wakes.</summary>
+    private static void Sway(MeshRenderer plant) => plant.GameObject.AddComponent<VertexAnimationShifter>();
+
+    private static void ShiftPhase(MeshRenderer renderer, int phase)
+    {
+        var shifter = renderer.GameObject.AddComponent<VertexAnimationShifter>();
+        shifter.offset = phase;
+        shifter.SetOffset(phase);
     }
 
     // The shallow, see-through water reaches a little past the island's shelf.

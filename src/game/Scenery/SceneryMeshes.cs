@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvo.Engine;
+using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Rendering.Meshes;
 
 namespace Tarvo.Game.Scenery;
@@ -12,6 +13,7 @@ public static class SceneryMeshes
 {
     public static void Palm(MeshBuilder builder, int seed)
     {
+        var palmStart = builder.VertexCount;
         var trunk = Color.FromHex("#A7774A");
         var trunkRing = Color.FromHex("#8C5F38");
         var lean = 0.16f + MeshShapes.Hash01(new Vector3(seed, 0f, 0f), 3) * 0.12f;
@@ -33,6 +35,7 @@ public static class SceneryMeshes
             top = p1;
         }
 
+        var crown = builder.VertexCount;
         var leaf = new MeshBuilder();
         for (var i = 0; i < 7; i++)
         {
@@ -57,16 +60,38 @@ public static class SceneryMeshes
             var angle = MathF.Tau * i / 3f;
             MeshShapes.IcoSphere(builder, top + new Vector3(MathF.Cos(angle) * 0.18f, -0.15f, MathF.Sin(angle) * 0.18f), 0.13f, 0);
         }
+        SwayPalm(builder, palmStart, top, crown);
+    }
+
+    // The trunk bends more towards its top; the crown sways with it and the fronds most at their tips.
+    private const float CrownSway = 0.3f;
+    private const float BushSway = 0.35f;
+
+    private static void SwayPalm(MeshBuilder builder, int first, Vector3 top, int crown)
+    {
+        for (var i = first; i < builder.VertexCount; i++)
+        {
+            var p = builder.Positions[i];
+            var height = Math.Clamp(p.Y / top.Y, 0f, 1f);
+            var sway = i < crown
+                ? height * height * CrownSway
+                : CrownSway + (1f - CrownSway) * Math.Clamp(Vector3.Distance(p, top) / 1.9f, 0f, 1f);
+            builder.SetUV(MeshData.SwayChannel, i, new Vector4(sway, 0f, 0f, 0f));
+        }
     }
 
     public static void Bush(MeshBuilder builder, int seed)
     {
+        var first = builder.VertexCount;
         Span<Vector4> lumps = stackalloc Vector4[] { new(0f, 0.45f, 0f, 0.55f), new(0.45f, 0.32f, 0.1f, 0.4f), new(-0.4f, 0.3f, 0.15f, 0.42f), new(0.05f, 0.3f, -0.4f, 0.38f) };
         for (var i = 0; i < lumps.Length; i++)
         {
             builder.CurrentColor = Color.FromHex("#4DB548").Shaded(0.88f + MeshShapes.Hash01(new Vector3(seed, i, 2f), 9) * 0.24f);
             MeshShapes.Rock(builder, new Vector3(lumps[i].X, lumps[i].Y, lumps[i].Z), lumps[i].W, seed * 7 + i, 0.15f);
         }
+        // Leaves rustle more the higher they sit; the base stays on the ground.
+        for (var i = first; i < builder.VertexCount; i++)
+            builder.SetUV(MeshData.SwayChannel, i, new Vector4(Math.Clamp(builder.Positions[i].Y, 0f, 1f) * BushSway, 0f, 0f, 0f));
     }
 
     /// <summary>A rock of unit radius in white, to be tinted by its renderer; the seed picks its lumps.</summary>

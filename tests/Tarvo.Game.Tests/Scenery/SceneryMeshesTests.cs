@@ -27,6 +27,26 @@ public class SceneryMeshesTests
     });
 
     [Theory]
+    [InlineData("palm", 0.9f)]
+    [InlineData("bush", 0.25f)]
+    public void Plants_sway_most_at_the_top_and_not_at_all_at_the_foot(string prop, float topSway)
+    {
+        var plant = Build(prop);
+        var sway = plant.GetUVs(MeshData.SwayChannel);
+        var lowest = 0;
+        var highest = 0;
+        for (var i = 0; i < sway.Length; i++)
+        {
+            Assert.InRange(sway[i].X, 0f, 1f);
+            if (plant.Positions[i].Y < plant.Positions[lowest].Y) lowest = i;
+            if (sway[i].X > sway[highest].X) highest = i;
+        }
+        Assert.True(sway[lowest].X < 0.02f, $"the foot sways {sway[lowest].X}");
+        Assert.True(sway[highest].X >= topSway, $"the most swaying vertex sways {sway[highest].X}");
+        Assert.False(Build("rock").HasUVs(MeshData.SwayChannel));
+    }
+
+    [Theory]
     [MemberData(nameof(Props))]
     public void Props_become_whole_triangles_with_unit_normals_and_a_colour_per_vertex(string prop)
     {
