@@ -9,13 +9,12 @@ namespace Tarvo.Framework.Tests.BaseShaders;
 
 public class VertexAnimationShifterTests
 {
-    /// <summary>A little plant whose sway grows with height, as the game's palms and bushes are built.</summary>
-    private static readonly MeshData s_palm = MeshBuilder.Build(b =>
+    // A stem that sways more towards its top, as the game's palms do.
+    private static readonly MeshData s_palm = MeshBuilder.Build(static b =>
     {
-        MeshShapes.Cylinder(b, new Vector3(0f, 1.5f, 0f), 0.2f, 0.13f, 3f, 7);
-        MeshShapes.Cone(b, new Vector3(0.6f, 3f, 0f), 0.34f, 1.9f, 4);
+        b.AddQuad(new Vector3(0, 0, 0), new Vector3(0.2f, 0, 0), new Vector3(0.2f, 2, 0), new Vector3(0, 2, 0));
         for (var i = 0; i < b.VertexCount; i++)
-            b.SetUV(MeshData.SwayChannel, i, new Vector4(b.Positions[i].Y / 4f, 0f, 0f, 0f));
+            b.SetUV(MeshData.SwayChannel, i, new Vector4(b.Positions[i].Y / 2f, 0f, 0f, 0f));
     });
 
     private static (VertexAnimationShifter Shifter, MeshRenderer Renderer) Copy(World world, int offset)
