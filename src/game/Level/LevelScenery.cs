@@ -27,6 +27,7 @@ public static class LevelScenery
     private static readonly Color s_seabedTint = Color.FromHex("#0E6E96");
     private static readonly Color s_rock = Color.FromHex("#9AA3A8");
     private static readonly Color s_defaultGrass = Color.FromHex("#7CCB4E");
+    private static readonly Color s_sunDried = Color.FromHex("#E8D66A");
 
     // Shared by every island: building meshes is the slow part of loading one.
     private static readonly ConcurrentDictionary<int, MeshData> s_seas = new();
@@ -54,7 +55,11 @@ public static class LevelScenery
         var sea = IslandProps.Sea(scenery, Sea(level.Island.Radii), s_seaTint);
 
         var grass = Color.TryParseHex(level.Island.Grass ?? "", out var parsed) ? parsed : s_defaultGrass;
-        var style = new IslandStyle { GrassHeight = LevelGeometry.GroundHeight, Grass = grass, GrassEdge = grass.Shaded(0.8f) };
+        var style = new IslandStyle
+        {
+            GrassHeight = LevelGeometry.GroundHeight, Grass = grass, GrassEdge = grass.Shaded(0.8f),
+            DryGrass = Color.Lerp(grass, s_sunDried, 0.4f), Seed = level.Island.Seed,
+        };
         var island = IslandProps.Island(scenery, "island", outline, style);
         // The surf rides the same waves as the sea under it.
         var wavePhase = 1 + (int)(root.GameObject.World.Random.Value * (VertexAnimationShifter.MaxRandomOffset - 1));
