@@ -25,11 +25,12 @@ public class LitShaderSourceTests
     }
 
     [Theory]
-    [InlineData(new string[0])]
-    [InlineData(new[] { "LUT" })]
-    [InlineData(new[] { "SCREENSPACE_FOG", "GRAYSCALE", "UNKNOWN" })]
-    public void A_variant_defines_exactly_the_keywords_of_its_mask(string[] keywords)
+    [InlineData("")]
+    [InlineData("LUT")]
+    [InlineData("SCREENSPACE_FOG GRAYSCALE UNKNOWN")]
+    public void A_variant_defines_exactly_the_keywords_of_its_mask(string names)
     {
+        var keywords = names.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var mask = keywords.Aggregate(0, (bits, keyword) => bits | LitShaderSource.KeywordBit(keyword));
         var source = LitShaderSource.Fragment(GlslVersion.Glsl330, mask);
         foreach (var keyword in LitShaderSource.Keywords)
