@@ -32,7 +32,7 @@ public class IslandLookTests(ITestOutputHelper output)
         var expected = IslandFrame.Measure(Step, Frames);
         var screenshot = Path.Combine(dataDir, "shot.png");
         var run = ProgramRun.Start(underXvfb: true, dataDir, TimeSpan.FromMinutes(4), "--level", "1", "--seed", "1",
-            "--window", "1280x720", "--fixed-dt", "0.0333", "--frames", "400", "--screenshot", screenshot);
+            "--window", "1280x720", "--msaa", "Off", "--fixed-dt", "0.0333", "--frames", "400", "--screenshot", screenshot);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         var frame = FramePicture.Load(screenshot);
         Assert.Equal((1280, 720), (frame.Width, frame.Height));
