@@ -9,7 +9,7 @@ using Tarvo.Engine.UI;
 namespace Tarvo.EndToEnd.Tests;
 
 /// <summary>
-/// Where things must be in a 1280×720 frame of island 1 after a given number of frames at a fixed step, laid out
+/// Where things must be in a 1280×720 frame of an island after a given number of frames at a fixed step, laid out
 /// by the program's own code without a window: the HUD's island card and coin counter, and the screen cells that
 /// look at open sea or at the island's inland.
 /// </summary>
@@ -21,9 +21,9 @@ internal sealed record IslandFrame(Rect Card, Rect CoinCounter, IReadOnlyList<Re
     private const float ShoreMargin = 4f;
     private const float SeaLevel = 0f;
 
-    public static IslandFrame Measure(float step, int frames) => TestDataFolder.Use(dataDir =>
+    public static IslandFrame Measure(int island, float step, int frames) => TestDataFolder.Use(dataDir =>
     {
-        using var session = DesktopSession.Open(new ProgramOptions { DataDir = dataDir, Headless = true, Level = 1, FixedDt = step }, new MemoryLogSink());
+        using var session = DesktopSession.Open(new ProgramOptions { DataDir = dataDir, Headless = true, Level = island, FixedDt = step }, new MemoryLogSink());
         session.World.Input.ScreenSize = Screen;
         var host = new HeadlessHost(session.World, step);
         host.RunFrames(frames);
@@ -34,7 +34,7 @@ internal sealed record IslandFrame(Rect Card, Rect CoinCounter, IReadOnlyList<Re
         var hud = areas.Select(area => area.ScreenRect).ToList();
         // The window draws through the active camera of the highest depth: the level's camera rig.
         var camera = session.World.FindObjectsOfType<Camera>().Where(c => c.IsActiveAndEnabled).MaxBy(c => c.Depth)!;
-        var level = LevelFileReader.Read(Path.Combine(LevelCatalog.DefaultFolder, "island-1.json"), session.Log)!;
+        var level = LevelFileReader.Read(Path.Combine(LevelCatalog.DefaultFolder, $"island-{island}.json"), session.Log)!;
         var outline = LevelGeometry.Outline(level.Island);
 
         var sea = new List<Rect>();

@@ -6,9 +6,10 @@ using Xunit.Abstractions;
 namespace Tarvo.EndToEnd.Tests;
 
 /// <summary>
-/// What a real window draws at the start of island 1 (1280×720, seed 1, 400 frames of 0.0333 s): the HUD's island card
+/// What a real window draws at the start of island 2, the first without a tutorial card that follows its target
+/// (1280×720, seed 1, no multisampling, 400 frames of 0.0333 s): the HUD's island card
 /// and coin counter at the rects the program lays them out in, open sea and green inland where the camera looks at
-/// them, and every 80×80 region close to the reference picture <c>Reference/island-1-start.png</c> (the frame shrunk
+/// them, and every 80×80 region close to the reference picture <c>Reference/island-2-start.png</c> (the frame shrunk
 /// to 160×90). After a change of the look, refresh the reference with
 /// <c>TARVO_REFRESH_REFERENCE=1 dotnet test tests/Tarvo.EndToEnd.Tests --filter IslandLookTests</c> and look at it.
 /// </summary>
@@ -17,6 +18,7 @@ public class IslandLookTests(ITestOutputHelper output)
 {
     public const string RefreshVariable = "TARVO_REFRESH_REFERENCE";
     private const float Step = 0.0333f;
+    private const int Island = 2;
     private const int Frames = 400;
     private const int Shrink = 8;
     private const int RegionSize = 10;
@@ -26,12 +28,12 @@ public class IslandLookTests(ITestOutputHelper output)
     private static readonly bool s_inCi = Environment.GetEnvironmentVariable("CI") == "true";
 
     [SkippableFact]
-    public void The_start_of_island_1_shows_the_hud_the_sea_and_the_island_as_the_reference_does() => TestDataFolder.Use(dataDir =>
+    public void The_start_of_island_2_shows_the_hud_the_sea_and_the_island_as_the_reference_does() => TestDataFolder.Use(dataDir =>
     {
         RequireXvfb();
-        var expected = IslandFrame.Measure(Step, Frames);
+        var expected = IslandFrame.Measure(Island, Step, Frames);
         var screenshot = Path.Combine(dataDir, "shot.png");
-        var run = ProgramRun.Start(underXvfb: true, dataDir, TimeSpan.FromMinutes(4), "--level", "1", "--seed", "1",
+        var run = ProgramRun.Start(underXvfb: true, dataDir, TimeSpan.FromMinutes(4), "--level", "2", "--seed", "1",
             "--window", "1280x720", "--msaa", "Off", "--fixed-dt", "0.0333", "--frames", "400", "--screenshot", screenshot);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         var frame = FramePicture.Load(screenshot);
@@ -118,5 +120,5 @@ public class IslandLookTests(ITestOutputHelper output)
         Math.Abs(p.R - q.R) <= tolerance && Math.Abs(p.G - q.G) <= tolerance && Math.Abs(p.B - q.B) <= tolerance;
 
     private static string ReferencePath([CallerFilePath] string source = "") =>
-        Path.Combine(Path.GetDirectoryName(source)!, "Reference", "island-1-start.png");
+        Path.Combine(Path.GetDirectoryName(source)!, "Reference", "island-2-start.png");
 }

@@ -25,7 +25,7 @@ public class WindowedRunTests
         Assert.Contains("STATE SAVED!", run.LogText);
         Assert.True(File.Exists(screenshot), $"no screenshot\n{run.Output}");
         // The HUD stays where the program lays it out while the camera follows the crowd.
-        IslandLookTests.AssertHud(FramePicture.Load(screenshot), IslandFrame.Measure(0.0333f, 400));
+        IslandLookTests.AssertHud(FramePicture.Load(screenshot), IslandFrame.Measure(1, 0.0333f, 400));
     });
 
     [Fact]
