@@ -13,6 +13,9 @@ public abstract class BuildingPanel<T> : UiPanel<T> where T : UIPanelData
     /// <summary>The button Enter presses now; none leaves focus alone.</summary>
     protected abstract Selectable? MainButton { get; }
 
+    /// <summary>The crowd comes and goes all the time: the panel is built once and shown again.</summary>
+    public override bool KeptWhenHidden => true;
+
     public override void Tick()
     {
         base.Tick();
