@@ -54,8 +54,10 @@ public sealed class HidePanelCommand : PanelCommand
         unload.Execute();
     }
 
-    public sealed class Factory(Func<UIPanel, bool, HidePanelCommand> create)
+    /// <summary>Makes the command directly (resolving it through the container costs a few kilobytes a panel).</summary>
+    public sealed class Factory(UnloadPanelCommand.Factory unloadPanelCommandFactory, Lazy<UIManager> uiManager, World world)
     {
-        public HidePanelCommand Create(UIPanel panel, bool isInstanceAnim) => create(panel, isInstanceAnim);
+        public HidePanelCommand Create(UIPanel panel, bool isInstanceAnim) =>
+            new(panel, isInstanceAnim, unloadPanelCommandFactory, uiManager.Value, world);
     }
 }

@@ -173,9 +173,11 @@ public class ShowPanelCommand : PanelCommand
         m_disposable = null;
     }
 
-    public sealed class Factory(Func<string, Camera?, UIPanelData?, ILifetimeScope, bool, ShowPanelCommand> create)
+    /// <summary>Makes the command directly (resolving it through the container costs a few kilobytes a panel).</summary>
+    public sealed class Factory(AssetsProvider assetsProvider, Lazy<UIManager> uiManager, World world)
     {
         public ShowPanelCommand Create(string panelId, Camera? uiCamera, UIPanelData? data, ILifetimeScope injectContainer,
-            bool isInstanceAnim) => create(panelId, uiCamera, data, injectContainer, isInstanceAnim);
+            bool isInstanceAnim) =>
+            new(panelId, uiCamera, data, injectContainer, isInstanceAnim, assetsProvider, uiManager.Value, world);
     }
 }

@@ -42,7 +42,7 @@ public sealed class ConstructBuildingPanel : BuildingPanel<ConstructBuildingPane
         m_constructButton?.Initialize(OnConstructSuccess);
         m_constructButton?.SetCost(building.ConstructCost);
         if (m_buildingName != null)
-            m_buildingName.Value = TextProvider.GetBuildingName(building);
+            m_buildingName.Value = DisplayName(building);
         if (m_description != null)
             m_description.Value = DescriptionOf(building);
     }
