@@ -15,6 +15,16 @@ internal sealed class PrefsDatabase : IDisposable
 {
     public const string FileName = "prefs.db";
 
+    /// <summary>The main file and SQLite's side files beside it: one store on disk.</summary>
+    public static readonly string[] FileSuffixes = ["", "-wal", "-shm", "-journal"];
+
+    /// <summary>Deletes the store and its side files from <paramref name="folder"/>.</summary>
+    public static void DeleteFiles(string folder)
+    {
+        foreach (var suffix in FileSuffixes)
+            File.Delete(Path.Combine(folder, FileName + suffix));
+    }
+
     // SQLite result codes that mean the file itself is damaged, as opposed to busy, locked or read-only.
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
@@ -365,14 +375,12 @@ internal static class FloatStorage
 /// <summary>Moves a damaged database and its WAL side files aside so nothing is lost or silently overwritten.</summary>
 internal static class CorruptFileKeeper
 {
-    private static readonly string[] s_suffixes = { "", "-wal", "-shm", "-journal" };
-
     /// <summary>Returns the new name of the main file.</summary>
     public static string MoveAside(string path)
     {
         SqliteConnection.ClearAllPools();
         var target = FreeName($"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}");
-        foreach (var suffix in s_suffixes)
+        foreach (var suffix in PrefsDatabase.FileSuffixes)
         {
             if (File.Exists(path + suffix))
                 File.Move(path + suffix, target + suffix);

@@ -1,4 +1,8 @@
-namespace Tarvo.Engine.Rendering.Meshes;
+using Tarvo.Engine;
+using Tarvo.Engine.Rendering;
+using Tarvo.Engine.Rendering.Meshes;
+
+namespace Tarvo.Game.Scenery;
 
 /// <summary>Breathes the surf's opacity around <see cref="Opacity"/>, so the foam ring seems to wash in and out.</summary>
 public sealed class FoamPulse : Component
@@ -11,9 +15,9 @@ public sealed class FoamPulse : Component
 
     private MeshRenderer? m_renderer;
 
-    protected internal override void Start() => m_renderer = GetComponent<MeshRenderer>();
+    protected override void Start() => m_renderer = GetComponent<MeshRenderer>();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (m_renderer == null)
             return;

@@ -1,25 +1,8 @@
 using System.Numerics;
+using Tarvo.Engine;
+using Tarvo.Engine.Rendering.Meshes;
 
-namespace Tarvo.Engine.Rendering.Meshes;
-
-
-/// <summary>Heights, widths and colours of a generated island; the defaults sit on a sea at height 0.</summary>
-public sealed class IslandStyle
-{
-    public float GrassHeight { get; init; } = 0.45f;
-    public float LipWidth { get; init; } = 0.22f;
-    public float LipDrop { get; init; } = 0.2f;
-    public float BeachWidth { get; init; } = 1.6f;
-    public float ShelfWidth { get; init; } = 4f;
-    public float ShelfDepth { get; init; } = -1.6f;
-    /// <summary>How much each beach facet's brightness may differ (0..1), for the hand-made low-poly look.</summary>
-    public float FacetJitter { get; init; } = 0.05f;
-    public Color Grass { get; init; } = Color.FromHex("#7CCB4E");
-    public Color GrassEdge { get; init; } = Color.FromHex("#5FA83C");
-    public Color Sand { get; init; } = Color.FromHex("#F3DB9A");
-    public Color WetSand { get; init; } = Color.FromHex("#DDBE7C");
-    public Color Shelf { get; init; } = Color.FromHex("#E8D49B");
-}
+namespace Tarvo.Game.Scenery;
 
 /// <summary>
 /// Builds an island from its grass outline: a flat grass top, a darker grass lip, a sand beach sloping into the water
@@ -27,6 +10,29 @@ public sealed class IslandStyle
 /// </summary>
 public static class IslandMeshBuilder
 {
+    /// <summary>
+    /// A lumpy oval grass outline of half-size <paramref name="radii"/> with one shallow bay centred on
+    /// <paramref name="bayAngle"/> (radians from +X towards +Z, depth as a fraction of the radius); the seed shifts the
+    /// lumps so islands built from the same call look different.
+    /// </summary>
+    public static Vector2[] Outline(Vector2 radii, float bayAngle = 4.1f, float bayDepth = 0.22f, int seed = 0,
+        int points = 40)
+    {
+        points = Math.Max(3, points);
+        var outline = new Vector2[points];
+        var phase3 = 0.6f + seed * 1.3f;
+        var phase5 = 2f + seed * 2.1f;
+        for (var i = 0; i < points; i++)
+        {
+            var angle = MathF.Tau * i / points;
+            var radius = 1f + 0.08f * MathF.Sin(angle * 3f + phase3) + 0.05f * MathF.Sin(angle * 5f + phase5);
+            var fromBay = MathF.IEEERemainder(angle - bayAngle, MathF.Tau);
+            radius -= MathF.Exp(-MathF.Pow(fromBay / 0.35f, 2f)) * bayDepth;
+            outline[i] = new Vector2(MathF.Cos(angle) * radii.X * radius, MathF.Sin(angle) * radii.Y * radius);
+        }
+        return outline;
+    }
+
     public static void Build(MeshBuilder builder, ReadOnlySpan<Vector2> outline, IslandStyle style)
     {
         if (outline.Length < 3)

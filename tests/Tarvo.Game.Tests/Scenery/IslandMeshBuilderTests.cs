@@ -1,7 +1,9 @@
 using System.Numerics;
+using Tarvo.Engine;
 using Tarvo.Engine.Rendering.Meshes;
+using Tarvo.Game.Scenery;
 
-namespace Tarvo.Engine.Tests.Rendering.Meshes;
+namespace Tarvo.Game.Tests.Scenery;
 
 public class IslandMeshBuilderTests
 {

@@ -1,30 +1,50 @@
 using System.Numerics;
 using Tarvo.Engine.Rendering;
+using Tarvo.Engine;
 using Tarvo.Engine.Rendering.Meshes;
+using Tarvo.Game.Scenery;
 
-namespace Tarvo.Engine.Tests.Rendering.Meshes;
+namespace Tarvo.Game.Tests.Scenery;
 
-public class PropMeshesTests
+public class SceneryMeshesTests
 {
-    private static readonly Vector2[] s_outline = PropMeshes.IslandOutline(new Vector2(8f, 5f));
+    private static readonly Vector2[] s_outline = IslandMeshBuilder.Outline(new Vector2(8f, 5f));
 
-    public static TheoryData<string> Props() => new() { "palm", "bush", "rock", "hut", "pier", "coins", "worker", "sea", "foam" };
+    public static TheoryData<string> Props() => new() { "palm", "bush", "rock", "hut", "coins", "worker", "sea", "foam" };
 
-    private static MeshData Build(string prop) => MeshBuilder.Build(b =>
+    private static MeshData Build(string prop) => prop == "coins" ? FactoryMeshes.CoinPile : MeshBuilder.Build(b =>
     {
         switch (prop)
         {
-            case "palm": PropMeshes.Palm(b, 2); break;
-            case "bush": PropMeshes.Bush(b, 1); break;
-            case "rock": PropMeshes.Rock(b, 5); break;
-            case "hut": PropMeshes.Hut(b, Color.Red); break;
-            case "pier": PropMeshes.Pier(b); break;
-            case "coins": PropMeshes.CoinPile(b); break;
-            case "worker": PropMeshes.Worker(b, Color.Red, Color.Yellow); break;
-            case "sea": PropMeshes.Sea(b, 20f, 10); break;
-            default: PropMeshes.Foam(b, s_outline, new IslandStyle()); break;
+            case "palm": SceneryMeshes.Palm(b, 2); break;
+            case "bush": SceneryMeshes.Bush(b, 1); break;
+            case "rock": SceneryMeshes.Rock(b, 5); break;
+            case "hut": SceneryMeshes.Hut(b, Color.Red); break;
+            case "worker": WorkerBodyMeshes.Build(b, Color.Red, Color.Yellow); break;
+            case "sea": SeaMeshes.Sea(b, 20f, 10); break;
+            default: SeaMeshes.Foam(b, s_outline, new IslandStyle()); break;
         }
     });
+
+    [Theory]
+    [InlineData("palm", 0.9f)]
+    [InlineData("bush", 0.25f)]
+    public void Plants_sway_most_at_the_top_and_not_at_all_at_the_foot(string prop, float topSway)
+    {
+        var plant = Build(prop);
+        var sway = plant.GetUVs(MeshData.SwayChannel);
+        var lowest = 0;
+        var highest = 0;
+        for (var i = 0; i < sway.Length; i++)
+        {
+            Assert.InRange(sway[i].X, 0f, 1f);
+            if (plant.Positions[i].Y < plant.Positions[lowest].Y) lowest = i;
+            if (sway[i].X > sway[highest].X) highest = i;
+        }
+        Assert.True(sway[lowest].X < 0.02f, $"the foot sways {sway[lowest].X}");
+        Assert.True(sway[highest].X >= topSway, $"the most swaying vertex sways {sway[highest].X}");
+        Assert.False(Build("rock").HasUVs(MeshData.SwayChannel));
+    }
 
     [Theory]
     [MemberData(nameof(Props))]
@@ -62,7 +82,7 @@ public class PropMeshesTests
     [Fact]
     public void Sea_fades_from_white_near_the_centre_to_deep_blue_far_out()
     {
-        var mesh = MeshBuilder.Build(b => PropMeshes.Sea(b, 100f, 20, shallowRadius: 10f, fade: 20f));
+        var mesh = MeshBuilder.Build(b => SeaMeshes.Sea(b, 100f, 20, shallowRadius: 10f, fade: 20f));
 
         for (var i = 0; i < mesh.Positions.Length; i++)
         {
@@ -82,8 +102,8 @@ public class PropMeshesTests
     public void Outline_has_its_bay_where_asked_and_a_seed_moves_the_lumps(float bayAngle)
     {
         var radii = new Vector2(8f, 8f);
-        var outline = PropMeshes.IslandOutline(radii, bayAngle, bayDepth: 0.3f, points: 64);
-        var other = PropMeshes.IslandOutline(radii, bayAngle, bayDepth: 0.3f, seed: 3, points: 64);
+        var outline = IslandMeshBuilder.Outline(radii, bayAngle, bayDepth: 0.3f, points: 64);
+        var other = IslandMeshBuilder.Outline(radii, bayAngle, bayDepth: 0.3f, seed: 3, points: 64);
 
         var nearest = 0;
         for (var i = 1; i < outline.Length; i++)
@@ -93,33 +113,5 @@ public class PropMeshesTests
         Assert.InRange(MathF.Abs(MathF.IEEERemainder(angle - bayAngle, MathF.Tau)), 0f, 0.2f);
         Assert.True(PolygonMath.SignedArea(outline) > 0f, "the outline runs counter-clockwise");
         Assert.NotEqual(outline, other);
-    }
-
-    [Fact]
-    public void Builder_hands_its_triangles_over_as_mesh_data_in_order()
-    {
-        var builder = new MeshBuilder { CurrentColor = Color.Red };
-        MeshShapes.Box(builder, Vector3.Zero, Vector3.One);
-
-        var mesh = builder.ToMeshData();
-
-        Assert.Equal(builder.Positions, mesh.Positions);
-        Assert.Equal(builder.Normals, mesh.Normals);
-        Assert.Equal(Enumerable.Range(0, builder.VertexCount), mesh.Indices);
-        Assert.All(mesh.Colors!, c => Assert.Equal(Color.Red, c));
-        builder.Clear();
-        Assert.Equal(36, mesh.Positions.Length); // a copy, not a view of the builder
-    }
-
-    [Theory]
-    [InlineData(0.5f, 0.25f, 0.4f)]
-    [InlineData(3f, 1f, 1f)]
-    public void Shading_scales_colour_clamped_at_white_and_keeps_alpha(float factor, float expectedRed, float expectedGreen)
-    {
-        var shaded = new Color(0.5f, 0.8f, 0f, 0.3f).Shaded(factor);
-        Assert.Equal(expectedRed, shaded.R, 4);
-        Assert.Equal(expectedGreen, shaded.G, 4);
-        Assert.Equal(0f, shaded.B);
-        Assert.Equal(0.3f, shaded.A, 4);
     }
 }
