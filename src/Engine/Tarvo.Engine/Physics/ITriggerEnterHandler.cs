@@ -8,14 +8,3 @@ public interface ITriggerEnterHandler
 {
     void OnTriggerEnter(Collider other);
 }
-
-/// <summary>Called at every physics step after the first while the contact lasts.</summary>
-public interface ITriggerStayHandler
-{
-    void OnTriggerStay(Collider other);
-}
-
-public interface ITriggerExitHandler
-{
-    void OnTriggerExit(Collider other);
-}

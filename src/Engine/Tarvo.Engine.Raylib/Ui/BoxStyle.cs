@@ -17,13 +17,3 @@ public readonly record struct BoxStyle(
 
     public BoxStyle WithBorder(float width, Color color) => this with { BorderWidth = width, Border = color };
 }
-
-/// <summary>How text is drawn: colour, alignment, an outline for readability over the scene, and a drop shadow.</summary>
-public readonly record struct TextStyle(
-    float Size,
-    Color Color,
-    TextAlign Align = TextAlign.TopLeft,
-    float OutlineWidth = 0f,
-    Color Outline = default,
-    Vector2 ShadowOffset = default,
-    Color Shadow = default);
