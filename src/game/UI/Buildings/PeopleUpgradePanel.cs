@@ -49,6 +49,8 @@ public sealed class PeopleUpgradePanel : BuildingPanel<PeopleUpgradePanelData>
             m_buildingName.Value = DisplayName(Data.Building);
         m_bagCapacityButton?.Initialize(OnBagCapacitySuccess);
         m_characterSpeedButton?.Initialize(OnCharacterSpeedSuccess);
+        m_bagCapacityButton?.SetAvailable(true);
+        m_characterSpeedButton?.SetAvailable(true);
         RefreshBag(crowd);
         RefreshSpeed(crowd);
     }
