@@ -25,8 +25,8 @@ public static class IslandLooks
     [
         new(Sunny, () => s_vivid.Value, 1f, Color.FromHex("#B8F2EA").WithAlpha(0.22f), s_clear, -0.4f, 1.4f,
             Haze: false, 30f, 120f, 0f, s_sky),
-        new(Breezy, () => ColorLut.Neutral, 1f, Color.FromHex("#D8F4F4").WithAlpha(0.3f), s_clear, -0.6f, 1.8f,
-            Haze: true, 30f, 110f, 80f, Color.FromBytes(120, 206, 224)),
+        new(Breezy, () => ColorLut.Neutral, 1f, Color.FromHex("#D8F4F4").WithAlpha(0.2f), s_clear, -0.6f, 1.6f,
+            Haze: true, 30f, 110f, 60f, Color.FromBytes(120, 206, 224)),
         new(Lagoon, () => s_cool.Value, 0.9f, Color.FromHex("#7FE0E8").WithAlpha(0.3f), s_clear, -0.6f, 1.6f,
             Haze: true, 28f, 100f, 110f, Color.FromBytes(92, 190, 220)),
         new(Reef, () => s_cool.Value, 0.55f, Color.FromHex("#A9D8F0").WithAlpha(0.34f), s_clear, -0.5f, 2.2f,
