@@ -56,9 +56,9 @@ public sealed class AdsSettings
         AdUnits ??= new AdUnitsSettings();
         var network = Network ??= new LocalAdNetworkSettings();
         network.NetworkName = string.IsNullOrWhiteSpace(network.NetworkName) ? new LocalAdNetworkSettings().NetworkName : network.NetworkName;
-        network.Interstitial = CheckFormat(network.Interstitial, "interstitial", "interstitials", log);
-        network.Rewarded = CheckFormat(network.Rewarded, "rewarded", "rewarded videos", log);
-        network.Banner = CheckFormat(network.Banner, "banner", "the banner", log);
+        network.Interstitial = CheckFormat(network.Interstitial, "interstitial", "interstitials are", log);
+        network.Rewarded = CheckFormat(network.Rewarded, "rewarded", "rewarded videos are", log);
+        network.Banner = CheckFormat(network.Banner, "banner", "the banner is", log);
         var defaults = new LocalAdNetworkSettings();
         network.InterstitialCloseSeconds = Seconds(network.InterstitialCloseSeconds, defaults.InterstitialCloseSeconds,
             "network.interstitial_close_seconds", log);
@@ -73,7 +73,7 @@ public sealed class AdsSettings
         format ??= new LocalAdFormatSettings();
         if (!(format.FillRate is >= 0 and <= 1))
         {
-            log.Warning($"Ads settings: {Path}.network.{name}.fill_rate {Number(format.FillRate)} is outside 0..1; {what} are off");
+            log.Warning($"Ads settings: {Path}.network.{name}.fill_rate {Number(format.FillRate)} is outside 0..1; {what} off");
             format.IsUsable = false;
         }
         format.LoadSeconds = Seconds(format.LoadSeconds, 1, $"network.{name}.load_seconds", log);
