@@ -109,6 +109,7 @@ internal static class CommandLineDefinition
     private static readonly Option<AdService?> s_ads = new("--ads")
     {
         Description = "Ad service: simulator (the default of debug builds) or network (the local ad network of house ads, the default of release builds)",
+        CustomParser = ParseAdService,
     };
     private static readonly Option<string> s_services = new("--services") { Description = "Read the service endpoints and keys from FILE instead of assets/config/services.json" };
     private static readonly Option<int> s_seed = new("--seed")
@@ -207,6 +208,15 @@ internal static class CommandLineDefinition
             return null;
         }
         return new IslandExport(number, Path.GetFullPath(result.Tokens[1].Value));
+    }
+
+    private static AdService? ParseAdService(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (Enum.TryParse<AdService>(text, ignoreCase: true, out var service) && Enum.IsDefined(service) && !int.TryParse(text, out _))
+            return service;
+        result.AddError($"--ads {text}: choose simulator or network");
+        return null;
     }
 
     private static WindowSize ParseWindowSize(System.CommandLine.Parsing.ArgumentResult result)
