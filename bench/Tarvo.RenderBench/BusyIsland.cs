@@ -1,8 +1,11 @@
+using Modules.Core.Modules.Scripts.Coins;
 using System.Numerics;
+using Tarvo.BaseShaders;
 using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Rendering.Meshes;
 using Tarvo.Engine.UI;
+using Tarvo.Game.Scenery;
 
 namespace Tarvo.RenderBench;
 
@@ -32,9 +35,9 @@ internal static class BusyIsland
         BuildCamera(world);
         if (!skip.Contains("sea"))
             BuildWater(root);
-        var outline = PropMeshes.IslandOutline(s_radii, 4.4f, seed: seed);
+        var outline = IslandMeshBuilder.Outline(s_radii, 4.4f, seed: seed);
         if (!skip.Contains("island"))
-            IslandPropFactory.Island(root, "island", outline,
+            IslandProps.Island(root, "island", outline,
                 new IslandStyle { GrassHeight = GroundHeight, Grass = Color.FromHex("#7CCB4E"), GrassEdge = Color.FromHex("#63A33E") });
         if (!skip.Contains("props"))
             BuildProps(root, outline, random);
@@ -68,18 +71,18 @@ internal static class BusyIsland
 
     private static void BuildWater(Transform root)
     {
-        var seabed = IslandPropFactory.Prop(root, "seabed", MeshBuilder.Build(b => MeshShapes.Plane(b, Vector3.Zero, new Vector2(240f, 240f))),
+        var seabed = PropFactory.Prop(root, "seabed", MeshBuilder.Build(b => MeshShapes.Plane(b, Vector3.Zero, new Vector2(240f, 240f))),
             new Vector3(0f, -2.2f, 0f), tint: Color.FromHex("#0E6E96"));
         seabed.Surface = SurfaceKind.Unlit;
-        IslandPropFactory.Sea(root, MeshBuilder.Build(b => PropMeshes.Sea(b)), Color.FromHex("#2BC3CF").WithAlpha(0.76f));
+        IslandProps.Sea(root, MeshBuilder.Build(b => SeaMeshes.Sea(b)), Color.FromHex("#2BC3CF").WithAlpha(0.76f));
     }
 
     // A third each of palms and bushes inland and rocks in the shallows; three variants of each shape, shared.
     private static void BuildProps(Transform root, Vector2[] outline, Random random)
     {
-        var palms = Variants(3, PropMeshes.Palm);
-        var bushes = Variants(3, PropMeshes.Bush);
-        var rocks = Variants(4, (b, s) => PropMeshes.Rock(b, s + 11));
+        var palms = Variants(3, SceneryMeshes.Palm);
+        var bushes = Variants(3, SceneryMeshes.Bush);
+        var rocks = Variants(4, (b, s) => SceneryMeshes.Rock(b, s + 11));
         for (var i = 0; i < Props; i++)
         {
             var edge = outline[random.Next(outline.Length)];
@@ -88,14 +91,16 @@ internal static class BusyIsland
             switch (i % 3)
             {
                 case 0:
-                    IslandPropFactory.Prop(root, $"palm {i}", palms[i % 3], Ground(Inland(edge, 1.2f + (float)random.NextDouble())), yaw, scale, 0.7f);
+                    PropFactory.Prop(root, $"palm {i}", palms[i % 3], Ground(Inland(edge, 1.2f + (float)random.NextDouble())), yaw, scale, 0.7f)
+                        .GameObject.AddComponent<VertexAnimationShifter>();
                     break;
                 case 1:
-                    IslandPropFactory.Prop(root, $"bush {i}", bushes[i % 3], Ground(Inland(edge, 0.8f + 2f * (float)random.NextDouble())), yaw, scale * 0.6f, 0.8f);
+                    PropFactory.Prop(root, $"bush {i}", bushes[i % 3], Ground(Inland(edge, 0.8f + 2f * (float)random.NextDouble())), yaw, scale * 0.6f, 0.8f)
+                        .GameObject.AddComponent<VertexAnimationShifter>();
                     break;
                 default:
                     var at = Inland(edge, -2.2f);
-                    IslandPropFactory.Prop(root, $"rock {i}", rocks[i % 4], new Vector3(at.X, 0f, at.Y), yaw, scale * 0.6f,
+                    PropFactory.Prop(root, $"rock {i}", rocks[i % 4], new Vector3(at.X, 0f, at.Y), yaw, scale * 0.6f,
                         tint: Color.FromHex("#9AA3A8"));
                     break;
             }
@@ -109,8 +114,8 @@ internal static class BusyIsland
         {
             var angle = MathF.Tau * i / Buildings + 0.3f;
             var at = new Vector2(MathF.Cos(angle) * s_radii.X * 0.6f, MathF.Sin(angle) * s_radii.Y * 0.6f);
-            var hut = MeshBuilder.Build(b => PropMeshes.Hut(b, Color.FromHex(accents[i])));
-            IslandPropFactory.Prop(root, $"building {i}", hut, Ground(at), angle + MathF.PI, 1.6f, 1.6f);
+            var hut = MeshBuilder.Build(b => SceneryMeshes.Hut(b, Color.FromHex(accents[i])));
+            PropFactory.Prop(root, $"building {i}", hut, Ground(at), angle + MathF.PI, 1.6f, 1.6f);
         }
     }
 
@@ -135,7 +140,7 @@ internal static class BusyIsland
         for (var i = 0; i < Workers; i++)
         {
             var shirt = Color.FromHex(s_shirts[i % s_shirts.Length]);
-            var worker = IslandPropFactory.Prop(root, $"worker {i}", WorkerBodyMeshes.Get(shirt), Ground(Vector2.Zero),
+            var worker = PropFactory.Prop(root, $"worker {i}", WorkerBodyMeshes.Get(shirt), Ground(Vector2.Zero),
                 shadowRadius: 0.45f);
             if (i % 2 == 0)
                 Part(worker.Transform, MeshShape.Box, "#8A5A2B", new Vector3(0f, 0.7f, -0.25f), new Vector3(0.34f, 0.4f, 0.16f));
@@ -149,11 +154,11 @@ internal static class BusyIsland
     {
         var canvas = UiFactory.CreateCanvas(world, "HUD");
         var coins = Panel(canvas.Transform, Anchors.TopLeft, new Vector2(300, 90), new Vector2(40, -40));
-        UiFactory.CreateImage("Coin", coins.Transform, Color.White, "ui/coin").RectTransform!
+        UiFactory.CreateImage("Coin", coins.Transform, Color.White, CoinSprites.Coin).RectTransform!
             .Place(Anchors.MiddleLeft, new Vector2(64, 64), new Vector2(16, 0));
         Label(coins.Transform, "12.4 k", 44);
         var crew = Panel(canvas.Transform, Anchors.TopRight, new Vector2(260, 90), new Vector2(-40, -40));
-        UiFactory.CreateImage("Worker", crew.Transform, Color.FromHex("#3A8EE8"), "ui/worker").RectTransform!
+        UiFactory.CreateImage("Worker", crew.Transform, Color.FromHex("#3A8EE8"), WorkerIcons.Sprite).RectTransform!
             .Place(Anchors.MiddleLeft, new Vector2(60, 60), new Vector2(16, 0));
         Label(crew.Transform, "40 / 40", 40);
         var title = Panel(canvas.Transform, Anchors.TopCenter, new Vector2(340, 84), new Vector2(0, -48));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarvo.Desktop;
 using Tarvo.Engine;
 using Tarvo.Engine.Raylib;
 using Tarvo.Engine.Raylib.Hosting;
@@ -44,6 +45,7 @@ var settings = new RaylibHostSettings { Title = "Tarvo render bench", Frames = w
 using var host = new RaylibHost(settings, world.Log);
 if (!host.IsOpen)
     return 1;
+GameSprites.Register(host.Sprites);
 BusyIsland.Build(world, seed: 7, skip);
 var recorder = world.CreateObject("Frame recorder").AddComponent<FrameRecorder>();
 recorder.Host = host;

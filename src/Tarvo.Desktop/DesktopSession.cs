@@ -28,8 +28,6 @@ namespace Tarvo.Desktop;
 internal sealed class DesktopSession : IDisposable
 {
     // The store and SQLite's companions of it; the kept "prefs.db.corrupt-*" copies are not among them.
-    private static readonly string[] s_storeFiles = ["prefs.db", "prefs.db-wal", "prefs.db-shm", "prefs.db-journal"];
-
     private readonly FileLogSink m_fileSink;
     private Autofac.ILifetimeScope m_container = null!;
     private AudioRecorder? m_recorder;
@@ -204,9 +202,5 @@ internal sealed class DesktopSession : IDisposable
     }
 
     /// <summary>Removes saved progress; the log, the analytics files and the kept copies of damaged stores stay for reading.</summary>
-    private static void ResetProgress(string dataDir)
-    {
-        foreach (var file in s_storeFiles)
-            File.Delete(Path.Combine(dataDir, file));
-    }
+    private static void ResetProgress(string dataDir) => Prefs.DeleteStore(dataDir);
 }

@@ -8,6 +8,7 @@ using Tarvo.GameCore;
 using Tarvo.GameCore.Levels;
 using Tarvo.ResultScreen;
 using Tarvo.ResultScreen.Configs;
+using Tarvo.Game;
 using Tarvo.GameCore.UI.Panels;
 
 namespace Tarvo.Desktop;
@@ -87,7 +88,7 @@ internal static class GameContent
             gameCore.LevelsConfigAddressable.Add(island.Id, new LevelAssetReference(key));
         };
         GamePanels.Register(world);
-        GameCorePanels.Register(world);
+        GameCorePanels.Register(world, new MenuTexts(GameIdentity.Name, GameIdentity.Tagline));
         GameAudioFiles.Register(world, GameAudioFiles.DefaultFolder);
     }
 }

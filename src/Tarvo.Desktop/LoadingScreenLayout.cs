@@ -1,3 +1,5 @@
+using Tarvo.Game;
+using Modules.Core.Modules.Scripts.Coins;
 using System.Numerics;
 using Tarvo.Core.Loading.Screens;
 using Tarvo.Engine;
@@ -40,10 +42,10 @@ internal static class LoadingScreenLayout
     private static void BuildBackdrop(Transform root)
     {
         Fill(root, "Sky", Sky);
-        var glow = UiFactory.CreateImage("Glow", root, Color.White.WithAlpha(0.10f), BuiltInSprites.Circle);
+        var glow = UiFactory.CreateImage("Glow", root, Color.White.WithAlpha(0.10f), ShapeSprites.Circle);
         glow.RaycastTarget = false;
         glow.RectTransform!.Place(Anchors.Center, new Vector2(1300, 1300), new Vector2(0, 140));
-        var innerGlow = UiFactory.CreateImage("Inner Glow", root, Color.White.WithAlpha(0.10f), BuiltInSprites.Circle);
+        var innerGlow = UiFactory.CreateImage("Inner Glow", root, Color.White.WithAlpha(0.10f), ShapeSprites.Circle);
         innerGlow.RaycastTarget = false;
         innerGlow.RectTransform!.Place(Anchors.Center, new Vector2(820, 820), new Vector2(0, 140));
 
@@ -55,7 +57,7 @@ internal static class LoadingScreenLayout
         // A row of overlapping circles gives the sea its wavy edge.
         for (var i = 0; i <= 12; i++)
         {
-            var crest = UiFactory.CreateImage($"Wave {i}", sea.Transform, Sea, BuiltInSprites.Circle);
+            var crest = UiFactory.CreateImage($"Wave {i}", sea.Transform, Sea, ShapeSprites.Circle);
             crest.RaycastTarget = false;
             crest.RectTransform!.Place(new Vector2(i / 12f, 1f), new Vector2(230, 230), new Vector2(0, -75));
             crest.RectTransform.Pivot = Anchors.Center;
@@ -81,7 +83,7 @@ internal static class LoadingScreenLayout
         icon.RectTransform!.Place(Anchors.Center, new Vector2(340, 340), new Vector2(0, 230));
         var tile = icon.Transform;
 
-        Picture(tile, "Sun", Sun, BuiltInSprites.Circle, new Vector2(0.76f, 0.78f), new Vector2(78, 78));
+        Picture(tile, "Sun", Sun, ShapeSprites.Circle, new Vector2(0.76f, 0.78f), new Vector2(78, 78));
         var water = UiFactory.CreateImage("Water", tile, Sea);
         water.RaycastTarget = false;
         water.CornerRadius = 66;
@@ -92,16 +94,16 @@ internal static class LoadingScreenLayout
         Pill(tile, "Beach", Sand, new Vector2(0.5f, 0.40f), new Vector2(250, 70));
         Pill(tile, "Island Grass", Grass, new Vector2(0.5f, 0.45f), new Vector2(190, 48));
         Pill(tile, "Palm Trunk", Trunk, new Vector2(0.42f, 0.58f), new Vector2(18, 104));
-        Picture(tile, "Palm Leaves", Leaf, BuiltInSprites.Circle, new Vector2(0.42f, 0.72f), new Vector2(92, 60));
-        Picture(tile, "Palm Leaves Left", Leaf, BuiltInSprites.Circle, new Vector2(0.34f, 0.69f), new Vector2(70, 46));
-        Picture(tile, "Palm Leaves Right", Leaf, BuiltInSprites.Circle, new Vector2(0.50f, 0.69f), new Vector2(70, 46));
-        Picture(tile, "Coin", Color.White, BuiltInSprites.Coin, new Vector2(0.62f, 0.52f), new Vector2(58, 58));
+        Picture(tile, "Palm Leaves", Leaf, ShapeSprites.Circle, new Vector2(0.42f, 0.72f), new Vector2(92, 60));
+        Picture(tile, "Palm Leaves Left", Leaf, ShapeSprites.Circle, new Vector2(0.34f, 0.69f), new Vector2(70, 46));
+        Picture(tile, "Palm Leaves Right", Leaf, ShapeSprites.Circle, new Vector2(0.50f, 0.69f), new Vector2(70, 46));
+        Picture(tile, "Coin", Color.White, CoinSprites.Coin, new Vector2(0.62f, 0.52f), new Vector2(58, 58));
         return icon;
     }
 
     private static Text BuildGameName(Transform root)
     {
-        var name = UiFactory.CreateText("Game Name", root, "Tarvo Isles", 132);
+        var name = UiFactory.CreateText("Game Name", root, GameIdentity.Name, 132);
         name.Color = Color.White;
         name.Shadow = true;
         name.ShadowColor = new Color(0.05f, 0.25f, 0.4f, 0.45f);

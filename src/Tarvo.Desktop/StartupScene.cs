@@ -49,11 +49,11 @@ internal static class StartupScene
         var logo = UiFactory.CreateRect("Maker Logo", canvas.Transform);
         logo.Place(Anchors.Center, new Vector2(900, 520), new Vector2(0, 20));
 
-        var emblem = UiFactory.CreateImage("Emblem", logo, Color.FromBytes(255, 122, 69), BuiltInSprites.Circle);
+        var emblem = UiFactory.CreateImage("Emblem", logo, Color.FromBytes(255, 122, 69), ShapeSprites.Circle);
         emblem.RectTransform!.Place(Anchors.TopCenter, new Vector2(220, 220), new Vector2(0, 0));
-        var inner = UiFactory.CreateImage("Emblem Ring", emblem.Transform, Color.White, BuiltInSprites.Ring);
+        var inner = UiFactory.CreateImage("Emblem Ring", emblem.Transform, Color.White, ShapeSprites.Ring);
         inner.RectTransform!.Stretch(38);
-        var star = UiFactory.CreateImage("Emblem Star", emblem.Transform, Color.White, BuiltInSprites.Star);
+        var star = UiFactory.CreateImage("Emblem Star", emblem.Transform, Color.White, ShapeSprites.Star);
         star.RectTransform!.Stretch(70);
 
         var name = UiFactory.CreateText("Maker Name", logo, MakerName, 140);

@@ -20,13 +20,14 @@ internal sealed class WindowPreferences(Prefs prefs)
     {
         if (asked != WindowSize.Default)
             return asked;
-        var text = $"{prefs.GetInt(WidthKey, 0)}x{prefs.GetInt(HeightKey, 0)}";
-        return WindowSize.TryParse(text, out var stored, out _) ? stored : asked;
+        var width = prefs.GetInt(WidthKey, 0);
+        var height = prefs.GetInt(HeightKey, 0);
+        return WindowSize.IsInRange(width, height) ? new WindowSize(width, height) : asked;
     }
 
     public void StoreSize(int width, int height)
     {
-        if (!WindowSize.TryParse($"{width}x{height}", out _, out _))
+        if (!WindowSize.IsInRange(width, height))
             return;
         prefs.SetInt(WidthKey, width);
         prefs.SetInt(HeightKey, height);

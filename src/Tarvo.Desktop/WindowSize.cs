@@ -23,7 +23,7 @@ public readonly record struct WindowSize(int Width, int Height)
             error = $"'{text}' is not a window size; write it as WIDTHxHEIGHT, for example 1280x720";
             return false;
         }
-        if (width < MinWidth || height < MinHeight || width > MaxSide || height > MaxSide)
+        if (!IsInRange(width, height))
         {
             error = $"Window size {width}x{height} is out of range: at least {MinWidth}x{MinHeight}, at most {MaxSide} a side";
             return false;
@@ -32,6 +32,9 @@ public readonly record struct WindowSize(int Width, int Height)
         error = "";
         return true;
     }
+
+    public static bool IsInRange(int width, int height) =>
+        width >= MinWidth && height >= MinHeight && width <= MaxSide && height <= MaxSide;
 
     private static bool TryParseSide(string text, out int value) =>
         int.TryParse(text.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out value);

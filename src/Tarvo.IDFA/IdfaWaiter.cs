@@ -16,8 +16,13 @@ public sealed class IdfaWaiter : AbstractWaiter
 
     protected override void Execute()
     {
-        m_disposable = Observable.EveryUpdate(m_world.FrameProvider).Subscribe(this, static (_, waiter) => waiter.Check());
         m_idfaController.ShowRequest();
+        if (m_idfaController.Completed)
+        {
+            Complete(true);
+            return;
+        }
+        m_disposable = Observable.EveryUpdate(m_world.FrameProvider).Subscribe(this, static (_, waiter) => waiter.Check());
     }
 
     private void Check()

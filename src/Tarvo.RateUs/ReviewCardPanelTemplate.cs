@@ -67,7 +67,7 @@ public static class ReviewCardPanelTemplate
         var star = PanelBuilder.CreateButton(card, $"Star{index + 1}", "", Color.Clear, StarSize, Anchors.Center, new Vector2(x, 10));
         var background = (Image)star.Button!.TargetGraphic!;
         background.Shadow = false;
-        var icon = UiFactory.CreateImage("Icon", star.Transform, StarColor, "ui/star");
+        var icon = UiFactory.CreateImage("Icon", star.Transform, StarColor, ShapeSprites.Star);
         icon.RaycastTarget = false;
         icon.RectTransform!.Stretch(6);
         return star;

@@ -15,7 +15,6 @@ namespace Modules.Core.Modules.Scripts.Coins;
 /// </summary>
 public static class CoinsPanelTemplate
 {
-    public const string CoinSprite = "ui/coin";
     public const int LayerOrder = 20;
 
     public static readonly Vector2 DefaultAnchorPosition = new(-40, -40);
@@ -79,7 +78,7 @@ public static class CoinsPanelTemplate
         layout.ChildControlWidth = true;
         pill.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
 
-        var icon = UiFactory.CreateImage("CoinIcon", content, Color.White, CoinSprite);
+        var icon = UiFactory.CreateImage("CoinIcon", content, Color.White, CoinSprites.Coin);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         icon.RectTransform!.SizeDelta = new Vector2(look.IconSize, look.IconSize);
@@ -95,7 +94,7 @@ public static class CoinsPanelTemplate
 
         var flyLayer = UiFactory.CreateRect("FlyingCoins", root);
         flyLayer.Stretch();
-        var coin = UiFactory.CreateImage("Coin", flyLayer, Color.White, CoinSprite);
+        var coin = UiFactory.CreateImage("Coin", flyLayer, Color.White, CoinSprites.Coin);
         coin.RaycastTarget = false;
         coin.Shadow = true;
         coin.RectTransform!.SizeDelta = new Vector2(look.FlyingCoinSize, look.FlyingCoinSize);

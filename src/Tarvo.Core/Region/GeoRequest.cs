@@ -55,6 +55,8 @@ public sealed class GeoRequest<T> where T : class, IGeoRecord
 
     private void OnAnswer(int attempt, WebResult result)
     {
+        if (IsStale(attempt))
+            return;
         if (!result.Success)
         {
             Fail(attempt, result.Error ?? "failed");
@@ -75,8 +77,6 @@ public sealed class GeoRequest<T> where T : class, IGeoRecord
             Fail(attempt, "the answer is empty");
             return;
         }
-        if (attempt != m_requestIndex || m_requestCompleted)
-            return;
         data.IsInited = true;
         m_data = data;
         m_world.Log.Info("Received: " + result.Text);
@@ -85,8 +85,7 @@ public sealed class GeoRequest<T> where T : class, IGeoRecord
 
     private void Fail(int attempt, string reason)
     {
-        // An answer to an attempt already given up on changes nothing.
-        if (attempt != m_requestIndex || m_requestCompleted)
+        if (IsStale(attempt))
             return;
         m_world.Log.Warning($"Region lookup attempt {attempt} of {m_requestTryCount} at {m_url} failed: {reason}");
         m_deadline?.Dispose();
@@ -95,6 +94,9 @@ public sealed class GeoRequest<T> where T : class, IGeoRecord
         else
             Finish();
     }
+
+    /// <summary>An answer to an attempt already given up on changes nothing.</summary>
+    private bool IsStale(int attempt) => attempt != m_requestIndex || m_requestCompleted;
 
     private void Finish()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Modules.Core.Modules.Scripts.Coins;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
 
@@ -11,11 +12,11 @@ namespace Tarvo.Game.Ads;
 /// </summary>
 public static class HouseAdArt
 {
-    private const string Circle = "ui/circle";
-    private const string WorkerSprite = "ui/worker";
-    private const string CoinSprite = "ui/coin";
-    private const string StarSprite = "ui/star";
-    private const string ArrowSprite = "ui/arrow";
+    private const string Circle = ShapeSprites.Circle;
+    private const string WorkerSprite = WorkerIcons.Sprite;
+    private const string CoinSprite = CoinSprites.Coin;
+    private const string StarSprite = ShapeSprites.Star;
+    private const string ArrowSprite = ShapeSprites.Arrow;
 
     public static readonly Color Sky = Color.FromHex("#BFEFF4");
     public static readonly Color Sea = Color.FromHex("#2BC3CF");

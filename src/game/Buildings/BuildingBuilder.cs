@@ -57,9 +57,9 @@ public static class BuildingBuilder
         var view = CreateView(building, BuildingMeshes.PodiumBody, Vector3.Zero, shadowRadius: 1.2f);
         view.GetComponent<NavObstacle>()!.Shape = NavObstacleKind.Circle;
         view.GetComponent<NavObstacle>()!.Radius = 1.05f;
-        IslandPropFactory.Prop(view.Transform, "Television", BuildingMeshes.TvBody, new Vector3(1.55f, 0f, -0.3f),
+        PropFactory.Prop(view.Transform, "Television", BuildingMeshes.TvBody, new Vector3(1.55f, 0f, -0.3f),
             yaw: -0.35f, shadowRadius: 0.4f);
-        var sign = IslandPropFactory.Prop(view.Transform, "PlaySign", BuildingMeshes.PlaySign, new Vector3(0f, 2.75f, 0f));
+        var sign = PropFactory.Prop(view.Transform, "PlaySign", BuildingMeshes.PlaySign, new Vector3(0f, 2.75f, 0f));
         AddBobbing(sign.GameObject, height: 0.1f, spin: 50f);
 
         var worker = WorkerBuilder.CreateWorker(world, view.Transform);
@@ -78,18 +78,18 @@ public static class BuildingBuilder
     {
         var plate = new Vector2(2.6f, 1.6f);
         var (root, building) = CreateRoot<Pier>(world, parent, "Pier");
-        var plateRenderer = IslandPropFactory.Prop(root, "Plate", BuildingMeshes.Plate(plate, PierAccent), new Vector3(0f, 0f, -plate.Y * 0.5f));
+        var plateRenderer = PropFactory.Prop(root, "Plate", BuildingMeshes.Plate(plate, PierAccent), new Vector3(0f, 0f, -plate.Y * 0.5f));
         var site = world.CreateObject("ConstructionSite", root);
-        IslandPropFactory.Prop(site.Transform, "Pilings", BuildingMeshes.PierPilings, Vector3.Zero);
-        IslandPropFactory.Prop(site.Transform, "Works", BuildingMeshes.Site(plate), plateRenderer.Transform.LocalPosition);
+        PropFactory.Prop(site.Transform, "Pilings", BuildingMeshes.PierPilings, Vector3.Zero);
+        PropFactory.Prop(site.Transform, "Works", BuildingMeshes.Site(plate), plateRenderer.Transform.LocalPosition);
         FloatingIcon(site.Transform, BuildingMeshes.PierIconMesh, new Vector3(0f, 2f, -plate.Y * 0.5f), PierAccent);
         building.ConstructionSite = site;
 
         var view = world.CreateObject("View", root);
         building.View = view;
-        IslandPropFactory.Prop(view.Transform, "Pilings", BuildingMeshes.PierPilings, Vector3.Zero);
-        IslandPropFactory.Prop(view.Transform, "Deck", BuildingMeshes.PierDeck, Vector3.Zero);
-        var boat = IslandPropFactory.Prop(view.Transform, "Boat", BuildingMeshes.BoatBody,
+        PropFactory.Prop(view.Transform, "Pilings", BuildingMeshes.PierPilings, Vector3.Zero);
+        PropFactory.Prop(view.Transform, "Deck", BuildingMeshes.PierDeck, Vector3.Zero);
+        var boat = PropFactory.Prop(view.Transform, "Boat", BuildingMeshes.BoatBody,
             new Vector3(BuildingMeshes.PierHalfWidth + 0.95f, -0.1f, BuildingMeshes.PierLength - 1.6f), shadowRadius: 0.9f);
         var bob = AddBobbing(boat.GameObject, height: 0.06f, spin: 0f);
         bob.Period = 2.8f;
@@ -115,9 +115,9 @@ public static class BuildingBuilder
     private static void Foundation(Transform root, Vector2 size, Color accent, MeshData icon)
     {
         var building = root.GameObject.GetComponent<Building>()!;
-        IslandPropFactory.Prop(root, "Plate", BuildingMeshes.Plate(size, accent), Vector3.Zero);
+        PropFactory.Prop(root, "Plate", BuildingMeshes.Plate(size, accent), Vector3.Zero);
         var site = root.GameObject.World.CreateObject("ConstructionSite", root);
-        IslandPropFactory.Prop(site.Transform, "Works", BuildingMeshes.Site(size), Vector3.Zero);
+        PropFactory.Prop(site.Transform, "Works", BuildingMeshes.Site(size), Vector3.Zero);
         FloatingIcon(site.Transform, icon, new Vector3(0f, 1.6f, 0f), accent);
         building.ConstructionSite = site;
     }
@@ -130,13 +130,13 @@ public static class BuildingBuilder
         spot.Color = accent;
         spot.Transform.LocalPosition = new Vector3(position.X, BuildingMeshes.PlateHeight + 0.01f, position.Z);
         spot.Transform.LocalScale = new Vector3(0.9f, 0.01f, 0.9f);
-        var emblem = IslandPropFactory.Prop(parent, "Sign", icon, position, scale: 1.2f);
+        var emblem = PropFactory.Prop(parent, "Sign", icon, position, scale: 1.2f);
         AddBobbing(emblem.GameObject, height: 0.12f, spin: 45f);
     }
 
     private static GameObject CreateView(Building building, MeshData body, Vector3 footprint, float shadowRadius)
     {
-        var view = IslandPropFactory.Prop(building.Transform, "View", body, Vector3.Zero, shadowRadius: shadowRadius).GameObject;
+        var view = PropFactory.Prop(building.Transform, "View", body, Vector3.Zero, shadowRadius: shadowRadius).GameObject;
         var obstacle = view.AddComponent<NavObstacle>();
         obstacle.Size = footprint;
         building.View = view;
@@ -156,7 +156,7 @@ public static class BuildingBuilder
         var area = areaObject.AddComponent<BuildingActivationArea>();
         area.Building = building;
 
-        var pad = IslandPropFactory.Prop(areaObject.Transform, "Pad", BuildingMeshes.PadFrame(size), Vector3.Zero);
+        var pad = PropFactory.Prop(areaObject.Transform, "Pad", BuildingMeshes.PadFrame(size), Vector3.Zero);
         pad.Surface = SurfaceKind.Unlit;
         var pulse = pad.GameObject.AddComponent<ActivationPadPulse>();
         pulse.Area = area;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Rendering.Meshes;
+using Tarvo.Game.Scenery;
 
 /// <summary>
 /// The low-poly meshes of the buildings, each built once and shared by every building that shows it. Every mesh
@@ -126,7 +127,7 @@ internal static class BuildingMeshes
     private static void Shop(MeshBuilder b)
     {
         var first = b.VertexCount;
-        PropMeshes.Hut(b, Color.FromHex("#FF8A3D"));
+        SceneryMeshes.Hut(b, Color.FromHex("#FF8A3D"));
         b.TransformFrom(first, Matrix4x4.CreateScale(1.25f) * Matrix4x4.CreateTranslation(0f, PlateHeight, 0f));
 
         for (var i = 0; i < 5; i++)
@@ -305,7 +306,7 @@ internal static class BuildingMeshes
     private static void ShopIcon(MeshBuilder b)
     {
         var first = b.VertexCount;
-        PropMeshes.Worker(b, Color.FromHex("#E8573A"), Color.FromHex("#FFD23F"));
+        WorkerBodyMeshes.Build(b, Color.FromHex("#E8573A"), Color.FromHex("#FFD23F"));
         b.TransformFrom(first, Matrix4x4.CreateTranslation(-0.15f, 0f, 0f));
         b.CurrentColor = Leaf;
         MeshShapes.Box(b, new Vector3(0.42f, 0.95f, 0f), new Vector3(0.34f, 0.1f, 0.1f));

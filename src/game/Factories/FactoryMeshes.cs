@@ -24,7 +24,7 @@ public static class FactoryMeshes
 
     // Concurrent only because test worlds run in parallel; the game builds its factories on the main thread.
     private static readonly ConcurrentDictionary<(Part, GarbageSort), MeshData> s_meshes = new();
-    private static readonly Lazy<MeshData> s_coinPile = new(() => MeshBuilder.Build(PropMeshes.CoinPile));
+    private static readonly Lazy<MeshData> s_coinPile = new(() => MeshBuilder.Build(BuildCoinPile));
 
     public static MeshData Body(GarbageSort sort) => Get(Part.Body, sort);
     public static MeshData Foundation(GarbageSort sort) => Get(Part.Foundation, sort);
@@ -33,6 +33,26 @@ public static class FactoryMeshes
     public static MeshData Crate(GarbageSort sort) => Get(Part.Crate, sort);
     public static MeshData SitePost(GarbageSort sort) => Get(Part.SitePost, sort);
     public static MeshData CoinPile => s_coinPile.Value;
+
+    private static void BuildCoinPile(MeshBuilder builder)
+    {
+        var gold = Color.FromHex("#FFC933");
+        var darkGold = Color.FromHex("#E9A322");
+        Span<Vector4> coins = stackalloc Vector4[]
+        {
+            new(0f, 0.05f, 0f, 0f), new(0.05f, 0.15f, 0.02f, 0.3f), new(-0.02f, 0.25f, 0.04f, 0.1f),
+            new(0.4f, 0.05f, 0.2f, 0.5f), new(-0.35f, 0.05f, 0.25f, 0.9f), new(0.36f, 0.15f, 0.18f, 0.2f),
+            new(0.05f, 0.05f, -0.4f, 0.4f), new(0.02f, 0.35f, 0.0f, 0.7f),
+        };
+        for (var i = 0; i < coins.Length; i++)
+        {
+            builder.CurrentColor = i % 2 == 0 ? gold : darkGold;
+            var first = builder.VertexCount;
+            MeshShapes.Cylinder(builder, Vector3.Zero, 0.28f, 0.28f, 0.1f, 12);
+            builder.TransformFrom(first, Matrix4x4.CreateRotationX(coins[i].W * 0.25f) *
+                Matrix4x4.CreateTranslation(coins[i].X, coins[i].Y, coins[i].Z));
+        }
+    }
 
     /// <summary>The sort's colour, a darker and a lighter shade.</summary>
     public static (Color Main, Color Dark, Color Light) Shades(GarbageSort sort)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvo.Engine.Rendering.Meshes;
+using Tarvo.Game.Scenery;
 
 /// <summary>Where an island's ground is: its grass outline, the height of the grass and whether a point lies on it.</summary>
 public static class LevelGeometry
@@ -9,7 +10,7 @@ public static class LevelGeometry
     public static Vector2[] Outline(IslandShape island) =>
         island.Outline.Count >= 3
             ? island.Outline.ToArray()
-            : PropMeshes.IslandOutline(island.Radii, island.BayDegrees * MathF.PI / 180f, island.BayDepth, island.Seed, points: 56);
+            : IslandMeshBuilder.Outline(island.Radii, island.BayDegrees * MathF.PI / 180f, island.BayDepth, island.Seed, points: 56);
 
     public static bool IsOnIsland(Vector2[] outline, Vector2 point) => PolygonMath.Contains(outline, point);
 

@@ -1,9 +1,11 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Tarvo.BaseShaders;
 using Tarvo.Engine;
 using Tarvo.Engine.Navigation;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Rendering.Meshes;
+using Tarvo.Game.Scenery;
 
 /// <summary>
 /// An island's scenery: a deep seabed, the animated sea, the island grown from its outline (grass, beach, foam and
@@ -25,10 +27,10 @@ public static class LevelScenery
     // Shared by every island: building meshes is the slow part of loading one.
     private static readonly ConcurrentDictionary<int, MeshData> s_seas = new();
     private static readonly Lazy<MeshData> s_seabedMesh = new(() => MeshBuilder.Build(b => MeshShapes.Plane(b, Vector3.Zero, new Vector2(320f, 320f))));
-    private static readonly Lazy<MeshData[]> s_palms = new(() => Variants(3, PropMeshes.Palm));
-    private static readonly Lazy<MeshData[]> s_bushes = new(() => Variants(3, PropMeshes.Bush));
-    private static readonly Lazy<MeshData[]> s_rocks = new(() => Variants(4, (b, seed) => PropMeshes.Rock(b, seed + 11)));
-    private static readonly Lazy<MeshData> s_hut = new(() => MeshBuilder.Build(b => PropMeshes.Hut(b, Color.FromHex("#3FA7E0"))));
+    private static readonly Lazy<MeshData[]> s_palms = new(() => Variants(3, SceneryMeshes.Palm));
+    private static readonly Lazy<MeshData[]> s_bushes = new(() => Variants(3, SceneryMeshes.Bush));
+    private static readonly Lazy<MeshData[]> s_rocks = new(() => Variants(4, (b, seed) => SceneryMeshes.Rock(b, seed + 11)));
+    private static readonly Lazy<MeshData> s_hut = new(() => MeshBuilder.Build(b => SceneryMeshes.Hut(b, Color.FromHex("#3FA7E0"))));
 
     /// <summary>A warm sun from behind the camera's right shoulder and a sea-blue sky.</summary>
     public static void ApplyLighting(RenderSettings settings)
@@ -43,13 +45,18 @@ public static class LevelScenery
     public static void Build(Transform root, LevelDocument level, Vector2[] outline)
     {
         var scenery = root.GameObject.World.CreateObject("Scenery", root).Transform;
-        var seabed = IslandPropFactory.Prop(scenery, "seabed", s_seabedMesh.Value, new Vector3(0f, -2.2f, 0f), tint: s_seabedTint);
+        var seabed = PropFactory.Prop(scenery, "seabed", s_seabedMesh.Value, new Vector3(0f, -2.2f, 0f), tint: s_seabedTint);
         seabed.Surface = SurfaceKind.Unlit;
-        IslandPropFactory.Sea(scenery, Sea(level.Island.Radii), s_seaTint);
+        var sea = IslandProps.Sea(scenery, Sea(level.Island.Radii), s_seaTint);
 
         var grass = Color.TryParseHex(level.Island.Grass ?? "", out var parsed) ? parsed : s_defaultGrass;
         var style = new IslandStyle { GrassHeight = LevelGeometry.GroundHeight, Grass = grass, GrassEdge = grass.Shaded(0.8f) };
-        IslandPropFactory.Island(scenery, "island", outline, style);
+        var island = IslandProps.Island(scenery, "island", outline, style);
+        // The surf rides the same waves as the sea under it.
+        var wavePhase = 1 + (int)(root.GameObject.World.Random.Value * (VertexAnimationShifter.MaxRandomOffset - 1));
+        ShiftPhase(sea, wavePhase);
+        if (island.GetComponentInChildren<FoamPulse>()?.GetComponent<MeshRenderer>() is { } foam)
+            ShiftPhase(foam, wavePhase);
 
         for (var i = 0; i < level.Props.Count; i++)
             PlaceProp(scenery, level.Props[i], i, outline);
@@ -64,19 +71,19 @@ public static class LevelScenery
         switch (prop.Kind)
         {
             case PalmKind:
-                Block(IslandPropFactory.Prop(parent, $"palm {index}", Pick(s_palms.Value, index), ground, yaw, scale, 0.7f), 0.35f);
+                Sway(Block(PropFactory.Prop(parent, $"palm {index}", Pick(s_palms.Value, index), ground, yaw, scale, 0.7f), 0.35f));
                 break;
             case BushKind:
-                IslandPropFactory.Prop(parent, $"bush {index}", Pick(s_bushes.Value, index), ground, yaw, scale, 0.8f);
+                Sway(PropFactory.Prop(parent, $"bush {index}", Pick(s_bushes.Value, index), ground, yaw, scale, 0.8f));
                 break;
             case RockKind:
                 // A rock off the island stands in the shallows, half under water.
                 var at = onIsland ? ground : new Vector3(prop.Position.X, -0.05f * (index % 3), prop.Position.Y);
-                IslandPropFactory.Prop(parent, $"rock {index}", Pick(s_rocks.Value, index), at, yaw, scale,
+                PropFactory.Prop(parent, $"rock {index}", Pick(s_rocks.Value, index), at, yaw, scale,
                     tint: s_rock.Shaded(0.92f + index % 3 * 0.06f));
                 break;
             case HutKind:
-                Block(IslandPropFactory.Prop(parent, $"hut {index}", s_hut.Value, ground, yaw, scale, 1.6f), 1.3f);
+                Block(PropFactory.Prop(parent, $"hut {index}", s_hut.Value, ground, yaw, scale, 1.6f), 1.3f);
                 break;
             default:
                 parent.GameObject.World.Log.Warning($"Level prop #{index + 1} has the unknown kind '{prop.Kind}'; it is left out");
@@ -84,19 +91,30 @@ public static class LevelScenery
         }
     }
 
-    private static void Block(MeshRenderer prop, float radius)
+    private static MeshRenderer Block(MeshRenderer prop, float radius)
     {
         var obstacle = prop.GameObject.AddComponent<NavObstacle>();
         obstacle.Shape = NavObstacleKind.Circle;
         obstacle.Radius = radius;
         obstacle.Carve = true;
+        return prop;
+    }
+
+    /// <summary>A plant sways in a phase of its own, drawn when it wakes.</summary>
+    private static void Sway(MeshRenderer plant) => plant.GameObject.AddComponent<VertexAnimationShifter>();
+
+    private static void ShiftPhase(MeshRenderer renderer, int phase)
+    {
+        var shifter = renderer.GameObject.AddComponent<VertexAnimationShifter>();
+        shifter.offset = phase;
+        shifter.SetOffset(phase);
     }
 
     // The shallow, see-through water reaches a little past the island's shelf.
     private static MeshData Sea(Vector2 radii)
     {
         var shallow = (int)MathF.Ceiling(MathF.Max(radii.X / 1.4f, radii.Y) + 6f);
-        return s_seas.GetOrAdd(shallow, r => MeshBuilder.Build(b => PropMeshes.Sea(b, size: 240f, cells: 100, shallowRadius: r, fade: 40f)));
+        return s_seas.GetOrAdd(shallow, r => MeshBuilder.Build(b => SeaMeshes.Sea(b, size: 240f, cells: 100, shallowRadius: r, fade: 40f)));
     }
 
     private static MeshData[] Variants(int count, Action<MeshBuilder, int> build)

@@ -25,7 +25,14 @@ public class CustomMeshCacheTests
         public void Unload(string key) => Live.Remove(key);
     }
 
-    private static MeshData Hut() => MeshBuilder.Build(b => PropMeshes.Hut(b, Color.FromHex("#3FA7E0")));
+    private static MeshData Hut() => MeshBuilder.Build(b =>
+    {
+        MeshShapes.Box(b, new Vector3(0f, 0.75f, 0f), new Vector3(2.2f, 1.5f, 1.8f));
+        MeshShapes.Cone(b, new Vector3(0f, 1.5f, 0f), 1.85f, 1.1f, 4);
+    });
+
+    /// <summary>A sea-sized grid, far more triangles than one piece holds.</summary>
+    private static MeshData Sea() => MeshBuilder.Build(b => MeshShapes.Plane(b, Vector3.Zero, new Vector2(160f, 160f), 90, 90));
 
     [Fact]
     public void A_mesh_is_uploaded_once_and_again_only_after_its_version_changes()
@@ -65,7 +72,7 @@ public class CustomMeshCacheTests
     {
         var gpu = new FakeUploader();
         var cache = new CustomMeshCache(gpu);
-        var sea = MeshBuilder.Build(b => PropMeshes.Sea(b));
+        var sea = Sea();
 
         var pieces = cache.Get(sea, frame: 1).Length;
         Assert.True(pieces > 1);

@@ -9,7 +9,12 @@ public class MeshSplitterTests
     [Fact]
     public void A_small_mesh_stays_whole()
     {
-        var palm = MeshBuilder.Build(b => PropMeshes.Palm(b, 1));
+        var palm = MeshBuilder.Build(b =>
+        {
+            MeshShapes.Cylinder(b, Vector3.Zero, 0.2f, 0.13f, 3f, 7);
+            for (var i = 0; i < 7; i++)
+                MeshShapes.Cone(b, new Vector3(MathF.Cos(i), 3f, MathF.Sin(i)), 0.34f, 1.9f, 4);
+        });
 
         var parts = MeshSplitter.Split(palm);
 
@@ -20,7 +25,7 @@ public class MeshSplitterTests
     [Fact]
     public void The_sea_is_cut_into_pieces_that_share_out_every_triangle_once()
     {
-        var sea = MeshBuilder.Build(b => PropMeshes.Sea(b));
+        var sea = Sea();
 
         var parts = MeshSplitter.Split(sea);
 
@@ -40,7 +45,7 @@ public class MeshSplitterTests
     [Fact]
     public void Triangles_with_an_index_out_of_range_are_left_out_of_every_piece()
     {
-        var sea = MeshBuilder.Build(b => PropMeshes.Sea(b, cells: 40));
+        var sea = Sea(cells: 40);
         var indices = sea.Indices.ToArray();
         indices[4] = -3;
         indices[300] = sea.Positions.Length;
@@ -50,6 +55,9 @@ public class MeshSplitterTests
 
         Assert.Equal(sea.TriangleCount - 2, parts.Sum(p => p.Data.TriangleCount));
     }
+
+    private static MeshData Sea(int cells = 90) =>
+        MeshBuilder.Build(b => MeshShapes.Plane(b, Vector3.Zero, new Vector2(160f, 160f), cells, cells));
 
     // Each piece's sphere holds every vertex its triangles use.
     private static void AssertHolds(MeshPart part, MeshData data)

@@ -71,3 +71,27 @@ public class MeshWelderTests
         Assert.Equal(mesh.Positions[5], welded.Positions[5]);
     }
 }
+
+public class MeshWelderUvTests
+{
+    [Fact]
+    public void Uv_channels_follow_their_vertices_and_keep_equal_positions_apart()
+    {
+        // Two quads meeting on an edge: shared corners weld unless their channel-3 values differ.
+        var builder = new MeshBuilder();
+        builder.AddQuad(new(0, 0, 0), new(0, 0, 1), new(1, 0, 1), new(1, 0, 0));
+        builder.AddQuad(new(1, 0, 0), new(1, 0, 1), new(2, 0, 1), new(2, 0, 0));
+        for (var i = 0; i < builder.VertexCount; i++)
+            builder.SetUV(MeshData.SwayChannel, i, new Vector4(builder.Positions[i].X, 0f, i < 6 ? 1f : 2f, 0f));
+        var mesh = builder.ToMeshData();
+
+        var welded = MeshWelder.Weld(mesh);
+
+        Assert.Equal(8, welded.VertexCount);
+        Assert.Null(welded.Uvs[0]);
+        var sway = welded.Uvs[MeshData.SwayChannel]!;
+        Assert.Equal(welded.VertexCount, sway.Length);
+        for (var i = 0; i < mesh.Indices.Length; i++)
+            Assert.Equal(mesh.UVs(MeshData.SwayChannel)[mesh.Indices[i]], sway[welded.Indices![i]]);
+    }
+}

@@ -19,9 +19,9 @@ public class LitShaderSourceTests
     [MemberData(nameof(VertexSources))]
     public void Every_version_bends_the_sea_with_all_three_waves(string version, string source)
     {
-        foreach (var wave in new[] { "p.x * 0.55 + _Time * 1.3", "p.y * 0.70 - _Time * 1.05", "(p.x + p.y) * 1.30 + _Time * 2.1" })
+        foreach (var wave in new[] { "p.x * 0.55 + t * 1.3", "p.y * 0.70 - t * 1.05", "(p.x + p.y) * 1.30 + t * 2.1" })
             Assert.True(source.Contains(wave, StringComparison.Ordinal), $"the {version} vertex shader lacks the wave {wave}");
-        Assert.Contains("world.y += _Wave * waveHeight(world.xz);", source);
+        Assert.Contains("world.y += _Wave * waveHeight(world.xz, _Time + phase);", source);
     }
 
     [SkippableTheory]

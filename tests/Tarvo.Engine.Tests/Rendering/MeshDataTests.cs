@@ -49,10 +49,19 @@ public class CoarseMeshTests
 {
     private static readonly Color Shirt = Color.FromHex("#3A8EE8");
 
+    /// <summary>A little round figure: a capsule body, a sphere head and a flat cylinder brim.</summary>
+    private static void Figure(MeshBuilder b)
+    {
+        b.CurrentColor = Shirt;
+        MeshShapes.Capsule(b, new Vector3(0f, 0.62f, 0f), 0.26f, 0.62f, 12, 3);
+        MeshShapes.UvSphere(b, new Vector3(0f, 1.1f, 0f), 0.21f, 12, 8);
+        MeshShapes.Cylinder(b, new Vector3(0f, 1.2f, 0.08f), 0.25f, 0.25f, 0.03f, 12);
+    }
+
     [Fact]
     public void A_built_mesh_has_a_coarse_stand_in_with_fewer_sides_round_its_curves()
     {
-        var worker = MeshBuilder.Build(b => PropMeshes.Worker(b, Shirt, Color.FromHex("#FFD23F")));
+        var worker = MeshBuilder.Build(Figure);
 
         var coarse = worker.Coarse;
 
@@ -83,4 +92,74 @@ public class CoarseMeshTests
     [InlineData(0.6f, 4, 4)]   // nor adds sides to a shape that had fewer
     public void Round_shapes_keep_a_share_of_their_sides(float detail, int asked, int expected) =>
         Assert.Equal(expected, new MeshBuilder { Detail = detail }.Sides(asked, 6));
+}
+
+public class MeshUvChannelTests
+{
+    private static MeshData Triangle() =>
+        new([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [0, 1, 2]);
+
+    [Fact]
+    public void A_channel_reads_zeros_until_set_and_a_copy_after()
+    {
+        var mesh = Triangle();
+        Assert.False(mesh.HasUVs(3));
+        Assert.Equal(new Vector4[3], mesh.GetUVs(3));
+
+        var uvs = new[] { Vector4.One, Vector4.UnitX, Vector4.UnitW };
+        var version = mesh.Version;
+        mesh.SetUVs(3, uvs);
+        uvs[0] = Vector4.Zero;
+
+        Assert.True(mesh.HasUVs(3));
+        Assert.True(mesh.Version > version);
+        var read = mesh.GetUVs(3);
+        read[1] = Vector4.Zero;
+        Assert.Equal(Vector4.UnitX, mesh.GetUVs(3)[1]);
+    }
+
+    [Theory]
+    [InlineData(-1, 3)]
+    [InlineData(4, 3)]
+    [InlineData(0, 2)]
+    public void A_channel_outside_0_to_3_or_of_the_wrong_length_is_refused(int channel, int values)
+    {
+        var mesh = Triangle();
+        Assert.ThrowsAny<ArgumentException>(() => mesh.SetUVs(channel, new Vector4[values]));
+        Assert.False(mesh.HasUVs(0));
+    }
+
+    [Fact]
+    public void An_instance_shares_the_vertices_and_owns_its_channels()
+    {
+        var mesh = Triangle();
+        mesh.SetUVs(3, [Vector4.UnitX, Vector4.UnitX, Vector4.UnitX]);
+
+        var copy = mesh.Instantiate();
+        copy.SetUVs(3, [Vector4.UnitZ, Vector4.UnitZ, Vector4.UnitZ]);
+
+        Assert.Same(mesh.Positions, copy.Positions);
+        Assert.Equal(Vector4.UnitX, mesh.GetUVs(3)[0]);
+        Assert.Equal(Vector4.UnitZ, copy.GetUVs(3)[0]);
+    }
+
+    [Fact]
+    public void A_builder_keeps_channels_through_append_and_leaves_unset_vertices_at_zero()
+    {
+        var leaf = new MeshBuilder();
+        leaf.AddTriangle(Vector3.Zero, Vector3.UnitX, Vector3.UnitZ);
+        leaf.SetUV(3, 2, new Vector4(0.8f, 0f, 0f, 0f));
+        var plant = new MeshBuilder();
+        plant.AddTriangle(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX);
+        plant.Append(leaf, Matrix4x4.CreateTranslation(0f, 1f, 0f));
+        plant.AddTriangle(Vector3.Zero, Vector3.UnitX, Vector3.UnitZ);
+
+        var data = plant.ToMeshData();
+
+        Assert.Equal(0, data.Version);
+        var sway = data.GetUVs(3);
+        Assert.Equal(9, sway.Length);
+        Assert.Equal([0f, 0f, 0f, 0f, 0f, 0.8f, 0f, 0f, 0f], sway.Select(uv => uv.X));
+        Assert.False(data.HasUVs(0));
+    }
 }

@@ -104,7 +104,7 @@ public class DrawListTests
         var fitted = UiFactory.CreateText("fitted", scene.Root, "Fitted");
         fitted.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
         for (var i = 0; i < 30; i++)
-            UiFactory.CreateImage($"icon {i}", scene.Root, Color.Yellow, "ui/coin").Shadow = true;
+            UiFactory.CreateImage($"icon {i}", scene.Root, Color.Yellow, "ui/icon").Shadow = true;
         var slider = UiFactory.CreateSlider("volume", scene.Root, new Vector2(200, 20));
         slider.OnValueChanged.AddListener(_ => { });
         UiFactory.CreateToggle("sound", scene.Root, new Vector2(60, 60));

@@ -1,3 +1,4 @@
+using Modules.Core.Modules.Scripts.Coins;
 using System.Numerics;
 using Modules.Core.Modules.Scripts.Coins.Fly;
 using Tarvo.Engine;
@@ -32,7 +33,7 @@ internal sealed class FlightStage : IDisposable
     {
         var layer = UiFactory.CreateRect(name, Canvas.Transform);
         layer.Stretch();
-        var coin = UiFactory.CreateImage("Coin", layer, Color.White, "ui/coin");
+        var coin = UiFactory.CreateImage("Coin", layer, Color.White, CoinSprites.Coin);
         coin.RectTransform!.SizeDelta = new Vector2(60, 60);
         coin.GameObject.SetActive(false);
         return new TransformPool(coin.Transform);

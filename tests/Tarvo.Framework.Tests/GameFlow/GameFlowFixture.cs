@@ -45,7 +45,7 @@ internal sealed class GameFlowFixture : IDisposable
         Levels.Define(Config, World, subLevels);
         configure?.Invoke(Config);
         World.Scenes.Register(SceneName, (_, w) => m_root = GameCoreScene.Build(w));
-        GameCorePanels.Register(World);
+        GameCorePanels.Register(World, new MenuTexts("Test Isles", "A line under the name"));
 
         var gameCore = new LoadingModuleConfig
         {

@@ -119,7 +119,7 @@ public class PierSlotViewTests
             var slot = PierSlotViewBuilder.Create(Fixture.World, canvas, level);
             slot.User = User;
             slot.Ads = Ads;
-            slot.RefreshView(Pier, PierSlotViewBuilder.WorkerSprite, Successes.Add);
+            slot.RefreshView(Pier, WorkerIcons.Sprite, Successes.Add);
             return slot;
         }
 
@@ -158,7 +158,7 @@ public class PierSlotViewTests
     {
         using var rig = new SlotRig();
         var slot = rig.Slot(2, 0);
-        slot.RefreshView(rig.Pier, sailor ? "ui/worker" : null, rig.Successes.Add);
+        slot.RefreshView(rig.Pier, sailor ? WorkerIcons.Sprite : null, rig.Successes.Add);
 
         Assert.Equal(sailor, slot.ActiveCharacterIcon!.GameObject.ActiveSelf);
         Assert.Equal(sailor, slot.InactiveCharacterIcon!.GameObject.ActiveSelf);

@@ -1,3 +1,4 @@
+using Modules.Core.Modules.Scripts.Coins;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
 
@@ -24,7 +25,7 @@ public sealed class PriceButtonLookTests
         var shown = button.EnoughMoneyRoot!.ActiveSelf ? button.EnoughMoneyRoot : button.NotEnoughMoneyRoot!;
         var texts = shown.GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.Value).ToArray();
         Assert.Contains(reads, texts);
-        var coinsShown = shown.GetComponentsInChildren<Image>().Count(i => i.GameObject.ActiveInHierarchy && i.Sprite == "ui/coin");
+        var coinsShown = shown.GetComponentsInChildren<Image>().Count(i => i.GameObject.ActiveInHierarchy && i.Sprite == CoinSprites.Coin);
         Assert.Equal(coinShown ? 1 : 0, coinsShown);
         // Short of coins the price is not shown beside the video mark.
         if (!button.EnoughMoneyRoot.ActiveSelf)

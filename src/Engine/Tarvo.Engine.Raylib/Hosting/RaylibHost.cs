@@ -13,7 +13,7 @@ namespace Tarvo.Engine.Raylib.Hosting;
 /// <summary>How the desktop window runs a world.</summary>
 public sealed record RaylibHostSettings
 {
-    public string Title { get; init; } = "Tarvo Isles";
+    public string Title { get; init; } = "";
 
     /// <summary>Frames to run before closing normally; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -70,13 +70,16 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         m_scene = new SceneRenderer(log);
         m_fonts = new UiFonts(AssetLocator.Find(AssetLocator.UiFont) ?? AssetLocator.UiFont, log);
         m_ui = new UiRenderer(m_fonts);
-        m_canvases = new UiDrawListRenderer(m_ui);
+        m_canvases = new UiDrawListRenderer(m_ui, Sprites);
         m_console = new ImGuiBridge();
         Audio = new RaylibAudio(log);
         Display = new RaylibDisplay();
     }
 
     public bool IsOpen => m_window.IsOpen;
+
+    /// <summary>The UI's pictures by sprite key; a game registers its own here.</summary>
+    public SpritePainters Sprites { get; } = new();
 
     public RaylibWindow Window => m_window;
     public RaylibAudio? Audio { get; }

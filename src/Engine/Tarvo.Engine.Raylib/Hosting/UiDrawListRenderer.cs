@@ -7,15 +7,21 @@ using Color = Raylib_cs.Color;
 
 /// <summary>
 /// Draws the engine's UI draw list with the backend's UI renderer: rounded rects with borders and shadows, sprites
-/// and laid-out text. Sprites are drawn shapes looked up by key (<see cref="BuiltInSprites"/>); an unknown key
-/// draws as a plain rect of the command's colour, so a missing picture never leaves a hole.
+/// and laid-out text. Sprites are pictures drawn from shapes, looked up by key in the given
+/// <see cref="SpritePainters"/>; an unknown key draws as a plain rect of the command's colour, so a missing picture
+/// never leaves a hole.
 /// </summary>
 public sealed class UiDrawListRenderer : ITextMeasurer
 {
     private readonly UiRenderer m_ui;
+    private readonly SpritePainters m_sprites;
     private readonly List<TextLine> m_lines = new();
 
-    public UiDrawListRenderer(UiRenderer ui) => m_ui = ui;
+    public UiDrawListRenderer(UiRenderer ui, SpritePainters sprites)
+    {
+        m_ui = ui;
+        m_sprites = sprites;
+    }
 
     public Vector2 Measure(ReadOnlySpan<char> text, float fontSize) =>
         text.IsEmpty ? new Vector2(0, fontSize * 1.2f) : m_ui.MeasureText(text, fontSize) with { Y = fontSize * 1.2f };
@@ -50,7 +56,7 @@ public sealed class UiDrawListRenderer : ITextMeasurer
 
     private void DrawSprite(in UiDrawCommand command)
     {
-        if (!BuiltInSprites.TryDraw(m_ui, command))
+        if (!m_sprites.TryDraw(m_ui, command))
             DrawRect(command);
     }
 
@@ -79,52 +85,4 @@ public sealed class UiDrawListRenderer : ITextMeasurer
     }
 
     internal static Rectangle ToRectangle(Rect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
-}
-
-/// <summary>Pictures drawn from shapes, by sprite key, so the game needs no image files.</summary>
-public static class BuiltInSprites
-{
-    public const string Circle = "ui/circle";
-    public const string Coin = "ui/coin";
-    public const string Worker = "ui/worker";
-    public const string Star = "ui/star";
-    public const string Arrow = "ui/arrow";
-    public const string Ring = "ui/ring";
-    public const string Play = "ui/play";
-
-    public static bool TryDraw(UiRenderer ui, in UiDrawCommand command)
-    {
-        var rect = command.ScreenRect;
-        var center = rect.Center;
-        var radius = MathF.Min(rect.Width, rect.Height) * 0.5f;
-        var color = ColorUtil.ToRaylib(command.Color);
-        switch (command.Sprite)
-        {
-            case Circle:
-                ui.Circle(center, radius, color);
-                return true;
-            case Ring:
-                ui.Ring(center, radius * 0.78f, radius, color);
-                return true;
-            case Coin:
-                ui.PushAlpha(command.Color.A);
-                ui.CoinIcon(center, radius);
-                ui.PopAlpha();
-                return true;
-            case Worker:
-                ui.WorkerIcon(center, rect.Height, color);
-                return true;
-            case Star:
-                ui.Star(center, radius, radius * 0.45f, color);
-                return true;
-            case Play:
-                ui.PlayIcon(center, radius, color);
-                return true;
-            case Arrow:
-                ui.Arrow(new Vector2(rect.X, center.Y), new Vector2(rect.XMax, center.Y), rect.Height * 0.35f, color);
-                return true;
-            default:
-                return false;
-        }
-    }
 }

@@ -88,6 +88,7 @@ public sealed class MeshLibrary : IMeshUploader, IDisposable
             mesh.AllocIndices();
             indices.CopyTo(mesh.IndicesAs<ushort>());
         }
+        CopyUvs(ref mesh, welded);
         RL.UploadMesh(ref mesh, false);
 
         if (m_byKey.TryGetValue(key, out var existing))
@@ -100,6 +101,33 @@ public sealed class MeshLibrary : IMeshUploader, IDisposable
         m_meshes.Add(mesh);
         m_byKey[key] = handle;
         return handle;
+    }
+
+    /// <summary>
+    /// UV channels 0 and 1 go up as raylib's two texture coordinates (their first two numbers), channel 3 whole in the
+    /// tangent slot, which the lit shader reads as the vertex animation (see <see cref="MeshData.SwayChannel"/>).
+    /// </summary>
+    private static void CopyUvs(ref Mesh mesh, WeldedMesh welded)
+    {
+        if (welded.Uvs[0] is { } uv0)
+        {
+            mesh.AllocTexCoords();
+            var target = mesh.TexCoordsAs<Vector2>();
+            for (var i = 0; i < uv0.Length; i++)
+                target[i] = new Vector2(uv0[i].X, uv0[i].Y);
+        }
+        if (welded.Uvs[1] is { } uv1)
+        {
+            mesh.AllocTexCoords2();
+            var target = mesh.TexCoords2As<Vector2>();
+            for (var i = 0; i < uv1.Length; i++)
+                target[i] = new Vector2(uv1[i].X, uv1[i].Y);
+        }
+        if (welded.Uvs[MeshData.SwayChannel] is { } sway)
+        {
+            mesh.AllocTangents();
+            sway.CopyTo(mesh.TangentsAs<Vector4>());
+        }
     }
 
     /// <summary>Frees the mesh under <paramref name="key"/>; its handle draws nothing from then on.</summary>

@@ -46,7 +46,7 @@ public static class MeshSplitter
         {
             if (list == null)
                 continue;
-            var part = new MeshData(data.Positions, data.Normals, list.ToArray(), data.Colors);
+            var part = data.WithIndices(list.ToArray());
             parts.Add(new MeshPart(part, BoundingSphere.Around(TriangleBounds(part, out _))));
         }
         return parts.ToArray();

@@ -2,8 +2,8 @@ namespace Tarvo.Engine.Raylib.Rendering;
 
 /// <summary>
 /// GLSL of the lit shader: a directional sun with wrapped (soft) diffuse, sky/ground ambient, optional gloss, vertex
-/// colours times the per-draw tint, distance fog towards the sky colour, and an optional wave that bends the vertices
-/// of a sea grid. Colours are vec4 uniforms, directions vec3.
+/// colours times the per-draw tint, distance fog towards the sky colour, an optional wave that bends the vertices of a
+/// sea grid, and a sway of the vertices that carry one in UV channel 3 (fronds, leaves), each copy in its own phase. Colours are vec4 uniforms, directions vec3.
 /// Every version is one shared body behind a short prelude that maps the dialect's words (ATTRIBUTE, VARYING,
 /// TEXTURE, FRAG_COLOR) and says what the driver offers, so the versions cannot drift apart.
 /// </summary>
@@ -62,6 +62,9 @@ internal static class LitShaderSource
         ATTRIBUTE vec3 vertexPosition;
         ATTRIBUTE vec3 vertexNormal;
         ATTRIBUTE vec4 vertexColor;
+        // UV channel 3, in raylib's tangent slot: x how far the vertex sways, z its copy's phase. A mesh without the
+        // channel reads (0, 0, 0, 1): it stands still, in phase 0.
+        ATTRIBUTE vec4 vertexTangent;
         #ifdef INSTANCED
         layout(location = 8) ATTRIBUTE vec4 instanceRow0;
         layout(location = 9) ATTRIBUTE vec4 instanceRow1;
@@ -82,11 +85,20 @@ internal static class LitShaderSource
         VARYING vec3 fragNormal;
         VARYING vec4 fragColor;
 
-        float waveHeight(vec2 p)
+        float waveHeight(vec2 p, float t)
         {
-            return sin(p.x * 0.55 + _Time * 1.3) * 0.10
-                 + sin(p.y * 0.70 - _Time * 1.05) * 0.08
-                 + sin((p.x + p.y) * 1.30 + _Time * 2.1) * 0.035;
+            return sin(p.x * 0.55 + t * 1.3) * 0.10
+                 + sin(p.y * 0.70 - t * 1.05) * 0.08
+                 + sin((p.x + p.y) * 1.30 + t * 2.1) * 0.035;
+        }
+
+        // A slow lean with the breeze and a quicker flutter that runs along the leaves; the phase keeps copies apart.
+        vec2 sway(vec3 p, float amount, float phase)
+        {
+            float t = _Time + phase;
+            float lean = sin(t * 1.35) * 0.7 + sin(t * 2.3 + 1.7) * 0.3;
+            float flutter = sin(t * 5.1 + (p.x + p.z) * 2.2) * 0.25;
+            return vec2(0.86, 0.5) * (lean + flutter) * amount * 0.16;
         }
 
         void main()
@@ -101,7 +113,10 @@ internal static class LitShaderSource
             vec3 normal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             fragColor = vertexColor;
         #endif
-            world.y += _Wave * waveHeight(world.xz);
+            float phase = vertexTangent.z;
+            if (vertexTangent.x > 0.0)
+                world.xz += sway(world.xyz, vertexTangent.x, phase);
+            world.y += _Wave * waveHeight(world.xz, _Time + phase);
             fragPosition = world.xyz;
             fragNormal = normalize(normal);
             gl_Position = matProjection * matView * world;

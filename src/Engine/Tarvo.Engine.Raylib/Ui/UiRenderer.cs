@@ -6,7 +6,7 @@ using Color = Raylib_cs.Color;
 
 /// <summary>
 /// Screen-space UI drawing: rounded panels with borders and soft shadows, images, text, bars, toggles, the floating
-/// joystick, arrows and a few icons drawn from shapes. Every colour is multiplied by the current alpha, which
+/// joystick, arrows, stars and a "play" mark drawn from shapes. Every colour is multiplied by the current alpha, which
 /// <see cref="PushAlpha"/> nests like a canvas group. Call between the window's BeginFrame and EndFrame, outside 3D mode.
 /// </summary>
 public sealed class UiRenderer : IDisposable
@@ -217,26 +217,6 @@ public sealed class UiRenderer : IDisposable
     }
 
     // ---- icons ----
-
-    public void CoinIcon(Vector2 center, float radius)
-    {
-        Circle(center + new Vector2(0f, radius * 0.12f), radius, new Color(0, 0, 0, 55));
-        Circle(center, radius, new Color(214, 138, 24, 255));
-        Circle(center - new Vector2(0f, radius * 0.08f), radius * 0.9f, new Color(255, 200, 50, 255));
-        Circle(center - new Vector2(0f, radius * 0.08f), radius * 0.66f, new Color(240, 165, 30, 255));
-        Circle(center - new Vector2(0f, radius * 0.12f), radius * 0.6f, new Color(255, 212, 74, 255));
-        Star(center - new Vector2(0f, radius * 0.1f), radius * 0.38f, radius * 0.16f, new Color(236, 150, 28, 255));
-        Circle(center + new Vector2(-radius * 0.42f, -radius * 0.45f), radius * 0.14f, new Color(255, 255, 255, 200));
-    }
-
-    /// <summary>A person silhouette (head and shoulders), as on a worker count.</summary>
-    public void WorkerIcon(Vector2 center, float height, Color color)
-    {
-        var headRadius = height * 0.22f;
-        var body = new Rectangle(center.X - height * 0.36f, center.Y + height * 0.02f, height * 0.72f, height * 0.48f);
-        RoundedRect(body, height * 0.24f, color);
-        Circle(new Vector2(center.X, center.Y - height * 0.22f), headRadius, color);
-    }
 
     /// <summary>A "play" triangle pointing right, centred by its area so it looks balanced in a circle.</summary>
     public void PlayIcon(Vector2 center, float radius, Color color)

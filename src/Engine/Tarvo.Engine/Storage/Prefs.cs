@@ -34,6 +34,9 @@ public sealed class Prefs : IDisposable
     private WriteFailure m_failure;
     private long m_retryAt;
 
+    /// <summary>Deletes the store of <paramref name="dataFolder"/> with its side files: all saved progress.</summary>
+    public static void DeleteStore(string dataFolder) => PrefsDatabase.DeleteFiles(dataFolder);
+
     public Prefs(string dataFolder, ILog log)
     {
         m_log = log;

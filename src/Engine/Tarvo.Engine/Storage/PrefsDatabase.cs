@@ -15,6 +15,16 @@ internal sealed class PrefsDatabase : IDisposable
 {
     public const string FileName = "prefs.db";
 
+    /// <summary>The main file and SQLite's side files beside it: one store on disk.</summary>
+    public static readonly string[] FileSuffixes = ["", "-wal", "-shm", "-journal"];
+
+    /// <summary>Deletes the store and its side files from <paramref name="folder"/>.</summary>
+    public static void DeleteFiles(string folder)
+    {
+        foreach (var suffix in FileSuffixes)
+            File.Delete(Path.Combine(folder, FileName + suffix));
+    }
+
     // SQLite result codes that mean the file itself is damaged, as opposed to busy, locked or read-only.
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
@@ -346,45 +356,5 @@ internal sealed class PrefsDatabase : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
-    }
-}
-
-/// <summary>Floats are stored as the double nearest their shortest decimal text, so 0.1f reads as 0.1 in the file.</summary>
-internal static class FloatStorage
-{
-    public static double ToStored(float value)
-    {
-        if (!float.IsFinite(value))
-            return value;
-        var readable = double.Parse(value.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
-            System.Globalization.CultureInfo.InvariantCulture);
-        return (float)readable == value ? readable : value;
-    }
-}
-
-/// <summary>Moves a damaged database and its WAL side files aside so nothing is lost or silently overwritten.</summary>
-internal static class CorruptFileKeeper
-{
-    private static readonly string[] s_suffixes = { "", "-wal", "-shm", "-journal" };
-
-    /// <summary>Returns the new name of the main file.</summary>
-    public static string MoveAside(string path)
-    {
-        SqliteConnection.ClearAllPools();
-        var target = FreeName($"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}");
-        foreach (var suffix in s_suffixes)
-        {
-            if (File.Exists(path + suffix))
-                File.Move(path + suffix, target + suffix);
-        }
-        return target;
-    }
-
-    private static string FreeName(string wanted)
-    {
-        var name = wanted;
-        for (var i = 2; File.Exists(name); i++)
-            name = $"{wanted}-{i}";
-        return name;
     }
 }

@@ -132,9 +132,9 @@ public sealed class HouseFullScreenAdView : Component
         pill.CornerRadius = 30;
         pill.RaycastTarget = false;
         pill.RectTransform!.Place(Anchors.BottomLeft, new Vector2(560, 64), new Vector2(22, 22));
-        var coin = UiFactory.CreateImage("Coin", pill.Transform, Color.White, "ui/coin");
-        coin.RaycastTarget = false;
-        coin.RectTransform!.Place(Anchors.MiddleLeft, new Vector2(46, 46), new Vector2(12, 0));
+        var star = UiFactory.CreateImage("Star", pill.Transform, Gold, ShapeSprites.Star);
+        star.RaycastTarget = false;
+        star.RectTransform!.Place(Anchors.MiddleLeft, new Vector2(46, 46), new Vector2(12, 0));
         var text = UiFactory.CreateText("Label", pill.Transform, "Reward: " + rewardLabel, 32);
         text.Bold = true;
         text.Color = Color.White;

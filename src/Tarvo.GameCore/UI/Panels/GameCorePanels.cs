@@ -9,6 +9,9 @@ public static class GameCorePanels
     /// <summary>The menu's asset key in the framework's default panel table.</summary>
     public static string MenuPanelKey => global::Meta.UI.UIPanels.Panels[typeof(MenuPanel).FullName!];
 
-    /// <summary>Registers the menu unless a prefab is registered under its key already; it is built on its first load.</summary>
-    public static void Register(World world) => world.TryRegisterPrefab(MenuPanelKey, MenuPanelTemplate.Template);
+    /// <summary>
+    /// Registers the menu showing the game's <paramref name="menu"/> texts, unless a prefab is registered under its key
+    /// already; it is built on its first load.
+    /// </summary>
+    public static void Register(World world, MenuTexts menu) => world.TryRegisterPrefab(MenuPanelKey, MenuPanelTemplate.Create(menu));
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Modules.Core.Modules.Scripts.Coins;
 using Tarvo.Core.UI;
 using Tarvo.Core.UI.Templates;
 using Tarvo.Engine;
@@ -13,13 +14,7 @@ namespace Tarvo.GameCore.UI.Panels;
 /// </summary>
 public static class MenuPanelTemplate
 {
-    public const string GameTitle = "Tarvo Isles";
-    public const string Tagline = "Clear the garbage, sail to the next island";
     public const string StartLabel = "PLAY";
-
-    // Built-in sprite names the renderer draws as shapes.
-    private const string CoinSprite = "ui/coin";
-    private const string StarSprite = "ui/star";
 
     private static readonly Color Sun = Color.FromBytes(255, 196, 61);
     private static readonly Color Play = Color.FromBytes(255, 138, 61);
@@ -34,9 +29,11 @@ public static class MenuPanelTemplate
 
     public const string SettingsLabel = "Settings";
 
-    public static Template Template { get; } = new DelegateTemplate(nameof(MenuPanel), Build);
+    /// <summary>The menu showing the game's <paramref name="texts"/>.</summary>
+    public static Template Create(MenuTexts texts) =>
+        new DelegateTemplate(nameof(MenuPanel), (world, parent) => Build(world, parent, texts));
 
-    private static GameObject Build(World world, Transform? parent)
+    private static GameObject Build(World world, Transform? parent, MenuTexts texts)
     {
         var root = PanelBuilder.CreateRoot(world, parent, nameof(MenuPanel));
         var panel = root.GameObject.AddComponent<MenuPanel>();
@@ -45,7 +42,7 @@ public static class MenuPanelTemplate
 
         var body = UiFactory.CreateRect("Body", root);
         body.Stretch();
-        AddTitle(body);
+        AddTitle(body, texts);
         var coins = AddCoins(body);
         var (cleared, clearedLabel) = AddClearedBadge(body);
         var level = AddIslandCard(body);
@@ -76,9 +73,9 @@ public static class MenuPanelTemplate
     }
 
     /// <summary>Below the coin counter's row, so a narrow (portrait) screen does not put the coins over the name.</summary>
-    private static void AddTitle(RectTransform body)
+    private static void AddTitle(RectTransform body, MenuTexts texts)
     {
-        var title = Label(body, "Title", GameTitle, 150, Color.White, Anchors.TopCenter, new Vector2(1000, 190), new Vector2(0, -150));
+        var title = Label(body, "Title", texts.Title, 150, Color.White, Anchors.TopCenter, new Vector2(1000, 190), new Vector2(0, -150));
         title.Bold = true;
         title.ShadowOffset = new Vector2(0, -8);
         // A soft dark band behind the line, so it reads over the bright island behind the menu.
@@ -86,7 +83,7 @@ public static class MenuPanelTemplate
         backing.RaycastTarget = false;
         backing.CornerRadius = 36;
         backing.RectTransform!.Place(Anchors.TopCenter, new Vector2(940, 72), new Vector2(0, -341));
-        var tagline = Label(body, "Tagline", Tagline, 44, Color.FromBytes(240, 250, 252), Anchors.TopCenter, new Vector2(900, 70),
+        var tagline = Label(body, "Tagline", texts.Tagline, 44, Color.FromBytes(240, 250, 252), Anchors.TopCenter, new Vector2(900, 70),
             new Vector2(0, -342));
         tagline.Shadow = true;
     }
@@ -98,7 +95,7 @@ public static class MenuPanelTemplate
         pill.BorderWidth = 3;
         pill.BorderColor = CoinsRim;
         pill.ShadowOffset = new Vector2(0, -6);
-        var coin = UiFactory.CreateImage("Coin", pill.Transform, Color.White, CoinSprite);
+        var coin = UiFactory.CreateImage("Coin", pill.Transform, Color.White, CoinSprites.Coin);
         coin.RectTransform!.Place(Anchors.MiddleLeft, new Vector2(64, 64), new Vector2(14, 0));
         var amount = Label(pill.RectTransform!, "Amount", "0", 46, Color.White, Anchors.MiddleLeft, new Vector2(96, 80), new Vector2(88, 0));
         amount.Bold = true;
@@ -118,7 +115,7 @@ public static class MenuPanelTemplate
         badge.RectTransform!.Place(Anchors.BottomCenter, new Vector2(560, 80), new Vector2(0, 470));
         for (var side = -1; side <= 1; side += 2)
         {
-            var star = UiFactory.CreateImage(side < 0 ? "StarLeft" : "StarRight", badge.Transform, Color.White, StarSprite);
+            var star = UiFactory.CreateImage(side < 0 ? "StarLeft" : "StarRight", badge.Transform, Color.White, ShapeSprites.Star);
             star.RectTransform!.Place(Anchors.Center, new Vector2(54, 54), new Vector2(side * 236, 2));
         }
         var label = Label(badge.RectTransform, "Label", "", 40, Color.FromBytes(120, 64, 8), Anchors.Center, new Vector2(420, 70));

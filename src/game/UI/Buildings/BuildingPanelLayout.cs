@@ -109,7 +109,7 @@ public static class BuildingPanelLayout
         row.RectTransform!.Place(Anchors.TopCenter, new Vector2(CardWidth - 2 * Inset, RowHeight),
             new Vector2(0, -(HeaderHeight + Inset + index * (RowHeight + RowSpacing))));
 
-        var circle = UiFactory.CreateImage("IconBubble", row.Transform, bubble, "ui/circle");
+        var circle = UiFactory.CreateImage("IconBubble", row.Transform, bubble, ShapeSprites.Circle);
         circle.RaycastTarget = false;
         circle.RectTransform!.Place(Anchors.MiddleLeft, new Vector2(IconSize, IconSize), new Vector2(18, 0));
         var icon = UiFactory.CreateImage("Icon", circle.Transform, iconColor, iconSprite);

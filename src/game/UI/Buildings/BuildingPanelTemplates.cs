@@ -1,3 +1,4 @@
+using Modules.Core.Modules.Scripts.Coins;
 using System.Numerics;
 using Tarvo.Core.UI.Templates;
 using Tarvo.Engine;
@@ -8,10 +9,6 @@ using static BuildingPanelLayout;
 /// <summary>The hierarchies of the building panels, laid out for the 1920×1080 reference screen.</summary>
 public static class BuildingPanelTemplates
 {
-    public const string Star = "ui/star";
-    public const string Ring = "ui/ring";
-    public const string Arrow = "ui/arrow";
-    public const string Coin = "ui/coin";
 
     /// <summary>Ten seats in two rows of five; a pier that has unlocked them all offers no further seat.</summary>
     public const int PierSeats = 10;
@@ -43,7 +40,7 @@ public static class BuildingPanelTemplates
     {
         var (root, card, title) = CreateCard(world, parent, nameof(ConstructBuildingPanel), rows: 1);
         var panel = root.GameObject.AddComponent<ConstructBuildingPanel>();
-        var row = CreateRow(card, 0, "ConstructRow", "Build", Star, Sand, Color.FromBytes(255, 176, 59));
+        var row = CreateRow(card, 0, "ConstructRow", "Build", ShapeSprites.Star, Sand, Color.FromBytes(255, 176, 59));
         // Building has nothing to count up, so the row's badge stays away rather than show an empty pill.
         row.Badge.Transform.Parent!.GameObject.SetActive(false);
         panel.Configure(title, row.Detail, PriceButtons.Create(row.Rect, "ConstructButton", "Build"));
@@ -55,9 +52,9 @@ public static class BuildingPanelTemplates
     {
         var (root, card, title) = CreateCard(world, parent, nameof(RecyclingFactoryPanel), rows: 2);
         var panel = root.GameObject.AddComponent<RecyclingFactoryPanel>();
-        var time = CreateRow(card, 0, "RecyclingTimeRow", "Faster recycling", Ring, Sky, Color.FromBytes(58, 142, 232));
+        var time = CreateRow(card, 0, "RecyclingTimeRow", "Faster recycling", ShapeSprites.Ring, Sky, Color.FromBytes(58, 142, 232));
         time.Badge.Value = "-30%";
-        var capacity = CreateRow(card, 1, "CapacityRow", "Bigger storage", Coin, Sand, Color.White);
+        var capacity = CreateRow(card, 1, "CapacityRow", "Bigger storage", CoinSprites.Coin, Sand, Color.White);
         capacity.Badge.Value = "+";
         panel.Configure(title, PriceButtons.Create(time.Rect, "RecyclingTimeButton", "Upgrade"), time.Detail,
             PriceButtons.Create(capacity.Rect, "CapacityButton", "Upgrade"), capacity.Detail);
@@ -85,7 +82,7 @@ public static class BuildingPanelTemplates
         var panel = root.GameObject.AddComponent<PeopleUpgradePanel>();
         var bag = CreateRow(card, 0, "BagRow", "Bigger bags", WorkerIcons.Sprite, Sand, Color.FromBytes(138, 90, 43));
         bag.Badge.Value = "+";
-        var speed = CreateRow(card, 1, "SpeedRow", "Quicker feet", Arrow, Mint, Color.FromBytes(46, 170, 110));
+        var speed = CreateRow(card, 1, "SpeedRow", "Quicker feet", ShapeSprites.Arrow, Mint, Color.FromBytes(46, 170, 110));
         speed.Badge.Value = "+";
         panel.Configure(title, PriceButtons.Create(bag.Rect, "BagCapacityButton", "Upgrade"), bag.Detail,
             PriceButtons.Create(speed.Rect, "CharacterSpeedButton", "Upgrade"), speed.Detail);

@@ -1,3 +1,4 @@
+using Modules.Core.Modules.Scripts.Coins;
 using System.Numerics;
 using Tarvo.Core.UI.Templates;
 using Tarvo.Engine;
@@ -9,10 +10,6 @@ using Tarvo.Engine.UI;
 /// </summary>
 public static class PierSlotViewBuilder
 {
-    public const string WorkerSprite = "ui/worker";
-    public const string CoinSprite = "ui/coin";
-    public const string CircleSprite = "ui/circle";
-    public const string RingSprite = "ui/ring";
 
     public static readonly Vector2 DefaultSize = new(150, 200);
 
@@ -34,7 +31,7 @@ public static class PierSlotViewBuilder
         view.Level = level;
 
         var unlocked = Card(root, "Unlocked", PanelStyle.Window, PanelStyle.Primary);
-        var seat = UiFactory.CreateImage("Seat", unlocked.Transform, Seat, CircleSprite);
+        var seat = UiFactory.CreateImage("Seat", unlocked.Transform, Seat, ShapeSprites.Circle);
         seat.RaycastTarget = false;
         seat.RectTransform!.Place(Anchors.Center, new Vector2(cardSize.X * 0.78f), new Vector2(0, 8));
         view.ActiveCharacterIcon = Icon(unlocked.Transform, cardSize, PanelStyle.Primary, new Vector2(0, 8));
@@ -48,9 +45,9 @@ public static class PierSlotViewBuilder
         var pillSize = new Vector2(cardSize.X - 20, 52);
         view.Buttons =
         [
-            Pill(locked.Transform, "BuyWithCoins", Money, CoinSprite, pillSize, isActive: true, isMoney: true),
+            Pill(locked.Transform, "BuyWithCoins", Money, CoinSprites.Coin, pillSize, isActive: true, isMoney: true),
             Pill(locked.Transform, "BuyWithVideo", Video, null, pillSize, isActive: true, isMoney: false),
-            Pill(locked.Transform, "LaterWithCoins", Later, CoinSprite, pillSize, isActive: false, isMoney: true),
+            Pill(locked.Transform, "LaterWithCoins", Later, CoinSprites.Coin, pillSize, isActive: false, isMoney: true),
             Pill(locked.Transform, "LaterWithVideo", Later, null, pillSize, isActive: false, isMoney: false),
         ];
         locked.GameObject.SetActive(false);
@@ -72,7 +69,7 @@ public static class PierSlotViewBuilder
 
     private static Image Icon(Transform parent, Vector2 cardSize, Color color, Vector2 offset)
     {
-        var icon = UiFactory.CreateImage("Worker", parent, color, WorkerSprite);
+        var icon = UiFactory.CreateImage("Worker", parent, color, WorkerIcons.Sprite);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         icon.RectTransform!.Place(Anchors.Center, new Vector2(cardSize.X * 0.5f, cardSize.Y * 0.42f), offset);
@@ -83,7 +80,7 @@ public static class PierSlotViewBuilder
     {
         var padlock = UiFactory.CreateRect("Padlock", parent);
         padlock.Place(Anchors.TopRight, new Vector2(36, 48), new Vector2(-14, -14));
-        var shackle = UiFactory.CreateImage("Shackle", padlock, Padlock, RingSprite);
+        var shackle = UiFactory.CreateImage("Shackle", padlock, Padlock, ShapeSprites.Ring);
         shackle.RaycastTarget = false;
         shackle.RectTransform!.Place(Anchors.TopCenter, new Vector2(28, 28));
         var body = UiFactory.CreateImage("Body", padlock, Padlock);

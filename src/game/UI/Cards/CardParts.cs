@@ -79,7 +79,7 @@ public static class CardParts
         state.Color = Color.White;
         state.WordWrap = false;
         state.RectTransform!.Place(Anchors.Center, new Vector2(70, 40));
-        var knob = UiFactory.CreateImage("Knob", track.Transform, Color.White, "ui/circle");
+        var knob = UiFactory.CreateImage("Knob", track.Transform, Color.White, ShapeSprites.Circle);
         knob.RaycastTarget = false;
         knob.Shadow = true;
         knob.ShadowOffset = new Vector2(0, -3);

@@ -26,7 +26,7 @@ public static class ShowInterstitialPanelTemplate
         toast.ShadowOffset = new Vector2(0, -6);
         toast.RectTransform!.Place(Anchors.TopCenter, new Vector2(460, 80), new Vector2(0, -190));
 
-        var dot = UiFactory.CreateImage("Badge", toast.Transform, Color.FromHex("#4CCB6A"), "ui/circle");
+        var dot = UiFactory.CreateImage("Badge", toast.Transform, Color.FromHex("#4CCB6A"), ShapeSprites.Circle);
         dot.RaycastTarget = false;
         dot.RectTransform!.Place(Anchors.MiddleLeft, new Vector2(36, 36), new Vector2(28, 0));
         var text = UiFactory.CreateText("Message", toast.Transform, Message, 34);

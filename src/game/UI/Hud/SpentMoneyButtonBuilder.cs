@@ -1,3 +1,4 @@
+using Modules.Core.Modules.Scripts.Coins;
 using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
@@ -10,9 +11,6 @@ using Tarvo.Engine.UI;
 /// </summary>
 public static class SpentMoneyButtonBuilder
 {
-    public const string CoinSprite = "ui/coin";
-    public const string PlaySprite = "ui/play";
-    public const string CircleSprite = "ui/circle";
     public const string NotAvailableText = "MAX";
     public const string WatchText = "Watch";
 
@@ -116,7 +114,7 @@ public static class SpentMoneyButtonBuilder
     {
         var row = PriceRow(face, caption);
         var iconSize = IconSize(size, caption);
-        var coin = UiFactory.CreateImage("Coin", row, Color.White, CoinSprite);
+        var coin = UiFactory.CreateImage("Coin", row, Color.White, CoinSprites.Coin);
         coin.RaycastTarget = false;
         coin.PreserveAspect = true;
         coin.RectTransform!.SizeDelta = new Vector2(iconSize, iconSize);
@@ -131,10 +129,10 @@ public static class SpentMoneyButtonBuilder
     {
         var row = PriceRow(face, caption);
         var iconSize = IconSize(size, caption);
-        var badge = UiFactory.CreateImage("WatchAd", row, Color.White, CircleSprite);
+        var badge = UiFactory.CreateImage("WatchAd", row, Color.White, ShapeSprites.Circle);
         badge.RaycastTarget = false;
         badge.RectTransform!.SizeDelta = new Vector2(iconSize, iconSize);
-        var play = UiFactory.CreateImage("Play", badge.Transform, AdBadge, PlaySprite);
+        var play = UiFactory.CreateImage("Play", badge.Transform, AdBadge, ShapeSprites.Play);
         play.RaycastTarget = false;
         play.RectTransform!.Stretch(iconSize * 0.22f);
         PriceText(row, "Watch", WatchText, look, size, caption);

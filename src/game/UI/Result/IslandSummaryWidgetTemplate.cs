@@ -1,3 +1,4 @@
+using Modules.Core.Modules.Scripts.Coins;
 using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
@@ -19,9 +20,9 @@ public static class IslandSummaryWidgetTemplate
     public static IslandSummaryWidget Create(RectTransform stack, float delay)
     {
         var (widget, body) = CreateWidget<IslandSummaryWidget>(stack, "IslandSummaryWidget", s_size, delay);
-        var recycled = Tile(body, 0, "Recycled", RingSprite, Color.FromBytes(76, 203, 106), RecycledCaption);
-        var coins = Tile(body, 1, "Coins", CoinSprite, Color.White, CoinsCaption);
-        var time = Tile(body, 2, "Time", RingSprite, Color.FromBytes(58, 142, 232), TimeCaption);
+        var recycled = Tile(body, 0, "Recycled", ShapeSprites.Ring, Color.FromBytes(76, 203, 106), RecycledCaption);
+        var coins = Tile(body, 1, "Coins", CoinSprites.Coin, Color.White, CoinsCaption);
+        var time = Tile(body, 2, "Time", ShapeSprites.Ring, Color.FromBytes(58, 142, 232), TimeCaption);
         var workers = Tile(body, 3, "Workers", WorkerIcons.Sprite, WorkerIcons.Fallback, WorkersCaption);
         widget.Configure(recycled, coins, time, workers);
         return widget;

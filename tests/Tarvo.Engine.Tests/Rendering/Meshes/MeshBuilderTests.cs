@@ -44,4 +44,32 @@ public class MeshBuilderTests
         }
         Assert.Equal(0.5f, target.Colors[0].R, 3); // white times the gray tint
     }
+
+    [Fact]
+    public void Builder_hands_its_triangles_over_as_mesh_data_in_order()
+    {
+        var builder = new MeshBuilder { CurrentColor = Color.Red };
+        MeshShapes.Box(builder, Vector3.Zero, Vector3.One);
+
+        var mesh = builder.ToMeshData();
+
+        Assert.Equal(builder.Positions, mesh.Positions);
+        Assert.Equal(builder.Normals, mesh.Normals);
+        Assert.Equal(Enumerable.Range(0, builder.VertexCount), mesh.Indices);
+        Assert.All(mesh.Colors!, c => Assert.Equal(Color.Red, c));
+        builder.Clear();
+        Assert.Equal(36, mesh.Positions.Length); // a copy, not a view of the builder
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.25f, 0.4f)]
+    [InlineData(3f, 1f, 1f)]
+    public void Shading_scales_colour_clamped_at_white_and_keeps_alpha(float factor, float expectedRed, float expectedGreen)
+    {
+        var shaded = new Color(0.5f, 0.8f, 0f, 0.3f).Shaded(factor);
+        Assert.Equal(expectedRed, shaded.R, 4);
+        Assert.Equal(expectedGreen, shaded.G, 4);
+        Assert.Equal(0f, shaded.B);
+        Assert.Equal(0.3f, shaded.A, 4);
+    }
 }

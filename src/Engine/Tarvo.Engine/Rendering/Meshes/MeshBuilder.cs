@@ -14,6 +14,9 @@ public sealed class MeshBuilder
     private readonly List<Vector3> m_normals = new();
     private readonly List<Color> m_colors = new();
 
+    // Made on the first SetUV of a channel, holding zeros for the vertices before it.
+    private readonly List<Vector4>?[] m_uvs = new List<Vector4>?[MeshData.UvChannelCount];
+
     /// <summary>The share of round shapes' sides a coarse stand-in keeps (see <see cref="MeshData.Coarse"/>).</summary>
     public const float CoarseDetail = 0.6f;
 
@@ -45,16 +48,30 @@ public sealed class MeshBuilder
         m_positions.Clear();
         m_normals.Clear();
         m_colors.Clear();
+        Array.Clear(m_uvs);
     }
 
     /// <summary>Recolours one vertex, e.g. to shade a plane by distance after building it.</summary>
     public void SetColor(int vertex, Color color) => m_colors[vertex] = color;
+
+    /// <summary>Sets one vertex's value in a UV channel (see <see cref="MeshData.GetUVs"/>); other vertices keep 0.</summary>
+    public void SetUV(int channel, int vertex, Vector4 uv)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)vertex, (uint)m_positions.Count, nameof(vertex));
+        var uvs = m_uvs[channel] ??= new List<Vector4>(new Vector4[m_positions.Count]);
+        uvs[vertex] = uv;
+    }
+
+    /// <summary>One vertex's value in a UV channel; 0 when the channel was never set.</summary>
+    public Vector4 GetUV(int channel, int vertex) => m_uvs[channel] is { } uvs ? uvs[vertex] : Vector4.Zero;
 
     public void AddVertex(Vector3 position, Vector3 normal, Color color)
     {
         m_positions.Add(position);
         m_normals.Add(normal);
         m_colors.Add(color);
+        foreach (var uvs in m_uvs)
+            uvs?.Add(Vector4.Zero);
     }
 
     /// <summary>A flat-shaded triangle; its normal follows the counter-clockwise order a, b, c.</summary>
@@ -136,6 +153,9 @@ public sealed class MeshBuilder
                     Vector3.Transform(other.m_positions[source], transform),
                     SafeNormalize(Vector3.TransformNormal(other.m_normals[source], normalMatrix)),
                     color);
+                for (var channel = 0; channel < MeshData.UvChannelCount; channel++)
+                    if (other.m_uvs[channel] is { } uvs)
+                        SetUV(channel, VertexCount - 1, uvs[source]);
             }
         }
     }
@@ -181,7 +201,12 @@ public sealed class MeshBuilder
         var indices = new int[m_positions.Count];
         for (var i = 0; i < indices.Length; i++)
             indices[i] = i;
-        return new MeshData(m_positions.ToArray(), m_normals.ToArray(), indices, m_colors.ToArray());
+        var data = new MeshData(m_positions.ToArray(), m_normals.ToArray(), indices, m_colors.ToArray());
+        for (var channel = 0; channel < MeshData.UvChannelCount; channel++)
+            if (m_uvs[channel] is { } uvs)
+                data.SetUVs(channel, uvs.ToArray());
+        data.Version = 0;
+        return data;
     }
 
     /// <summary>

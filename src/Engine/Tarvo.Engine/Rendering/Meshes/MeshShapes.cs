@@ -234,7 +234,7 @@ public static class MeshShapes
         new(normal.X * MathF.Cos(angle), normal.Y, normal.X * MathF.Sin(angle));
 
     /// <summary>A repeatable 0..1 value for a point and seed (positions are rounded so shared corners agree).</summary>
-    internal static float Hash01(Vector3 p, int seed)
+    public static float Hash01(Vector3 p, int seed)
     {
         unchecked
         {

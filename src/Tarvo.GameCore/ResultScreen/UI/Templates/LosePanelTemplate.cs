@@ -61,8 +61,8 @@ public static class LosePanelTemplate
     {
         var (widget, body) = CreateWidget<TimerWidget>(card, "TimerWidget", new Vector2(420, 300), 0.1f);
         ((RectTransform)widget.Transform).Place(Anchors.Center, new Vector2(420, 300), new Vector2(0, 60));
-        Sprite(body, "Ring", RingSprite, LoseRibbon, new Vector2(230), Anchors.TopCenter, new Vector2(0, -10));
-        Sprite(body, "Face", CircleSprite, Color.White, new Vector2(176), Anchors.TopCenter, new Vector2(0, -37));
+        Sprite(body, "Ring", ShapeSprites.Ring, LoseRibbon, new Vector2(230), Anchors.TopCenter, new Vector2(0, -10));
+        Sprite(body, "Face", ShapeSprites.Circle, Color.White, new Vector2(176), Anchors.TopCenter, new Vector2(0, -37));
         var time = PlacedLabel(body, "Time", "5", 110, Ink, Anchors.TopCenter, new Vector2(200, 176), new Vector2(0, -37));
         var track = UiFactory.CreateImage("Track", body, Track);
         track.CornerRadius = 14;

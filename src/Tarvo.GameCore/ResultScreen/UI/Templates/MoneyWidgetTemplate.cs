@@ -1,3 +1,4 @@
+using Modules.Core.Modules.Scripts.Coins;
 using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
@@ -43,7 +44,7 @@ public static class MoneyWidgetTemplate
         var label = Label(row, "Label", earnedLabel, 44, SoftInk);
         label.RectTransform!.SizeDelta = new Vector2(200, 84);
         label.RectTransform.SetAnchors(Anchors.TopLeft, Anchors.TopLeft);
-        var icon = Sprite(row, "Coin", CoinSprite, Color.White, new Vector2(72), Anchors.TopLeft, Vector2.Zero);
+        var icon = Sprite(row, "Coin", CoinSprites.Coin, Color.White, new Vector2(72), Anchors.TopLeft, Vector2.Zero);
         icon.RectTransform!.SizeDelta = new Vector2(72, 72);
         var value = Label(row, "Value", "0", 64, GoldDeep);
         value.RectTransform!.SetAnchors(Anchors.TopLeft, Anchors.TopLeft);
@@ -65,7 +66,7 @@ public static class MoneyWidgetTemplate
         badge.RaycastTarget = false;
         badge.RectTransform!.Place(Anchors.MiddleLeft, new Vector2(150, 90), new Vector2(20, 0));
         var title = Label(badge.Transform, "Multiplier", "x2", 60, Color.White);
-        Sprite(yes.Transform, "Coin", CoinSprite, Color.White, new Vector2(80), Anchors.Center, new Vector2(10, 0));
+        Sprite(yes.Transform, "Coin", CoinSprites.Coin, Color.White, new Vector2(80), Anchors.Center, new Vector2(10, 0));
         var profit = PlacedLabel(yes.Transform, "Profit", "0", 64, Color.White, Anchors.MiddleRight, new Vector2(220, 120),
             new Vector2(-26, 0));
         profit.Alignment = TextAnchor.MiddleRight;

@@ -111,7 +111,7 @@ public static class ResultPanelTemplate
         var sizes = new[] { 1400f, 1050f, 720f };
         var alphas = new[] { 0.08f, 0.12f, 0.18f };
         for (var i = 0; i < sizes.Length; i++)
-            Sprite(rays, $"Glow{i}", CircleSprite, Glow.WithAlpha(alphas[i]), new Vector2(sizes[i]), Anchors.Center, Vector2.Zero);
+            Sprite(rays, $"Glow{i}", ShapeSprites.Circle, Glow.WithAlpha(alphas[i]), new Vector2(sizes[i]), Anchors.Center, Vector2.Zero);
         rays.GameObject.SetActive(false);
         return rays.GameObject;
     }
@@ -131,8 +131,8 @@ public static class ResultPanelTemplate
 
     private static void AddRibbonStars(Transform ribbon)
     {
-        Sprite(ribbon, "StarLeft", StarSprite, Gold, new Vector2(70), Anchors.MiddleLeft, new Vector2(-10, 40));
-        Sprite(ribbon, "StarRight", StarSprite, Gold, new Vector2(70), Anchors.MiddleRight, new Vector2(10, 40));
+        Sprite(ribbon, "StarLeft", ShapeSprites.Star, Gold, new Vector2(70), Anchors.MiddleLeft, new Vector2(-10, 40));
+        Sprite(ribbon, "StarRight", ShapeSprites.Star, Gold, new Vector2(70), Anchors.MiddleRight, new Vector2(10, 40));
     }
 
     private static RectTransform CreateStack(RectTransform card)
@@ -175,8 +175,8 @@ public static class ResultPanelTemplate
         // The curve layout places children about the row's pivot, its centre.
         var star = UiFactory.CreateRect("Star", row);
         star.Place(Anchors.Center, new Vector2(130, 130));
-        var dark = Sprite(star, "Dark", StarSprite, StarDark, new Vector2(130), Anchors.Center, Vector2.Zero);
-        var lit = Sprite(star, "Lit", StarSprite, Gold, new Vector2(130), Anchors.Center, Vector2.Zero);
+        var dark = Sprite(star, "Dark", ShapeSprites.Star, StarDark, new Vector2(130), Anchors.Center, Vector2.Zero);
+        var lit = Sprite(star, "Lit", ShapeSprites.Star, Gold, new Vector2(130), Anchors.Center, Vector2.Zero);
         lit.GameObject.SetActive(false);
         var element = star.GameObject.AddComponent<UIStarElement>();
         element.ActiveObjects.Add(lit.GameObject);
@@ -206,7 +206,7 @@ public static class ResultPanelTemplate
     private static LeaderboardPositionWidget CreateLeaderboard(RectTransform stack, float delay)
     {
         var (widget, body) = CreateWidget<LeaderboardPositionWidget>(stack, "LeaderboardWidget", new Vector2(520, 110), delay);
-        var crown = Sprite(body, "Crown", StarSprite, Gold, new Vector2(96), Anchors.MiddleLeft, new Vector2(40, 0));
+        var crown = Sprite(body, "Crown", ShapeSprites.Star, Gold, new Vector2(96), Anchors.MiddleLeft, new Vector2(40, 0));
         var place = PlacedLabel(body, "Place", "", 80, GoldDeep, Anchors.Center, new Vector2(320, 110), new Vector2(40, 0));
         widget.Configure(crown.GameObject, place);
         return widget;

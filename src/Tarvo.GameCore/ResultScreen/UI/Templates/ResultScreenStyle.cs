@@ -6,11 +6,6 @@ namespace Tarvo.ResultScreen.UI.Templates;
 public static class ResultScreenStyle
 {
     // Built-in sprite names the desktop renderer draws as shapes.
-    public const string CoinSprite = "ui/coin";
-    public const string StarSprite = "ui/star";
-    public const string CircleSprite = "ui/circle";
-    public const string RingSprite = "ui/ring";
-    public const string ArrowSprite = "ui/arrow";
 
     public static readonly Color Veil = new(0.02f, 0.07f, 0.11f, 0.72f);
     public static readonly Color Card = Color.FromBytes(255, 250, 240);

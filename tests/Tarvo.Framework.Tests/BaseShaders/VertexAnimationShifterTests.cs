@@ -1,0 +1,81 @@
+using System.Numerics;
+using Tarvo.BaseShaders;
+using Tarvo.Engine;
+using Tarvo.Engine.Diagnostics;
+using Tarvo.Engine.Rendering;
+using Tarvo.Engine.Rendering.Meshes;
+
+namespace Tarvo.Framework.Tests.BaseShaders;
+
+public class VertexAnimationShifterTests
+{
+    private static readonly MeshData s_palm = MeshBuilder.Build(b => PropMeshes.Palm(b, 1));
+
+    private static (VertexAnimationShifter Shifter, MeshRenderer Renderer) Copy(World world, int offset)
+    {
+        var template = new DelegateTemplate("palm", (w, parent) =>
+        {
+            var renderer = w.CreateObject("palm", parent).AddComponent<MeshRenderer>();
+            renderer.Shape = MeshShape.Custom;
+            renderer.Mesh = s_palm;
+            renderer.GameObject.AddComponent<VertexAnimationShifter>().offset = offset;
+            return renderer.GameObject;
+        });
+        var copy = world.Instantiate(template);
+        return (copy.GetComponent<VertexAnimationShifter>()!, copy.GetComponent<MeshRenderer>()!);
+    }
+
+    private static void AssertPhase(MeshRenderer renderer, int phase)
+    {
+        Assert.NotSame(s_palm, renderer.Mesh);
+        var uvs = renderer.Mesh!.GetUVs(MeshData.SwayChannel);
+        var original = s_palm.GetUVs(MeshData.SwayChannel);
+        for (var i = 0; i < uvs.Length; i++)
+            Assert.Equal(original[i] with { Z = phase }, uvs[i]);
+    }
+
+    [Fact]
+    public void Copies_with_offset_0_get_different_random_phases_in_their_own_mesh()
+    {
+        var world = new World();
+
+        var a = Copy(world, offset: 0);
+        var b = Copy(world, offset: 0);
+
+        Assert.NotEqual(a.Shifter.Phase, b.Shifter.Phase);
+        Assert.InRange(a.Shifter.Phase, 0, VertexAnimationShifter.MaxRandomOffset);
+        AssertPhase(a.Renderer, a.Shifter.Phase);
+        AssertPhase(b.Renderer, b.Shifter.Phase);
+        Assert.Equal(0f, s_palm.GetUVs(MeshData.SwayChannel)[0].Z);
+    }
+
+    [Fact]
+    public void An_offset_above_0_is_the_phase_every_time_and_set_offset_moves_it()
+    {
+        var world = new World();
+        for (var i = 0; i < 3; i++)
+        {
+            var (shifter, renderer) = Copy(world, offset: 7);
+            Assert.Equal(7, shifter.Phase);
+            AssertPhase(renderer, 7);
+        }
+
+        var (moved, movedRenderer) = Copy(world, offset: 7);
+        var ownMesh = movedRenderer.Mesh;
+        moved.SetOffset(42);
+
+        Assert.Same(ownMesh, movedRenderer.Mesh);
+        AssertPhase(movedRenderer, 42);
+    }
+
+    [Fact]
+    public void A_shifter_without_a_mesh_warns_and_does_nothing()
+    {
+        var log = new MemoryLogSink();
+        var world = new World(new Logger(log));
+        var shifter = world.CreateObject("nothing").AddComponent<VertexAnimationShifter>();
+
+        Assert.Equal(0, shifter.Phase);
+        Assert.Contains(log.Warnings, line => line.Contains("no mesh to shift"));
+    }
+}
