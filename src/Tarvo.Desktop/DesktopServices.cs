@@ -6,6 +6,7 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Firebase;
 using Tarvo.IDFA;
+using Tarvo.LocalNotifications;
 using Tarvo.RateUs;
 
 namespace Tarvo.Desktop;
@@ -33,6 +34,7 @@ internal static class DesktopServices
             WaitRemotesTimeout = settings.RemoteConfig.WaitSeconds,
         });
         yield return new RateUsInstaller();
+        yield return new DesktopNotificationsInstaller(world, options, settings.Section<NotificationSettings>("notifications"));
         yield return AdsInstaller(world, settings, options, houseAds);
     }
 

@@ -15,6 +15,7 @@ public class ProgramOptionTests
     [InlineData("--frames 0: needs a number of frames", "--frames", "0")]
     [InlineData("--level 0: islands are numbered from 1", "--level", "0")]
     [InlineData("--level -3: islands are numbered from 1", "--level", "-3")]
+    [InlineData("--from-notification 0: notifications are numbered from 1", "--from-notification", "0")]
     [InlineData("Cannot parse argument 'abc'", "--frames", "abc")]
     [InlineData("Cannot parse argument '1.5'", "--seed", "1.5")]
     [InlineData("--ads admob: choose simulator or network", "--ads", "admob")]

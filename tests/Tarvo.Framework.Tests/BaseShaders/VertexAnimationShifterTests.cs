@@ -9,7 +9,13 @@ namespace Tarvo.Framework.Tests.BaseShaders;
 
 public class VertexAnimationShifterTests
 {
-    private static readonly MeshData s_palm = MeshBuilder.Build(b => PropMeshes.Palm(b, 1));
+    // A stem that sways more towards its top, as the game's palms do.
+    private static readonly MeshData s_palm = MeshBuilder.Build(static b =>
+    {
+        b.AddQuad(new Vector3(0, 0, 0), new Vector3(0.2f, 0, 0), new Vector3(0.2f, 2, 0), new Vector3(0, 2, 0));
+        for (var i = 0; i < b.VertexCount; i++)
+            b.SetUV(MeshData.SwayChannel, i, new Vector4(b.Positions[i].Y / 2f, 0f, 0f, 0f));
+    });
 
     private static (VertexAnimationShifter Shifter, MeshRenderer Renderer) Copy(World world, int offset)
     {
