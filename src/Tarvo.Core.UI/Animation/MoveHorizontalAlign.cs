@@ -7,11 +7,3 @@ public enum MoveHorizontalAlign
     Left = 1,
     Right = 2,
 }
-
-/// <summary>The side a panel slides in from and out to, vertically.</summary>
-public enum MoveVerticalAlign
-{
-    Center = 0,
-    Top = 1,
-    Bottom = 2,
-}
