@@ -16,6 +16,9 @@ using Tarvo.Engine.Audio;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Storage;
+using Tarvo.Game.Audio;
+using Tarvo.Game.Garbage;
+using Tarvo.Game;
 using Tarvo.RateUs;
 
 namespace Tarvo.Desktop;

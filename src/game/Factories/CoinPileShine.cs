@@ -3,6 +3,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Rendering;
 
+namespace Tarvo.Game.Factories;
+
 /// <summary>Makes a coin pile waiting on the ground catch the eye: it turns slowly, bobs and glints now and then.</summary>
 public sealed class CoinPileShine : Component
 {
