@@ -11,6 +11,7 @@ using Tarvo.GameCore.UI.Panels;
 using Tarvo.ResultScreen.UI.Panels;
 using Tarvo.ResultScreen.UI.Widgets;
 
+using Tarvo.Game.Gifts;
 using Tarvo.RateUs;
 
 namespace Tarvo.Desktop;
@@ -73,6 +74,8 @@ internal sealed class Autoplay : Component
             EnterState(m_proxy.CurrentState);
         m_stateTime += Time.DeltaTime;
         DeclineReview();
+        if (OpenGift())
+            return;
         switch (m_state)
         {
             case MenuState when m_stateTime >= MenuSeconds:
@@ -104,6 +107,18 @@ internal sealed class Autoplay : Component
     {
         if (m_ui?.TryGetPanel<ReviewCardPanel>() is { State: PanelState.Show, NotNowButton.Button: { } notNow })
             notNow.OnPointerClick(s_tap);
+    }
+
+    /// <summary>
+    /// A gift on the screen is opened and collected, as a player would; true while it is there, so the menu waits for it.
+    /// </summary>
+    private bool OpenGift()
+    {
+        if (m_ui?.TryGetPanel<GiftPanel>() is not { State: PanelState.Show or PanelState.Showing } gift)
+            return false;
+        if (gift.State == PanelState.Show && gift.Button?.Button is { } button && button.IsInteractable() && button.GameObject.ActiveInHierarchy)
+            button.OnPointerClick(s_tap);
+        return true;
     }
 
     /// <summary>The menu's start button, pressed as a click would press it.</summary>

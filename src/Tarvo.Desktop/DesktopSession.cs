@@ -16,9 +16,10 @@ using Tarvo.Engine.Audio;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Storage;
+using Tarvo.Game;
 using Tarvo.Game.Audio;
 using Tarvo.Game.Garbage;
-using Tarvo.Game;
+using Tarvo.Game.Gifts;
 using Tarvo.RateUs;
 
 namespace Tarvo.Desktop;
@@ -149,7 +150,8 @@ internal sealed class DesktopSession : IDisposable
         Resources.Register(CoreLoaderConfigs.ResourceName, new CoreLoaderConfigs(
             [new DesktopInstaller(prefs, Console), analytics, .. DesktopServices.Installers(world, services, options),
                 new Tarvo.Core.UI.Main.Installer(), game, new AudioInstaller(GameSounds.CreateDatabase()), new SettingsInstaller()]));
-        Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(gameCore, RateUsContent.Register(world)));
+        Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(gameCore, RateUsContent.Register(world),
+            GiftsContent.Register(world)));
     }
 
     /// <summary>The recorder of <c>--record-audio</c>; a file that cannot be written is an error line and no recording.</summary>

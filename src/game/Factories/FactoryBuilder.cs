@@ -189,6 +189,8 @@ public static class FactoryBuilder
             Tape(site.Transform, corners[i], corners[(i + 1) % corners.Length], i);
         }
         Materials(site.Transform);
+        BuildingBuilder.BlockSite(site.Transform, (corners[0] + corners[2]) * 0.5f,
+            new Vector2(corners[2].X - corners[0].X, corners[2].Z - corners[0].Z));
         var marker = root.GameObject.AddComponent<ConstructionSiteView>();
         marker.Building = factory;
         marker.Site = site;
