@@ -6,8 +6,8 @@ using Tarvo.Engine.Raylib.Hosting;
 namespace Tarvo.RenderBench;
 
 /// <summary>
-/// Lifts the frame-rate cap and, after the warm-up, records each frame's wall time and the host's split of the frame
-/// before it, plus the managed bytes the measured frames allocated.
+/// After the warm-up, records each frame's wall time and the host's split of the frame before it, plus the managed
+/// bytes the measured frames allocated; asks the host for a copy of the last measured frame's batches.
 /// </summary>
 internal sealed class FrameRecorder : Component
 {
@@ -29,6 +29,8 @@ internal sealed class FrameRecorder : Component
 
     public long AllocatedBytes { get; private set; }
 
+    public double MedianFrameMs => m_frame.Count > 0 ? Median(m_frame) : double.NaN;
+
     protected override void Awake()
     {
         m_frame.Capacity = m_scene.Capacity = m_ui.Capacity = m_present.Capacity = m_cpu.Capacity = m_mainCpu.Capacity = Frames;
@@ -36,7 +38,6 @@ internal sealed class FrameRecorder : Component
 
     protected override void Update()
     {
-        Time.TargetFrameRate = 0;
         var now = Stopwatch.GetTimestamp();
         var cpu = Environment.CpuUsage.TotalTime;
         var mainCpu = ThreadCpuMs();
@@ -52,6 +53,8 @@ internal sealed class FrameRecorder : Component
             m_cpu.Add((cpu - m_lastCpu).TotalMilliseconds);
             m_mainCpu.Add(mainCpu - m_lastMainCpu);
             AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - m_allocatedAtStart;
+            if (m_frame.Count == Frames)
+                Host.CaptureNextFrame();
         }
         m_last = now;
         m_lastCpu = cpu;
@@ -107,9 +110,9 @@ internal sealed class FrameRecorder : Component
         return sum;
     }
 
-    private static double Median(List<double> samples) => Percentile(samples, 0.5);
+    public static double Median(List<double> samples) => Percentile(samples, 0.5);
 
-    private static double Percentile(List<double> samples, double fraction)
+    public static double Percentile(List<double> samples, double fraction)
     {
         var sorted = new List<double>(samples);
         sorted.Sort();

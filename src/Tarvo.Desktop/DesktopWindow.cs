@@ -25,6 +25,7 @@ internal static class DesktopWindow
         Width = options.Window.Width,
         Height = options.Window.Height,
         Multisampling = options.Msaa,
+        FrameRateCap = options.Fps,
     };
 
     public static int Run(RaylibHost host, World world, DebugConsole console)

@@ -9,7 +9,16 @@ namespace Tarvo.Framework.Tests.BaseShaders;
 
 public class VertexAnimationShifterTests
 {
-    private static readonly MeshData s_palm = MeshBuilder.Build(b => PropMeshes.Palm(b, 1));
+    // A frond: the tip sways, the foot does not.
+    private static readonly MeshData s_palm = Frond();
+
+    private static MeshData Frond()
+    {
+        var builder = new MeshBuilder();
+        builder.AddTriangle(Vector3.Zero, new Vector3(0.2f, 0f, 0f), new Vector3(0f, 1f, 0f));
+        builder.SetUV(MeshData.SwayChannel, 2, new Vector4(1f, 0f, 0f, 0f));
+        return builder.ToMeshData();
+    }
 
     private static (VertexAnimationShifter Shifter, MeshRenderer Renderer) Copy(World world, int offset)
     {

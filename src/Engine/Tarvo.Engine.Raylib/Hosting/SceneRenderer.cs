@@ -70,6 +70,11 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneStats LastStats { get; private set; }
 
+    /// <summary>Asks for a copy of the next frame's batches in <see cref="Captured"/> (see <see cref="DrawnFrame"/>).</summary>
+    public bool CaptureNextFrame { get; set; }
+
+    public DrawnFrame? Captured { get; private set; }
+
     public Color BackgroundOf(World world) =>
         world.Rendering.MainCamera is { } camera ? ColorUtil.ToRaylib(camera.Background) : ColorUtil.FromHex("#78C8E6");
 
@@ -103,8 +108,23 @@ public sealed class SceneRenderer : IDisposable
 
         DrawParticles(world.Rendering.Emitters, view);
         m_renderer.End();
+        if (CaptureNextFrame)
+        {
+            Captured = Capture(view, BackgroundOf(world));
+            CaptureNextFrame = false;
+        }
         m_queue.Clear();
         m_customMeshes.Sweep(m_frame);
+    }
+
+    private DrawnFrame Capture(Camera3D view, Color background)
+    {
+        var batches = new List<DrawnBatch>();
+        for (var pass = DrawPass.Opaque; pass <= DrawPass.Water; pass++)
+            foreach (var batch in m_queue.Batches(pass))
+                if (m_meshes.TryResolve(batch.Mesh, out var mesh))
+                    batches.Add(new DrawnBatch(mesh, pass, batch.Instances.ToArray()));
+        return new DrawnFrame(view, background, batches);
     }
 
     private void DrawShadows(RenderScene scene)
