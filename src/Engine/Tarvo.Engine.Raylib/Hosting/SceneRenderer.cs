@@ -164,7 +164,8 @@ public sealed class SceneRenderer : IDisposable
             if (renderer.Shape != MeshShape.Custom)
                 culled += QueuePrimitive(renderer, view);
             else if (renderer.Mesh is { } data)
-                culled += QueueChunks(renderer, m_customMeshes.Get(MeshAsSeen(renderer, data, view), m_frame), view);
+                culled += QueueChunks(renderer, m_customMeshes.Get(MeshAsSeen(renderer, data, view), m_frame,
+                    faceted: renderer.Surface == SurfaceKind.Water), view);
         }
         return culled;
     }
