@@ -4,6 +4,7 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Firebase;
 using Tarvo.IDFA;
+using Tarvo.LocalNotifications;
 using Tarvo.RateUs;
 
 namespace Tarvo.Desktop;
@@ -30,5 +31,6 @@ internal static class DesktopServices
             WaitRemotesTimeout = settings.RemoteConfig.WaitSeconds,
         });
         yield return new RateUsInstaller();
+        yield return new DesktopNotificationsInstaller(world, options, settings.Section<NotificationSettings>("notifications"));
     }
 }

@@ -1,3 +1,4 @@
+using Tarvo.Game.Notifications;
 using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
@@ -23,6 +24,7 @@ internal static class GameScene
         camera.Background = Color.FromBytes(96, 196, 214);
         root.GetComponent<GameCoreModule>()!.ModuleCamera = camera;
         root.AddComponent<GameMusic>();
+        root.AddComponent<PlayedGamesCounter>();
         if (options.Level is { } island)
             root.AddComponent<LevelJump>().Island = island;
         if (options.Autoplay)

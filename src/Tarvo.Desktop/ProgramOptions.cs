@@ -57,6 +57,9 @@ public sealed record ProgramOptions
     /// <summary>The seed of the game's random generator; the same seed and step give the same run.</summary>
     public int Seed { get; init; } = World.DefaultSeed;
 
+    /// <summary>The identifier of the notification the program was opened from (a launcher passes it).</summary>
+    public int? FromNotification { get; init; }
+
     /// <summary>The settings file of the service endpoints and keys.</summary>
     public string ServicesFile { get; init; } = DefaultServicesFile;
 
@@ -110,6 +113,10 @@ internal static class CommandLineDefinition
         Description = "Seed of the game's random generator (the same seed and --fixed-dt repeat a run exactly)",
         DefaultValueFactory = _ => World.DefaultSeed,
     };
+    private static readonly Option<int?> s_fromNotification = new("--from-notification")
+    {
+        Description = "Start as opened from the game's notification ID (the number in notifications.jsonl)",
+    };
     private static readonly Option<string> s_fixLevelIds = new("--fix-level-ids") { Description = "Repair the bad and repeated ids in the level FILE and exit" };
     private static readonly Option<IslandExport?> s_generateIsland = new("--generate-island")
     {
@@ -126,6 +133,7 @@ internal static class CommandLineDefinition
         s_level.Validators.Add(result => RequireAtLeast(result, "--level", 1, "islands are numbered from 1"));
         s_fixedDt.Validators.Add(RequirePositiveStep);
         s_fps.Validators.Add(result => RequireAtLeast(result, "--fps", 0, "needs a number of frames a second, or 0 for no cap"));
+        s_fromNotification.Validators.Add(result => RequireAtLeast(result, "--from-notification", 1, "notifications are numbered from 1"));
     }
 
     /// <summary>Parses the command line; a bad option is reported in its own line, without the whole help after it.</summary>
@@ -143,6 +151,7 @@ internal static class CommandLineDefinition
         {
             s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_fps, s_window, s_autoplay, s_level, s_reset, s_debugConsole, s_validateLevels, s_fixLevelIds, s_msaa, s_services,
             s_verbose, s_recordAudio, s_generateIsland, s_seed,
+            s_fromNotification,
         };
         root.SetAction(result => run(Read(result)));
         return root;
@@ -169,6 +178,7 @@ internal static class CommandLineDefinition
         Verbose = result.GetValue(s_verbose),
         GenerateIsland = result.GetValue(s_generateIsland),
         Seed = result.GetValue(s_seed),
+        FromNotification = result.GetValue(s_fromNotification),
     };
 
     private static void RequireNonEmpty(System.CommandLine.Parsing.OptionResult result, string option, string what)

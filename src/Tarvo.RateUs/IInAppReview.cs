@@ -1,8 +1,5 @@
 namespace Tarvo.RateUs;
 
-/// <summary>What a review flow needs to be launched.</summary>
-public sealed record ReviewInfo;
-
 /// <summary>The store's in-app review flow: request it, then launch it; errors come back by name.</summary>
 public interface IInAppReview
 {

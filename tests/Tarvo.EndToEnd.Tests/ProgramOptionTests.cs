@@ -16,6 +16,7 @@ public class ProgramOptionTests
     [InlineData("--level 0: islands are numbered from 1", "--level", "0")]
     [InlineData("--level -3: islands are numbered from 1", "--level", "-3")]
     [InlineData("--fps -1: needs a number of frames a second, or 0 for no cap", "--fps", "-1")]
+    [InlineData("--from-notification 0: notifications are numbered from 1", "--from-notification", "0")]
     [InlineData("Cannot parse argument 'abc'", "--frames", "abc")]
     [InlineData("Cannot parse argument '1.5'", "--seed", "1.5")]
     public void A_bad_option_is_one_line_and_a_non_zero_exit_before_anything_starts(string message, params string[] arguments)

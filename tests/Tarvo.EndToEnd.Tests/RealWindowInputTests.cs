@@ -63,6 +63,65 @@ public class RealWindowInputTests
         Assert.DoesNotContain("[error]", log.Text);
     });
 
+    [SkippableFact]
+    public void Losing_the_focus_schedules_the_notifications_and_regaining_it_cancels_them() => TestDataFolder.Use(dataDir =>
+    {
+        RequireDisplayTools();
+        using var display = VirtualDisplay.Start(Screen);
+        using var game = display.Run(ProgramRun.ProgramDll, "--data-dir", dataDir);
+        var log = new LogWatch(Path.Combine(dataDir, "log.txt"), game);
+        var journal = Path.Combine(dataDir, "notifications.jsonl");
+        log.WaitFor("game_complete_load", "the menu never came up");
+        var window = display.XdotoolOutput("search", "--name", "Tarvo Isles").Split('\n')[0];
+        var root = display.XdotoolOutput("search", "--maxdepth", "0", "--name", "");
+
+        // The focus moves to the root window, as when the player clicks another program.
+        display.Xdotool("windowfocus", "--sync", root);
+        var registered = log.WaitFor("Registered notifications:", "losing the focus scheduled nothing");
+        var count = int.Parse(registered[(registered.LastIndexOf(' ') + 1)..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        var schedules = JournalActions(journal).SkipWhile(action => action != "schedule").ToList();
+        Assert.Equal(Enumerable.Repeat("schedule", count), schedules);
+        // Nothing was played at the menu, so the morning reminder is among them whatever the hour.
+        Assert.Contains("\"title\":\"The tide brought new garbage\"", File.ReadAllText(journal));
+
+        display.Xdotool("windowfocus", "--sync", window);
+        Assert.True(WaitUntil(() => JournalActions(journal).LastOrDefault() == "cancel"), "regaining the focus cancelled nothing");
+        Assert.Contains($"\"action\":\"cancel\",\"waiting\":{count}", File.ReadAllLines(journal)[^1]);
+        Assert.DoesNotContain("[error]", log.Text);
+    });
+
+    private static void RequireDisplayTools()
+    {
+        var missing = new[] { "Xvfb", "xdotool" }.Where(tool => !ProgramRun.IsOnPath(tool)).ToList();
+        if (missing.Count == 0)
+            return;
+        Assert.False(s_inCi, $"{string.Join(" and ", missing)} missing in CI; .ci/run installs them.");
+        Skip.If(true, $"{string.Join(" and ", missing)} not installed (Debian packages xvfb, xdotool); the real window is not checked here.");
+    }
+
+    /// <summary>The "action" of every line of the notifications journal, oldest first.</summary>
+    private static List<string> JournalActions(string path)
+    {
+        if (!File.Exists(path))
+            return [];
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => (string)Newtonsoft.Json.Linq.JObject.Parse(line)["action"]!).ToList();
+    }
+
+    private static bool WaitUntil(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < StepTimeout)
+        {
+            if (condition())
+                return true;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
     /// <summary>The PLAY button's centre in a 1280×720 window, laid out by the program's own menu without a window.</summary>
     private static Vector2 PlayButtonCentre() => TestDataFolder.Use(dataDir =>
     {
@@ -172,16 +231,20 @@ public class RealWindowInputTests
             return new RunningProgram(process);
         }
 
-        public void Xdotool(params string[] arguments)
+        public void Xdotool(params string[] arguments) => XdotoolOutput(arguments);
+
+        public string XdotoolOutput(params string[] arguments)
         {
-            var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true };
+            var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
             start.Environment["DISPLAY"] = m_display;
             foreach (var argument in arguments)
                 start.ArgumentList.Add(argument);
             using var process = Process.Start(start)!;
-            var error = process.StandardError.ReadToEnd();
+            var error = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEnd();
             process.WaitForExit();
-            Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {error}");
+            Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {error.GetAwaiter().GetResult()}");
+            return output.Trim();
         }
 
         public void Dispose()

@@ -5,15 +5,6 @@ namespace Tarvo.Engine.Raylib;
 
 using Color = Raylib_cs.Color;
 
-/// <summary>Whether the window's frame buffer is 4× multisampled.</summary>
-public enum Multisampling
-{
-    /// <summary>On, unless the GL renderer rasterises on the CPU, where resolving the samples costs too much.</summary>
-    Auto,
-    On,
-    Off,
-}
-
 /// <summary>
 /// The game window and its GL context: resizable, high-DPI aware, 4× multisampled (see <see cref="Multisampling"/>),
 /// vsync off with a 60 FPS cap. Everything else in this assembly that touches the GPU must be created after this and

@@ -4,6 +4,3 @@ namespace Modules.Core.Modules.Scripts.ReworkModules;
 
 /// <summary>Fired when a show operation has been created, before it starts, so a handler can still extend it.</summary>
 public sealed record ShowModuleSignal(ShowModuleOperation Operation, string ModuleName);
-
-/// <summary>Fired when a hide operation has been created, before it starts, so a handler can still extend it.</summary>
-public sealed record HideModuleSignal(HideModuleOperation Operation, string ModuleName);

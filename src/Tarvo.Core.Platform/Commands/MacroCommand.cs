@@ -5,10 +5,3 @@ public abstract class MacroCommand : AbstractCommand
 {
     public abstract void Add(ICommand command);
 }
-
-/// <summary>How a macro command runs its children.</summary>
-public enum MacroCommandType
-{
-    Sequence = 0,
-    Parallel = 1,
-}

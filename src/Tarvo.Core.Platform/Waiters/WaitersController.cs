@@ -5,12 +5,6 @@ using Tarvo.Engine.Injection;
 
 namespace Tarvo.Core.Platform.Waiters;
 
-public interface IWaitersController
-{
-    /// <summary>The one sequence of all waiters (built on first request, then the same command every time).</summary>
-    AbstractCommand GetWaitersLoader();
-}
-
 /// <summary>Builds the start-up sequence of every bound waiter, by ascending <see cref="IOrder.Order"/>.</summary>
 public sealed class WaitersController : IWaitersController
 {

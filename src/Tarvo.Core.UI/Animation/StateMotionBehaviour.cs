@@ -2,12 +2,6 @@ using Tarvo.Engine.Animation;
 
 namespace Tarvo.Core.UI.Animation;
 
-/// <summary>A component that moves a visual when its animator enters a state (the tweens do the motion).</summary>
-public interface IAnimatorStateListener
-{
-    void OnStateEnter(AnimatorRuntime animator, AnimatorStateInfo state);
-}
-
 /// <summary>
 /// The state behaviour of the framework's UI controllers: it hands every state entry to the listener that owns the
 /// animator. Each animator runtime has its own instances, bound through <see cref="Bind"/>.

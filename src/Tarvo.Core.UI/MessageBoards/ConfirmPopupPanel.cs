@@ -5,18 +5,6 @@ using Tarvo.Engine.UI;
 
 namespace Tarvo.Modules.Core.UI.MessageBoards;
 
-public sealed class ConfirmPopupPanelData : UIPanelData
-{
-    public ConfirmPopupPanelData(string message = "", UiMessageBoardButton? button = null)
-    {
-        Message = message;
-        Button = button ?? new UiMessageBoardButton();
-    }
-
-    public string Message { get; set; }
-    public UiMessageBoardButton Button { get; set; }
-}
-
 /// <summary>A popup with a message and one button.</summary>
 public sealed class ConfirmPopupPanel : UIMessageBoard<ConfirmPopupPanelData>
 {

@@ -5,21 +5,6 @@ using Tarvo.Engine.UI;
 
 namespace Tarvo.Modules.Core.UI.MessageBoards;
 
-public sealed class DialoguePopupPanelData : UIPanelData
-{
-    public DialoguePopupPanelData(string message = "", UiMessageBoardButton? confirmButton = null,
-        UiMessageBoardButton? declineButton = null)
-    {
-        Message = message;
-        ConfirmButton = confirmButton ?? new UiMessageBoardButton();
-        DeclineButton = declineButton ?? new UiMessageBoardButton();
-    }
-
-    public string Message { get; set; }
-    public UiMessageBoardButton ConfirmButton { get; set; }
-    public UiMessageBoardButton DeclineButton { get; set; }
-}
-
 /// <summary>A popup with a message, a confirm and a decline button.</summary>
 public sealed class DialoguePopupPanel : UIMessageBoard<DialoguePopupPanelData>
 {

@@ -12,16 +12,6 @@ public enum UiMessageBoardButtonType
     Exit = 4,
 }
 
-/// <summary>A board button: its label type (none keeps the asset's label) and what a click does.</summary>
-public sealed class UiMessageBoardButton(UiMessageBoardButtonType type = UiMessageBoardButtonType.None, Action? action = null)
-{
-    public UiMessageBoardButtonType Type { get; } = type;
-    public Action? Action { get; } = action;
-
-    /// <summary>The type's name as the label, or <paramref name="defaultName"/> for <see cref="UiMessageBoardButtonType.None"/>.</summary>
-    public string LabelOr(string defaultName) => Type == UiMessageBoardButtonType.None ? defaultName : Type.ToString();
-}
-
 /// <summary>
 /// A popup with a message and buttons. A board answers once per show: the first click runs its button's action and
 /// hides the board, later clicks while it closes do nothing. Once shown, its main button takes keyboard and gamepad

@@ -4,17 +4,6 @@ using Tarvo.Engine;
 
 namespace Tarvo.Core.Utils.Screen;
 
-public enum DeviceOrientation
-{
-    Unknown = 0,
-    Portrait,
-    PortraitUpsideDown,
-    LandscapeLeft,
-    LandscapeRight,
-    FaceUp,
-    FaceDown,
-}
-
 /// <summary>
 /// Watches the screen size and the device orientation every <see cref="CheckDelay"/> seconds of real time and
 /// tells when either changes. A desktop has no orientation sensor: by default the orientation follows the window's

@@ -2,18 +2,6 @@ using System.Numerics;
 
 namespace Tarvo.Core.Utils.Screen;
 
-/// <summary>A rectangle in screen pixels, measured from the bottom-left corner.</summary>
-public readonly record struct PixelRect(float X, float Y, float Width, float Height);
-
-/// <summary>Which edges of a UI rectangle follow the screen's safe area (all of them unless told otherwise).</summary>
-public readonly record struct SafeAreaEdges(bool Left = true, bool Right = true, bool Up = true, bool Bottom = true)
-{
-    // Without this, `new SafeAreaEdges()` would be the all-false default of the struct.
-    public SafeAreaEdges() : this(true, true, true, true)
-    {
-    }
-}
-
 /// <summary>The offsets that fit a full-screen UI rectangle of a reference-resolution canvas into the safe area.</summary>
 public static class SafeAreaMath
 {

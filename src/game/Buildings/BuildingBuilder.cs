@@ -64,7 +64,6 @@ public static class BuildingBuilder
 
         var worker = WorkerBuilder.CreateWorker(world, view.Transform);
         worker.Transform.LocalPosition = new Vector3(0f, BuildingMeshes.PodiumTop, 0f);
-        worker.GameObject.AddComponent<BlobShadow>().Radius = 0.45f;
         building.CharacterView = worker.GameObject;
         building.ActivationArea = CreateArea(building, new Vector3(0f, 0f, plate.Y * 0.5f + 1.3f), new Vector2(3f, 2.4f), AdAccent);
         return building;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Physics;
+using Tarvo.Engine.Rendering;
 
 /// <summary>
 /// One piece of garbage. It lies on the ground uncollectable until a factory of its sort is built, is carried in a
@@ -17,6 +18,9 @@ public sealed class GarbageItem : Component
     public Collider? PhysicsCollider;
     public Rigidbody? Rigidbody;
     public Transform? ViewRoot;
+
+    /// <summary>The patch under the item while it lies on the ground; it goes when a worker picks the item up.</summary>
+    public BlobShadow? GroundShadow;
     public Vector3 RotationInGarbageStorage = Vector3.Zero;
     public Vector3 RotationOnRecyclingSlot = Vector3.Zero;
     public Vector3 ScaleOnRecyclingSlot = Vector3.One;
@@ -68,6 +72,11 @@ public sealed class GarbageItem : Component
     {
         Owner = owner;
         SetTriggerEnabled(false);
+        // Carried and recycled at its own size, without the patch it had on the ground.
+        if (ViewRoot != null)
+            ViewRoot.LocalScale = Vector3.One;
+        if (GroundShadow != null)
+            GroundShadow.Enabled = false;
         if (PhysicsCollider != null)
             PhysicsCollider.Enabled = false;
         if (Rigidbody != null)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Physics;
+using Tarvo.Engine.Rendering;
 
 /// <summary>
 /// Makes a ready garbage item for level content: the pick-up trigger on the "Item" layer, a solid body collider
@@ -9,6 +10,9 @@ using Tarvo.Engine.Physics;
 public static class GarbageItemBuilder
 {
     public const float PickUpRadius = 0.6f;
+
+    /// <summary>How much bigger an item lies on the ground than it is carried, so every sort reads from the game camera.</summary>
+    public const float GroundViewScale = 1.3f;
     private static readonly Vector3 s_bodySize = new(0.5f, 0.3f, 0.4f);
 
     // Only for the colour of items built before the level's config is injected.
@@ -33,8 +37,13 @@ public static class GarbageItemBuilder
         solid.Center = new Vector3(0, s_bodySize.Y * 0.5f, 0);
 
         var view = world.CreateObject("View", root.Transform).Transform;
+        view.LocalScale = new Vector3(GroundViewScale);
         var sort = (config ?? s_defaultTerms).TryGet(type, out var found) ? found.Sort : GarbageSort.None;
         GarbageLook.Build(view, type, sort);
+        // A dark patch under the item sets it off the grass.
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.Radius = 0.42f;
+        shadow.Opacity = 0.45f;
 
         var item = root.AddComponent<GarbageItem>();
         item.UniqueID = uniqueId;
@@ -43,6 +52,7 @@ public static class GarbageItemBuilder
         item.PhysicsCollider = solid;
         item.Rigidbody = body;
         item.ViewRoot = view;
+        item.GroundShadow = shadow;
         if (config != null)
             item.ItemsConfig = config;
         return item;

@@ -5,17 +5,18 @@ using Color = Tarvo.Engine.Color;
 
 /// <summary>
 /// The low-poly look of each garbage type, built from unit primitives under a view root and coloured by sort, so
-/// a player tells the sorts apart at a glance. Every look fits in about half a metre.
+/// a player tells the sorts apart at a glance. Every look fits in about half a metre. The sort colours stand apart
+/// from each other and from the grass: no sort is green, and metal and glass are light enough to read on it.
 /// </summary>
 public static class GarbageLook
 {
     public static Color ColorOf(GarbageSort sort) => sort switch
     {
         GarbageSort.Plastic => new Color(0.22f, 0.52f, 0.95f),
-        GarbageSort.Paper => new Color(0.84f, 0.68f, 0.38f),
-        GarbageSort.Glass => new Color(0.32f, 0.86f, 0.74f),
-        GarbageSort.Metal => new Color(0.62f, 0.64f, 0.68f),
-        GarbageSort.Organic => new Color(0.52f, 0.56f, 0.2f),
+        GarbageSort.Paper => new Color(0.93f, 0.78f, 0.45f),
+        GarbageSort.Glass => new Color(0.36f, 0.88f, 1f),
+        GarbageSort.Metal => new Color(0.8f, 0.82f, 0.88f),
+        GarbageSort.Organic => new Color(0.96f, 0.52f, 0.16f),
         _ => new Color(0.8f, 0.3f, 0.6f),
     };
 

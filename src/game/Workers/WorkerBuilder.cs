@@ -5,6 +5,7 @@ using Tarvo.Engine.Animation;
 using Tarvo.Engine.Navigation;
 using Tarvo.Engine.Physics;
 using Tarvo.Engine.Rendering;
+using Tarvo.Game.Workers;
 
 /// <summary>
 /// Makes the worker template and the two map markers it reacts to: coin piles and free workers. A worker grows with
@@ -14,6 +15,7 @@ public static class WorkerBuilder
 {
     public const float ContactRadius = 0.45f;
     public const float AgentRadius = 0.35f;
+    public const float ShadowRadius = 0.42f;
     public const string IdleState = "Idle";
     public const string WalkState = "Walk";
     public const string TakeGarbageState = "TakeGarbage";
@@ -43,6 +45,7 @@ public static class WorkerBuilder
         contact.Center = new Vector3(0f, ContactRadius, 0f);
         var agent = root.AddComponent<NavAgent>();
         agent.Radius = AgentRadius;
+        root.AddComponent<BlobShadow>().Radius = ShadowRadius;
 
         var view = world.CreateObject("Body", root.Transform).AddComponent<MeshRenderer>();
         var storage = world.CreateObject("Storage", root.Transform).AddComponent<GarbageStorage>();
@@ -85,7 +88,10 @@ public static class WorkerBuilder
         return pile;
     }
 
-    /// <summary>A free worker standing on the map in its level's size and shirt, dimmed until recruited.</summary>
+    /// <summary>
+    /// A free worker standing on the map in its level's size and a paler shirt, waving its arm under a bobbing green
+    /// marker until a worker of the crowd touches it.
+    /// </summary>
     public static CollectCharacterItem CreateFreeWorker(World world, Transform? parent, Vector3 position, int uniqueId,
         int level = 1)
     {
@@ -93,14 +99,37 @@ public static class WorkerBuilder
         var root = world.CreateObject($"FreeWorker_{uniqueId}", parent);
         root.Layer = LayerMask.NameToLayer(Character.CollectCharacterLayerName);
         root.Transform.Position = position;
+        // Turned towards the camera, which looks at the island from its -Z side, so its face and wave show.
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var trigger = root.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = ContactRadius;
         trigger.Center = new Vector3(0f, ContactRadius, 0f);
+        root.AddComponent<BlobShadow>().Radius = ShadowRadius * look.Scale;
+
+        var shirt = Color.FromHex(look.Shirt).Shaded(0.8f);
         var view = world.CreateObject("Body", root.Transform).AddComponent<MeshRenderer>();
         view.Shape = MeshShape.Custom;
-        view.Mesh = WorkerBodyMeshes.Get(Color.FromHex(look.Shirt).Shaded(0.6f));
+        view.Mesh = WorkerBodyMeshes.GetWithoutRightArm(shirt);
         view.Transform.LocalScale = new Vector3(look.Scale);
+        var arm = world.CreateObject("Arm", view.Transform).AddComponent<MeshRenderer>();
+        arm.Shape = MeshShape.Custom;
+        arm.Mesh = WorkerBodyMeshes.Arm(shirt);
+        arm.Transform.LocalPosition = WorkerBodyMeshes.RightShoulder;
+        var wave = root.AddComponent<WaveArm>();
+        wave.Arm = arm.Transform;
+        wave.Phase = uniqueId * 0.7f;
+
+        var marker = world.CreateObject("Marker", root.Transform);
+        marker.Transform.LocalPosition = new Vector3(0f, 1.55f * look.Scale + 0.25f, 0f);
+        var pin = marker.AddComponent<MeshRenderer>();
+        pin.Shape = MeshShape.Custom;
+        pin.Mesh = WorkerBodyMeshes.Marker;
+        pin.Surface = SurfaceKind.Shiny;
+        var bob = marker.AddComponent<Bobbing>();
+        bob.Height = 0.15f;
+        bob.SpinDegreesPerSecond = 90f;
+
         var item = root.AddComponent<CollectCharacterItem>();
         item.UniqueID = uniqueId;
         item.Level = Math.Max(1, level);
@@ -182,21 +211,26 @@ public static class WorkerBuilder
         return renderer.GameObject;
     }
 
-    /// <summary>A red badge with a white bar above the head, drawn unlit so it reads from afar.</summary>
+    /// <summary>A red "no entry" badge in a white rim above the head, drawn unlit so it reads from afar.</summary>
     private static GameObject CreateFullIndicator(World world, Transform worker)
     {
         var indicator = world.CreateObject("FullIndicator", worker);
-        indicator.Transform.LocalPosition = new Vector3(0f, 1.75f, 0f);
-        var badge = world.CreateObject("Badge", indicator.Transform).AddComponent<MeshRenderer>();
-        badge.Shape = MeshShape.Box;
-        badge.Surface = SurfaceKind.Unlit;
-        badge.Color = Color.FromHex("#E53935");
-        badge.Transform.LocalScale = new Vector3(0.5f, 0.3f, 0.02f);
-        var bar = world.CreateObject("Bar", indicator.Transform).AddComponent<MeshRenderer>();
-        bar.Shape = MeshShape.Box;
-        bar.Surface = SurfaceKind.Unlit;
-        bar.Transform.LocalScale = new Vector3(0.36f, 0.08f, 0.03f);
+        indicator.Transform.LocalPosition = new Vector3(0f, 1.85f, 0f);
+        Badge(world, indicator.Transform, "Rim", Color.White, new Vector3(0.82f, 0.54f, 0.02f), 0f);
+        Badge(world, indicator.Transform, "Badge", Color.FromHex("#E53935"), new Vector3(0.7f, 0.42f, 0.03f), 0.01f);
+        Badge(world, indicator.Transform, "Bar", Color.White, new Vector3(0.46f, 0.11f, 0.04f), 0.02f);
         indicator.SetActive(false);
         return indicator;
+    }
+
+    private static void Badge(World world, Transform indicator, string name, Color color, Vector3 size, float forward)
+    {
+        var part = world.CreateObject(name, indicator).AddComponent<MeshRenderer>();
+        part.Shape = MeshShape.Box;
+        part.Surface = SurfaceKind.Unlit;
+        part.Color = color;
+        part.Transform.LocalScale = size;
+        // Towards the camera: the indicator is turned to face it, and its -Z looks at the viewer.
+        part.Transform.LocalPosition = new Vector3(0f, 0f, -forward);
     }
 }

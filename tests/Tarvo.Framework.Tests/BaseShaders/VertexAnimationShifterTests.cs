@@ -9,16 +9,13 @@ namespace Tarvo.Framework.Tests.BaseShaders;
 
 public class VertexAnimationShifterTests
 {
-    // A frond: the tip sways, the foot does not.
-    private static readonly MeshData s_palm = Frond();
-
-    private static MeshData Frond()
+    // A stem that sways more towards its top, as the game's palms do.
+    private static readonly MeshData s_palm = MeshBuilder.Build(static b =>
     {
-        var builder = new MeshBuilder();
-        builder.AddTriangle(Vector3.Zero, new Vector3(0.2f, 0f, 0f), new Vector3(0f, 1f, 0f));
-        builder.SetUV(MeshData.SwayChannel, 2, new Vector4(1f, 0f, 0f, 0f));
-        return builder.ToMeshData();
-    }
+        b.AddQuad(new Vector3(0, 0, 0), new Vector3(0.2f, 0, 0), new Vector3(0.2f, 2, 0), new Vector3(0, 2, 0));
+        for (var i = 0; i < b.VertexCount; i++)
+            b.SetUV(MeshData.SwayChannel, i, new Vector4(b.Positions[i].Y / 2f, 0f, 0f, 0f));
+    });
 
     private static (VertexAnimationShifter Shifter, MeshRenderer Renderer) Copy(World world, int offset)
     {

@@ -3,16 +3,6 @@ using Tarvo.Engine.Diagnostics;
 
 namespace Tarvo.Engine.Raylib.Audio;
 
-public readonly record struct SoundHandle(int Id)
-{
-    public bool IsValid => Id > 0;
-}
-
-public readonly record struct MusicHandle(int Id)
-{
-    public bool IsValid => Id > 0;
-}
-
 /// <summary>
 /// One-shot sounds and looping music through raylib's audio device. Without a device (a server, CI under a virtual
 /// display) every call still succeeds and hands out handles, but nothing is heard. Call <see cref="Update"/> once a

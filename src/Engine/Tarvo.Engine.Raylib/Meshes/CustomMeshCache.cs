@@ -2,16 +2,6 @@ using Tarvo.Engine.Rendering;
 
 namespace Tarvo.Engine.Raylib.Meshes;
 
-/// <summary>Puts mesh data on the GPU under a key and frees it again; <see cref="MeshLibrary"/> in the game.</summary>
-public interface IMeshUploader
-{
-    MeshHandle Upload(string key, MeshData data);
-    void Unload(string key);
-}
-
-/// <summary>One uploaded piece of a mesh and the sphere round it, in the mesh's own space.</summary>
-public readonly record struct MeshChunk(MeshHandle Handle, BoundingSphere Bounds);
-
 /// <summary>
 /// The GPU meshes of the worlds' <see cref="MeshData"/>: each uploaded once (big ones in pieces, see
 /// <see cref="MeshSplitter"/>) under keys of its own, uploaded again when its <see cref="MeshData.Version"/> changes,

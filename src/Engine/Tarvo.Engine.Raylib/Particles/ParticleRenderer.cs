@@ -4,14 +4,6 @@ namespace Tarvo.Engine.Raylib.Particles;
 
 using Color = Raylib_cs.Color;
 
-public enum ParticleLook
-{
-    /// <summary>A soft round dot, alpha-blended: dust, smoke, splashes.</summary>
-    Puff,
-    /// <summary>A four-pointed star, added onto the scene: coins, rewards.</summary>
-    Sparkle,
-}
-
 /// <summary>Draws a <see cref="ParticleSystem"/> as camera-facing quads inside 3D mode. Needs the GL context.</summary>
 public sealed class ParticleRenderer : IDisposable
 {

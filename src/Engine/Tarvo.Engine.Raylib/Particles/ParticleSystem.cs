@@ -1,44 +1,5 @@
 namespace Tarvo.Engine.Raylib.Particles;
 
-using Color = Raylib_cs.Color;
-
-public struct Particle
-{
-    public Vector3 Position;
-    public Vector3 Velocity;
-    public float StartSize;
-    public float EndSize;
-    public Color StartColor;
-    public Color EndColor;
-    public float Life;
-    public float Age;
-
-    public readonly float Progress => Life > 0f ? Math.Clamp(Age / Life, 0f, 1f) : 1f;
-    public readonly float Size => StartSize + (EndSize - StartSize) * Progress;
-    public readonly Color Color => ColorUtil.Lerp(StartColor, EndColor, Progress);
-}
-
-/// <summary>How one burst of particles leaves its origin.</summary>
-public readonly record struct ParticleBurst(
-    int Count,
-    float SpeedMin,
-    float SpeedMax,
-    float LifeMin,
-    float LifeMax,
-    float StartSize,
-    float EndSize,
-    Color StartColor,
-    Color EndColor,
-    /// <summary>0 shoots straight up, 1 in every direction of the upper half, 2 in every direction.</summary>
-    float Spread = 1f)
-{
-    public static ParticleBurst CoinSparkle => new(22, 1.8f, 4.2f, 0.6f, 1.0f, 0.9f, 0.25f,
-        new Color(255, 236, 140, 255), new Color(255, 190, 60, 0), 1.2f);
-
-    public static ParticleBurst DustPuff => new(10, 0.6f, 1.4f, 0.5f, 0.8f, 0.35f, 0.9f,
-        new Color(255, 250, 235, 200), new Color(255, 250, 235, 0), 0.9f);
-}
-
 /// <summary>
 /// A fixed pool of billboard particles, simulated on the CPU. Emitting past the capacity drops the newest particles
 /// rather than growing, so a frame never allocates. The same seed gives the same bursts.

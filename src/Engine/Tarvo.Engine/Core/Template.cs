@@ -11,10 +11,3 @@ public abstract class Template
     /// <summary>Creates the hierarchy's root under <paramref name="parent"/> (null: a scene root).</summary>
     public abstract GameObject Build(World world, Transform? parent);
 }
-
-/// <summary>A template from a builder function.</summary>
-public sealed class DelegateTemplate(string name, Func<World, Transform?, GameObject> build) : Template
-{
-    public override string Name => name;
-    public override GameObject Build(World world, Transform? parent) => build(world, parent);
-}

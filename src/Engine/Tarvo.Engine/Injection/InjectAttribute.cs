@@ -11,7 +11,3 @@ public sealed class InjectAttribute : Attribute
     public bool Optional { get; set; }
     public object? Id { get; set; }
 }
-
-/// <summary>Marks a non-public field that <c>Instantiate</c> copies from the original, as public fields are.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class SerializeFieldAttribute : Attribute;

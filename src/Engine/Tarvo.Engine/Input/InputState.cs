@@ -2,32 +2,6 @@ using System.Numerics;
 
 namespace Tarvo.Engine.Input;
 
-public enum Key
-{
-    None = 0,
-    W, A, S, D,
-    Up, Down, Left, Right,
-    Enter, Escape, Space, Tab, Backspace,
-    F1, F2, F3, F12,
-    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
-    Count,
-}
-
-public enum GamepadButton
-{
-    A = 0,
-    B,
-    X,
-    Y,
-    Start,
-    Back,
-    DpadUp,
-    DpadDown,
-    DpadLeft,
-    DpadRight,
-    Count,
-}
-
 /// <summary>
 /// What the player does this frame, written by the host before the frame runs (the desktop backend polls the
 /// window; tests write it directly). The mouse is a touch pointer: pressed, held and released with a position.

@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Tarvo.Engine.Navigation;
 
-public enum NavObstacleKind
-{
-    Box = 0,
-    Circle = 1,
-}
-
 /// <summary>
 /// The footprint of a carving obstacle on the XZ plane: a box (optionally turned about Y) or a circle.
 /// Points are (x, z) pairs in world metres.

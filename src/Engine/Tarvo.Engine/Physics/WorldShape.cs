@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace Tarvo.Engine.Physics;
 
-internal enum ShapeKind : byte
-{
-    Sphere,
-    Box,
-    Capsule,
-}
-
 /// <summary>A collider's volume in world space, rebuilt only when its transform or its own settings change.</summary>
 internal readonly struct WorldShape
 {

@@ -58,18 +58,3 @@ public sealed class Camera : Component
     protected internal override void OnEnable() => World.Rendering.Add(this);
     protected internal override void OnDisable() => World.Rendering.Remove(this);
 }
-
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
-
-    /// <summary>Distance to the horizontal plane y = <paramref name="height"/>; false when parallel or behind.</summary>
-    public bool IntersectGround(float height, out float distance)
-    {
-        distance = 0;
-        if (MathF.Abs(Direction.Y) < 1e-6f)
-            return false;
-        distance = (height - Origin.Y) / Direction.Y;
-        return distance >= 0;
-    }
-}

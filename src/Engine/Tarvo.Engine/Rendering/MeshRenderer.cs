@@ -2,22 +2,6 @@ using System.Numerics;
 
 namespace Tarvo.Engine.Rendering;
 
-/// <summary>How a surface takes the light.</summary>
-public enum SurfaceKind
-{
-    Matte = 0,
-    Shiny,
-
-    /// <summary>See-through and waving; drawn after the opaque world and its shadows.</summary>
-    Water,
-
-    /// <summary>Shows its colour as is (indicators, signs).</summary>
-    Unlit,
-
-    /// <summary>Surf on the water: drawn with the water, after it, moving with its waves and mostly unlit.</summary>
-    Foam,
-}
-
 /// <summary>
 /// Draws a unit primitive (or a custom mesh) with the object's transform and its own colour. Unit primitives are
 /// centred on the origin: a 1×1×1 box, a sphere of diameter 1, a cylinder and a capsule of diameter 1 and height 2,

@@ -2,17 +2,6 @@ using System.Numerics;
 
 namespace Tarvo.Engine.Rendering;
 
-/// <summary>One live billboard particle.</summary>
-public struct Particle
-{
-    public Vector3 Position;
-    public Vector3 Velocity;
-    public float Size;
-    public float Age;
-    public float Life;
-    public Color Color;
-}
-
 /// <summary>
 /// Bursts of billboard particles (sparkles, dust puffs) simulated on the CPU in a fixed pool.
 /// The renderer draws <see cref="Particles"/>[0..<see cref="Count"/>) facing the camera.

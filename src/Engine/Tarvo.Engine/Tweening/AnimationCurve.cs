@@ -1,8 +1,5 @@
 namespace Tarvo.Engine.Tweening;
 
-/// <summary>One point of an <see cref="AnimationCurve"/>; tangents are slopes (value per unit of time).</summary>
-public readonly record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);
-
 /// <summary>
 /// A keyframed curve evaluated piecewise with cubic Hermite segments. Outside its first and last key it holds
 /// the end values. An infinite tangent on either side of a segment makes it a step that holds the left value.

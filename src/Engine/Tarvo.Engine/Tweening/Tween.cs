@@ -1,13 +1,5 @@
 namespace Tarvo.Engine.Tweening;
 
-public enum LoopType
-{
-    /// <summary>Every loop plays from the start value to the end value.</summary>
-    Restart,
-    /// <summary>Odd loops play backwards, from the end value to the start value.</summary>
-    Yoyo,
-}
-
 /// <summary>
 /// A timeline advanced by a <see cref="TweenRunner"/>: waits its delay, then plays its duration once per loop.
 /// A tween belongs either to the runner (top level) or to the <see cref="Sequence"/> it was added to, which

@@ -1,11 +1,5 @@
 namespace Tarvo.Engine.UI;
 
-public enum FitMode
-{
-    Unconstrained,
-    PreferredSize,
-}
-
 /// <summary>Resizes its rect to its preferred size (its text's or its layout group's content) on the chosen axes.</summary>
 public sealed class ContentSizeFitter : Component, ILayoutDriver
 {

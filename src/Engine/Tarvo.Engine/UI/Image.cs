@@ -1,16 +1,5 @@
 namespace Tarvo.Engine.UI;
 
-public enum FillMethod
-{
-    None,
-
-    /// <summary>Shows the left part of the image, <see cref="Image.FillAmount"/> of its width.</summary>
-    Horizontal,
-
-    /// <summary>Shows the bottom part of the image, <see cref="Image.FillAmount"/> of its height.</summary>
-    Vertical,
-}
-
 /// <summary>A coloured rect, or a sprite when <see cref="Sprite"/> names one; rounded corners and a border are optional.</summary>
 public sealed class Image : Graphic
 {

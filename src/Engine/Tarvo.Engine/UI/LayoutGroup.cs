@@ -2,21 +2,6 @@ using System.Numerics;
 
 namespace Tarvo.Engine.UI;
 
-/// <summary>Space kept free inside a layout group's rect, in canvas units.</summary>
-public record struct Padding(float Left, float Right, float Top, float Bottom)
-{
-    public static Padding All(float value) => new(value, value, value, value);
-
-    public readonly float Horizontal => Left + Right;
-    public readonly float Vertical => Top + Bottom;
-}
-
-/// <summary>Anything that sets rects during the layout pass, which runs before every hit test and every draw.</summary>
-internal interface ILayoutDriver
-{
-    void ApplyLayout();
-}
-
 /// <summary>
 /// Places its active children in a row or a column. Sizes are taken from the children as they are, or from their
 /// preferred sizes when the group controls them; force-expand shares spare room out between the children.
@@ -116,16 +101,4 @@ public abstract class LayoutGroup : Component, ILayoutDriver
             if (Transform.GetChild(i) is RectTransform child && LayoutUtility.TakesPartInLayout(child))
                 m_children.Add(child);
     }
-}
-
-/// <summary>Places children left to right.</summary>
-public sealed class HorizontalLayoutGroup : LayoutGroup
-{
-    private protected override RectAxis MainAxis => RectAxis.Horizontal;
-}
-
-/// <summary>Places children top to bottom.</summary>
-public sealed class VerticalLayoutGroup : LayoutGroup
-{
-    private protected override RectAxis MainAxis => RectAxis.Vertical;
 }

@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Tarvo.Engine.UI;
 
-public enum RectAxis
-{
-    Horizontal,
-    Vertical,
-}
-
 /// <summary>
 /// A transform placed by anchors within its parent's rect. Canvas space is in canvas units with x right and y up and
 /// (0, 0) at the canvas's bottom-left corner; <see cref="ScreenRect"/> converts to pixels with y down for drawing.

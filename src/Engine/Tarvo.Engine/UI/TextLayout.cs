@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Tarvo.Engine.UI;
 
-/// <summary>One line of wrapped text: a range of the source string and its measured width.</summary>
-public readonly record struct TextLine(int Start, int Length, float Width);
-
 /// <summary>Word wrapping shared by the layout (preferred sizes, best fit) and the drawing backend.</summary>
 public static class TextLayout
 {

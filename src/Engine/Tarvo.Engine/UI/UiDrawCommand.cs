@@ -2,18 +2,6 @@ using System.Numerics;
 
 namespace Tarvo.Engine.UI;
 
-public enum UiDrawKind
-{
-    /// <summary>A solid rectangle (rounded when <see cref="UiDrawCommand.CornerRadius"/> is above zero).</summary>
-    Rect,
-
-    /// <summary>A sprite by asset key, tinted by the colour and cropped to the UV rect.</summary>
-    Sprite,
-
-    /// <summary>A text run laid out in the rect.</summary>
-    Text,
-}
-
 /// <summary>
 /// One thing to draw, in screen pixels (origin top-left, y down). Colours already carry the alpha of every canvas
 /// group above; sizes (font, radius, border, shadow offset) are already scaled to pixels.

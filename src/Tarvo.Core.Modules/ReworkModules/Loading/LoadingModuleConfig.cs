@@ -1,7 +1,6 @@
 using Autofac;
 using Modules.Core.Modules.Scripts.ReworkModules.Modules;
 using Tarvo.Engine.Injection;
-using Tarvo.Engine.Scenes;
 
 namespace Modules.Core.Modules.Scripts.ReworkModules.Loading;
 
@@ -60,14 +59,4 @@ public class LoadingModuleConfig
     public bool IsCanShow(BaseModule.AbstractArgs? args) => m_validator == null || m_validator.CanShow(args);
 
     public override string ToString() => $"{nameof(LoadingModuleConfig)} '{m_name}'";
-}
-
-/// <summary>One scene of a module: its name and how it is loaded (additively unless told otherwise).</summary>
-public sealed class SceneLoadingSettings
-{
-    private LoadSceneMode m_mode = LoadSceneMode.Additive;
-    private string m_name = string.Empty;
-
-    public LoadSceneMode Mode { get => m_mode; init => m_mode = value; }
-    public string Name { get => m_name; init => m_name = value; }
 }

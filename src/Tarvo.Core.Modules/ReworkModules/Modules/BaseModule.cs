@@ -7,12 +7,6 @@ using Tarvo.Engine.Injection;
 
 namespace Modules.Core.Modules.Scripts.ReworkModules.Modules;
 
-/// <summary>A binding of a module component in its module's sub-container, handed to the binding hooks.</summary>
-public interface IModuleBinding
-{
-    IRegistrationBuilder<object, SimpleActivatorData, SingleRegistrationStyle> Registration { get; }
-}
-
 /// <summary>
 /// Base of the components of a module's hierarchy (its logic, view and UI). Each goes through
 /// None → Inactive (injected) → Show → Inactive → … → None (destroyed); what it subscribes is kept under the stage

@@ -1,0 +1,6 @@
+namespace Tarvo.Engine.Physics;
+
+public interface ITriggerExitHandler
+{
+    void OnTriggerExit(Collider other);
+}

@@ -1,0 +1,8 @@
+namespace Tarvo.Engine.Physics;
+
+internal enum ShapeKind : byte
+{
+    Sphere,
+    Box,
+    Capsule,
+}

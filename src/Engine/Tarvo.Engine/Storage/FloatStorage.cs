@@ -1,0 +1,14 @@
+namespace Tarvo.Engine.Storage;
+
+/// <summary>Floats are stored as the double nearest their shortest decimal text, so 0.1f reads as 0.1 in the file.</summary>
+internal static class FloatStorage
+{
+    public static double ToStored(float value)
+    {
+        if (!float.IsFinite(value))
+            return value;
+        var readable = double.Parse(value.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+            System.Globalization.CultureInfo.InvariantCulture);
+        return (float)readable == value ? readable : value;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Tarvo.Engine.UI;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

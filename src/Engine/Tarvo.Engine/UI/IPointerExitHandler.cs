@@ -1,0 +1,6 @@
+namespace Tarvo.Engine.UI;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Tarvo.Engine.UI;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

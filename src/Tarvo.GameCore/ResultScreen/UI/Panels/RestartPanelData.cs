@@ -1,0 +1,3 @@
+namespace Tarvo.ResultScreen.UI.Panels;
+
+public sealed class RestartPanelData(Action? eventReturnToMenu = null) : LosePanelData(eventReturnToMenu);

@@ -1,0 +1,8 @@
+namespace Tarvo.LocalNotifications.Logic;
+
+public enum NotificationImportance
+{
+    Low,
+    Default,
+    High,
+}
