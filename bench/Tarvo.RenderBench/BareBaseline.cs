@@ -10,7 +10,7 @@ namespace Tarvo.RenderBench;
 /// <c>DrawMeshInstanced</c> per batch with a one-light shader, nothing else in the frame (no world, no shadows, no
 /// canvases). Same window, meshes, instances, camera and triangles as the engine's frame.
 /// </summary>
-internal static class BareBaseline
+internal sealed class BareBaseline
 {
     private const string Vertex = """
         #version 330
@@ -42,17 +42,24 @@ internal static class BareBaseline
         }
         """;
 
-    /// <summary>Each frame's wall time in milliseconds, after <paramref name="warmup"/> unmeasured frames.</summary>
-    public static List<double> Measure(DrawnFrame frame, int warmup, int frames)
+    private readonly Shader m_shader;
+    private Material m_material;
+
+    public BareBaseline()
     {
-        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        m_shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         unsafe
         {
-            shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            m_shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(m_shader, "mvp");
+            m_shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(m_shader, "instanceTransform");
         }
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        m_material = Raylib.LoadMaterialDefault();
+        m_material.Shader = m_shader;
+    }
+
+    /// <summary>Draws <paramref name="frame"/> <paramref name="frames"/> times; each frame's wall time in milliseconds.</summary>
+    public List<double> Draw(DrawnFrame frame, int frames)
+    {
         var batches = new (Mesh Mesh, Matrix4x4[] Transforms, Color Tint)[frame.Batches.Count];
         for (var i = 0; i < batches.Length; i++)
         {
@@ -64,10 +71,9 @@ internal static class BareBaseline
             batches[i] = (batch.Mesh, transforms, new Color(tint.X, tint.Y, tint.Z, tint.W));
         }
 
-        Raylib.SetTargetFPS(0);
         var times = new List<double>(frames);
         var last = Stopwatch.GetTimestamp();
-        for (var f = 0; f < warmup + frames && !Raylib.WindowShouldClose(); f++)
+        for (var f = 0; f < frames; f++)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(frame.Background);
@@ -78,19 +84,17 @@ internal static class BareBaseline
             {
                 unsafe
                 {
-                    material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+                    m_material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
                 }
-                Raylib.DrawMeshInstanced(mesh, material, transforms, transforms.Length);
+                Raylib.DrawMeshInstanced(mesh, m_material, transforms, transforms.Length);
             }
             Rlgl.SetCullFace(1);
             Raylib.EndMode3D();
             Raylib.EndDrawing();
             var now = Stopwatch.GetTimestamp();
-            if (f >= warmup)
-                times.Add((now - last) * 1000.0 / Stopwatch.Frequency);
+            times.Add((now - last) * 1000.0 / Stopwatch.Frequency);
             last = now;
         }
-        Raylib.UnloadShader(shader);
         return times;
     }
 }

@@ -22,7 +22,7 @@ internal sealed class GameIsland : IDisposable
     public DesktopSession Session { get; }
     public RaylibHost Host { get; }
 
-    public static GameIsland Open(int island, int frames, Multisampling multisampling, string? screenshot)
+    public static GameIsland Open(int island, int frames, Multisampling multisampling, bool perPixelLighting, string? screenshot)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "tarvo-render-bench-" + Guid.NewGuid().ToString("N"));
         var options = new ProgramOptions
@@ -30,7 +30,8 @@ internal sealed class GameIsland : IDisposable
             DataDir = dataDir, Autoplay = true, Level = island, FixedDt = 1f / 60f, Frames = frames, Fps = 0,
             Msaa = multisampling, Screenshot = screenshot is null ? null : Path.GetFullPath(screenshot),
         };
-        var session = DesktopSession.OpenAlongside(options, log => DesktopWindow.Open(options, log), out var host);
+        var session = DesktopSession.OpenAlongside(options,
+            log => DesktopWindow.Open(options, log, settings => settings with { PerPixelLighting = perPixelLighting }), out var host);
         return new GameIsland(dataDir, session, host);
     }
 

@@ -36,6 +36,9 @@ public sealed record RaylibHostSettings
     /// </summary>
     public int? FrameRateCap { get; init; }
 
+    /// <summary>Lights every pixel rather than every vertex, as a GPU affords; for comparing the two.</summary>
+    public bool PerPixelLighting { get; init; }
+
     /// <summary>4× multisampling; by default on, except under a software GL renderer.</summary>
     public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 }
@@ -74,7 +77,7 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         if (!m_window.IsOpen)
             return;
         MouseButtonEvents.TryInstall(log);
-        m_scene = new SceneRenderer(log);
+        m_scene = new SceneRenderer(log, settings.PerPixelLighting);
         m_fonts = new UiFonts(AssetLocator.Find(AssetLocator.UiFont) ?? AssetLocator.UiFont, log);
         m_ui = new UiRenderer(m_fonts);
         m_canvases = new UiDrawListRenderer(m_ui, Sprites);

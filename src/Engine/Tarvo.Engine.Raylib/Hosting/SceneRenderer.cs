@@ -54,12 +54,13 @@ public sealed class SceneRenderer : IDisposable
     private int m_appliedGlobalsVersion;
     private int m_frame;
 
-    public SceneRenderer(ILog log)
+    /// <param name="perPixelLighting">Light every pixel rather than every vertex (see <see cref="LitShaderSource"/>).</param>
+    public SceneRenderer(ILog log, bool perPixelLighting = false)
     {
         m_meshes = new MeshLibrary(log);
         m_shader = new LitShader(log);
         m_renderer = new WorldRenderer(m_meshes, m_shader, ShaderGlobals.CreateDefault());
-        m_instanced = InstancedMeshRenderer.TryCreate(log);
+        m_instanced = InstancedMeshRenderer.TryCreate(log, perPixelLighting);
         m_customMeshes = new CustomMeshCache(m_meshes);
         for (var shape = MeshShape.Box; shape < MeshShape.Custom; shape++)
         {

@@ -31,10 +31,11 @@ public sealed class InstancedMeshRenderer : IDisposable
         m_water = water;
     }
 
-    public static InstancedMeshRenderer? TryCreate(ILog log)
+    /// <param name="perPixel">One program lit per pixel for everything instead (a GPU shades pixels cheaply).</param>
+    public static InstancedMeshRenderer? TryCreate(ILog log, bool perPixel = false)
     {
-        var still = LitShader.TryCreateInstanced(log, water: false);
-        var water = still != null ? LitShader.TryCreateInstanced(log, water: true) : null;
+        var still = LitShader.TryCreateInstanced(log, water: false, perPixel);
+        var water = still != null ? perPixel ? still : LitShader.TryCreateInstanced(log, water: true) : null;
         if (still != null && water != null)
             return new InstancedMeshRenderer(still, water);
         still?.Dispose();
@@ -115,7 +116,8 @@ public sealed class InstancedMeshRenderer : IDisposable
             Rlgl.UnloadVertexBuffer(m_buffer);
         m_buffer = 0;
         m_still.Dispose();
-        m_water.Dispose();
+        if (!ReferenceEquals(m_water, m_still))
+            m_water.Dispose();
     }
 
     // Model rows (3 × vec4), normal rows (3 × vec3) and the tint (vec4), advancing once per instance.

@@ -50,10 +50,12 @@ public sealed class LitShader : IDisposable
     /// A variant that takes its transforms and tints per instance and lights per vertex (the sea's with its waves);
     /// null when GLSL 330 is not there.
     /// </summary>
-    public static LitShader? TryCreateInstanced(ILog log, bool water)
+    public static LitShader? TryCreateInstanced(ILog log, bool water, bool perPixel = false)
     {
-        var vertex = water ? LitShaderSource.Vertex330InstancedWater : LitShaderSource.Vertex330Instanced;
-        var shader = Compile(vertex, LitShaderSource.Fragment330Instanced);
+        var (vertex, fragment) = perPixel
+            ? (LitShaderSource.Vertex330InstancedPerPixel, LitShaderSource.Fragment(GlslVersion.Glsl330))
+            : (water ? LitShaderSource.Vertex330InstancedWater : LitShaderSource.Vertex330Instanced, LitShaderSource.Fragment330Instanced);
+        var shader = Compile(vertex, fragment);
         if (shader.Id != Rlgl.GetShaderIdDefault())
             return new LitShader(shader);
         log.Warning($"The instanced lit shader{(water ? " for water" : "")} did not compile; drawing each object on its own.");

@@ -252,6 +252,9 @@ internal static class LitShaderSource
     /// <summary>The instanced variants' fragment stage: the vertex's colour, blended.</summary>
     public const string Fragment330Instanced = FragmentPrelude330 + "#define LIGHT_PER_VERTEX\n" + FragmentBody;
 
+    /// <summary>The instanced variant lit per pixel, waves and all in one program, for comparing the two.</summary>
+    public const string Vertex330InstancedPerPixel = VertexPrelude330 + "#define INSTANCED\n" + VertexBody;
+
     public static string Vertex(GlslVersion version) =>
         (version == GlslVersion.Glsl330 ? VertexPrelude330 : VertexPrelude100) + VertexBody;
 
