@@ -1,5 +1,6 @@
 using System.Globalization;
 using Modules.Core.Modules.Scripts.Model.User;
+using Tarvo.Ads.Applovin.LocalNetwork;
 using Tarvo.Core.UI;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
@@ -10,6 +11,7 @@ using Tarvo.GameCore.UI.Panels;
 using Tarvo.ResultScreen.UI.Panels;
 using Tarvo.ResultScreen.UI.Widgets;
 
+using Tarvo.Game.Gifts;
 using Tarvo.RateUs;
 
 namespace Tarvo.Desktop;
@@ -38,6 +40,7 @@ internal sealed class Autoplay : Component
     [Inject] private LevelLoader m_loader = null!;
     [Inject] private User m_user = null!;
     [Inject(Optional = true)] private UIManager? m_ui = null;
+    [Inject(Optional = true)] private LocalAdNetwork? m_adNetwork = null;
 
     private readonly List<(int Island, double Seconds)> m_completed = new();
     private AutoplayPilot? m_pilot;
@@ -72,6 +75,9 @@ internal sealed class Autoplay : Component
             EnterState(m_proxy.CurrentState);
         m_stateTime += Time.DeltaTime;
         DeclineReview();
+        CloseHouseAd();
+        if (OpenGift())
+            return;
         switch (m_state)
         {
             case MenuState when m_stateTime >= MenuSeconds:
@@ -103,6 +109,25 @@ internal sealed class Autoplay : Component
     {
         if (m_ui?.TryGetPanel<ReviewCardPanel>() is { State: PanelState.Show, NotNowButton.Button: { } notNow })
             notNow.OnPointerClick(s_tap);
+    }
+
+    /// <summary>A house ad is closed as soon as its close button shows, after the reward when it has one.</summary>
+    private void CloseHouseAd()
+    {
+        if (m_adNetwork?.FullScreenView is { IsDone: true, CloseButton: { } close })
+            close.OnPointerClick(s_tap);
+    }
+
+    /// <summary>
+    /// A gift on the screen is opened and collected, as a player would; true while it is there, so the menu waits for it.
+    /// </summary>
+    private bool OpenGift()
+    {
+        if (m_ui?.TryGetPanel<GiftPanel>() is not { State: PanelState.Show or PanelState.Showing } gift)
+            return false;
+        if (gift.State == PanelState.Show && gift.Button?.Button is { } button && button.IsInteractable() && button.GameObject.ActiveInHierarchy)
+            button.OnPointerClick(s_tap);
+        return true;
     }
 
     /// <summary>The menu's start button, pressed as a click would press it.</summary>

@@ -11,11 +11,13 @@ using Tarvo.Core.Ads;
 using Tarvo.Core.Loading;
 using Tarvo.Core.Services;
 using Tarvo.Engine;
+using Tarvo.Game.Ads;
 using Tarvo.Engine.Assets;
 using Tarvo.Engine.Audio;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Storage;
+using Tarvo.Game.Gifts;
 using Tarvo.RateUs;
 
 namespace Tarvo.Desktop;
@@ -144,9 +146,11 @@ internal sealed class DesktopSession : IDisposable
             uaEventsConfig: new UAEventsConfig());
         var game = new RecyclingGameInstaller(garbageItems, new IslandNames(islands, generated));
         Resources.Register(CoreLoaderConfigs.ResourceName, new CoreLoaderConfigs(
-            [new DesktopInstaller(prefs, Console), analytics, .. DesktopServices.Installers(world, services, options),
+            [new DesktopInstaller(prefs, Console), analytics, .. DesktopServices.Installers(world, services, options,
+                    new GameHouseAds(islands.Levels.Select(level => level.Name).ToList())),
                 new Tarvo.Core.UI.Main.Installer(), game, new AudioInstaller(GameSounds.CreateDatabase()), new SettingsInstaller()]));
-        Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(gameCore, RateUsContent.Register(world)));
+        Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(gameCore, RateUsContent.Register(world),
+            GiftsContent.Register(world)));
     }
 
     /// <summary>The recorder of <c>--record-audio</c>; a file that cannot be written is an error line and no recording.</summary>

@@ -21,7 +21,7 @@ internal static class GameContent
         LevelCatalog.Load(LevelCatalog.DefaultFolder, new LevelValidator(garbageItems), log);
 
     /// <summary>The game-core module (the main module), loaded from the game scene at start-up and kept.</summary>
-    /// <param name="extraModules">Modules shown on demand (the rate-us prompt), after the game core.</param>
+    /// <param name="extraModules">Modules shown on demand (the rate-us prompt, the gifts), after the game core.</param>
     public static LoaderConfigs LoaderConfigs(GameCoreConfig gameCore, params LoadingModuleConfig[] extraModules)
     {
         var module = new LoadingModuleConfig

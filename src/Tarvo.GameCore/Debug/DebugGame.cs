@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using Modules.Core.Modules.Scripts.Model.User;
 using Modules.Core.Modules.Scripts.ReworkModules;
+using Modules.Core.Modules.Scripts.ReworkModules.Modules;
 using R3;
 using Tarvo.Assets;
 using Tarvo.Core.Ads;
@@ -161,7 +162,7 @@ public class DebugGame : INotifyPropertyChanged, IDisposable
 
     public void FortuneWheelModule() => ShowModule(FortuneWheelModuleName);
     public void BonusProgressGiftModule() => ShowModule(BonusProgressGiftModuleName);
-    public void GiftsModule() => ShowModule(GiftsModuleName);
+    public virtual void GiftsModule() => ShowModule(GiftsModuleName);
 
     public void UserSave() => User.Save();
 
@@ -194,9 +195,9 @@ public class DebugGame : INotifyPropertyChanged, IDisposable
             Log.Error("ERROR: CheckLevelsResources: errorLevels=<color=#ffff00>[" + string.Join(", ", errors) + "]</color>");
     }
 
-    private void ShowModule(string name)
+    protected void ShowModule(string name, BaseModule.AbstractArgs? args = null)
     {
-        if (ModulesController.TryShowModule(name, null) == null)
+        if (ModulesController.TryShowModule(name, args) == null)
             Log.Warning($"Debug console: there is no module '{name}' to show");
     }
 

@@ -16,6 +16,9 @@ public static class BuildingBuilder
     public const string ActivationAreaLayerName = "Building";
     public const float AreaHeight = 2f;
 
+    /// <summary>How far in from a construction plate's edge the crowd may still walk.</summary>
+    private const float SiteRim = 0.4f;
+
     private static readonly Color ShopAccent = Color.FromHex("#FF8A3D");
     private static readonly Color UpgradeAccent = Color.FromHex("#1FA39A");
     private static readonly Color AdAccent = Color.FromHex("#7E57C2");
@@ -117,8 +120,21 @@ public static class BuildingBuilder
         PropFactory.Prop(root, "Plate", BuildingMeshes.Plate(size, accent), Vector3.Zero);
         var site = root.GameObject.World.CreateObject("ConstructionSite", root);
         PropFactory.Prop(site.Transform, "Works", BuildingMeshes.Site(size), Vector3.Zero);
+        BlockSite(site.Transform, Vector3.Zero, size);
         FloatingIcon(site.Transform, icon, new Vector3(0f, 1.6f, 0f), accent);
         building.ConstructionSite = site;
+    }
+
+    /// <summary>
+    /// The crowd walks round a site under construction rather than through its works; the rim of the plate stays
+    /// open, so nothing lying beside it is cut off. The site's obstacle goes with the site once it is built.
+    /// </summary>
+    public static void BlockSite(Transform site, Vector3 center, Vector2 size)
+    {
+        var obstacle = site.GameObject.AddComponent<NavObstacle>();
+        obstacle.Shape = NavObstacleKind.Box;
+        obstacle.Center = center;
+        obstacle.Size = new Vector3(MathF.Max(0.5f, size.X - SiteRim * 2f), 1f, MathF.Max(0.5f, size.Y - SiteRim * 2f));
     }
 
     /// <summary>The emblem of what will stand here, turning and bobbing above a coloured spot on the plate.</summary>

@@ -1,8 +1,10 @@
+using Tarvo.Game.Gifts;
 using Tarvo.GameCore.Debug;
 
 /// <summary>
 /// The game's debug controls: completing a level sails the shown island as its pier would, so the next island
-/// starts from the finished island's save (its workers and coins) rather than from the island left behind.
+/// starts from the finished island's save (its workers and coins) rather than from the island left behind. The gifts
+/// button opens an extra gift, due or not.
 /// </summary>
 public class CustomDebugGame : DebugGame
 {
@@ -13,4 +15,6 @@ public class CustomDebugGame : DebugGame
         else
             base.CompleteLevel();
     }
+
+    public override void GiftsModule() => ShowModule(GiftsModuleName, new GiftsModuleArgs { Extra = true });
 }

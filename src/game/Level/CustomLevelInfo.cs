@@ -1,4 +1,5 @@
 using System.Numerics;
+using R3;
 using Modules.Core.Modules.Scripts.Model.User;
 using Modules.Core.Modules.Scripts.ReworkModules;
 using Modules.Core.Modules.Scripts.UI.Panels;
@@ -50,6 +51,7 @@ public partial class CustomLevelInfo : LevelInfo
     private LevelPause? m_pause;
     private bool m_isInitialized;
     private bool m_isFinished;
+    private IDisposable? m_carriedCoins;
 
     public CustomLevelInfo()
     {
@@ -122,6 +124,8 @@ public partial class CustomLevelInfo : LevelInfo
         if (m_isInitialized)
         {
             m_isInitialized = false;
+            m_carriedCoins?.Dispose();
+            m_carriedCoins = null;
             StopSavingOnLeave();
             StopWaitingForInterstitial();
             Pause.DeInitialize();
@@ -165,6 +169,7 @@ public partial class CustomLevelInfo : LevelInfo
         next.SoftMoney = Save.ToSoftMoney(m_user?.CoinsCount ?? next.SoftMoney);
         LevelSaveStore.Write(World.Prefs, next, Log);
         Stats.Finish(next.CrowdSave.Characters.Count);
+        CarryLaterCoins();
 
         if (m_levelResult == null)
             Log.Error($"Level {Name} has no level result receiver; its completion is not reported");
@@ -255,6 +260,17 @@ public partial class CustomLevelInfo : LevelInfo
                 Log.Error($"DUPLICATED UNIQUE ID DETECTED! BUILDING {building.Name}, ID = {building.UniqueID}");
             building.Initialize(this, save.BuildingsSave.GetValueOrDefault(building.UniqueID));
         }
+    }
+
+    /// <summary>
+    /// Coins given after the sail (the result screen's bonus) go into the next island's save as well: that island sets
+    /// the player's coins from it when it is restored, and would otherwise take them away again.
+    /// </summary>
+    private void CarryLaterCoins()
+    {
+        m_carriedCoins?.Dispose();
+        m_carriedCoins = m_user?.CoinsCountReactive.Skip(1)
+            .Subscribe(this, static (coins, level) => LevelSaveStore.StoreCoins(level.World.Prefs, coins, level.Log));
     }
 
     private void SetCoins(int coins)

@@ -107,6 +107,21 @@ public static class LevelSaveStore
     }
 
     /// <summary>
+    /// Puts <paramref name="coins"/> into the stored save and keeps the rest of it (and the island it was made on). The
+    /// level's restore sets the player's coins from its save, so coins given outside play (a gift at the menu) must be
+    /// there too or the next restore takes them away.
+    /// </summary>
+    public static void StoreCoins(Prefs? prefs, double coins, ILog log)
+    {
+        if (prefs == null)
+            return;
+        var save = Load(prefs, log);
+        save.SoftMoney = CustomLevelInfo.Save.ToSoftMoney(coins);
+        var island = prefs.GetString(IslandKey);
+        Write(prefs, save, log, island.Length == 0 ? null : island);
+    }
+
+    /// <summary>
     /// The workers and the coins go on with the player, as when an island is finished or jumped to; the buildings,
     /// upgrades and recycled garbage belong to the other island, so the level starts untouched and the save is kept.
     /// </summary>

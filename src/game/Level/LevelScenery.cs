@@ -9,7 +9,8 @@ using Tarvo.Game.Scenery;
 
 /// <summary>
 /// An island's scenery: a deep seabed, the animated sea, the island grown from its outline (grass, beach, foam and
-/// shallow shelf) and its props. Palms and huts block the crowd's way; bushes and rocks do not.
+/// shallow shelf) and its props. What stands up blocks the crowd's way: palms, huts and the rocks on the island;
+/// bushes are low enough to brush past.
 /// </summary>
 public static class LevelScenery
 {
@@ -19,10 +20,14 @@ public static class LevelScenery
     public const string HutKind = "hut";
     public static readonly string[] PropKinds = [PalmKind, BushKind, RockKind, HutKind];
 
+    /// <summary>How much of a rock's unit radius the crowd keeps clear of: its lumps reach a little past it.</summary>
+    private const float RockFootprint = 0.85f;
+
     private static readonly Color s_seaTint = Color.FromHex("#2BC3CF").WithAlpha(0.76f);
     private static readonly Color s_seabedTint = Color.FromHex("#0E6E96");
     private static readonly Color s_rock = Color.FromHex("#9AA3A8");
     private static readonly Color s_defaultGrass = Color.FromHex("#7CCB4E");
+    private static readonly Color s_sunDried = Color.FromHex("#E8D66A");
 
     // Shared by every island: building meshes is the slow part of loading one.
     private static readonly ConcurrentDictionary<int, MeshData> s_seas = new();
@@ -50,7 +55,11 @@ public static class LevelScenery
         var sea = IslandProps.Sea(scenery, Sea(level.Island.Radii), s_seaTint);
 
         var grass = Color.TryParseHex(level.Island.Grass ?? "", out var parsed) ? parsed : s_defaultGrass;
-        var style = new IslandStyle { GrassHeight = LevelGeometry.GroundHeight, Grass = grass, GrassEdge = grass.Shaded(0.8f) };
+        var style = new IslandStyle
+        {
+            GrassHeight = LevelGeometry.GroundHeight, Grass = grass, GrassEdge = grass.Shaded(0.8f),
+            DryGrass = Color.Lerp(grass, s_sunDried, 0.4f), Seed = level.Island.Seed,
+        };
         var island = IslandProps.Island(scenery, "island", outline, style);
         // The surf rides the same waves as the sea under it.
         var wavePhase = 1 + (int)(root.GameObject.World.Random.Value * (VertexAnimationShifter.MaxRandomOffset - 1));
@@ -79,8 +88,10 @@ public static class LevelScenery
             case RockKind:
                 // A rock off the island stands in the shallows, half under water.
                 var at = onIsland ? ground : new Vector3(prop.Position.X, -0.05f * (index % 3), prop.Position.Y);
-                PropFactory.Prop(parent, $"rock {index}", Pick(s_rocks.Value, index), at, yaw, scale,
+                var rock = PropFactory.Prop(parent, $"rock {index}", Pick(s_rocks.Value, index), at, yaw, scale,
                     tint: s_rock.Shaded(0.92f + index % 3 * 0.06f));
+                if (onIsland)
+                    Block(rock, RockFootprint);
                 break;
             case HutKind:
                 Block(PropFactory.Prop(parent, $"hut {index}", s_hut.Value, ground, yaw, scale, 1.6f), 1.3f);

@@ -5,7 +5,7 @@ using Tarvo.Engine.Rendering.Meshes;
 namespace Tarvo.Game.Scenery;
 
 /// <summary>
-/// Builds an island from its grass outline: a flat grass top, a darker grass lip, a sand beach sloping into the water
+/// Builds an island from its grass outline: a flat grass top whose green wanders gently, a darker grass lip, a sand beach sloping into the water
 /// and a sandy shelf below the surface that a see-through sea turns into shallow turquoise.
 /// </summary>
 public static class IslandMeshBuilder
@@ -53,22 +53,88 @@ public static class IslandMeshBuilder
         for (var r = 0; r < offsets.Length; r++)
             PolygonMath.Offset(outline, offsets[r], rings.AsSpan(r * n, n));
 
-        AddTop(builder, outline, style.GrassHeight, style.Grass);
+        AddTop(builder, outline, style);
         for (var r = 0; r + 1 < offsets.Length; r++)
             AddBand(builder, rings.AsSpan(r * n, n), heights[r], rings.AsSpan((r + 1) * n, n), heights[r + 1],
                 bandColors[r], style.FacetJitter, r);
     }
 
-    private static void AddTop(MeshBuilder builder, ReadOnlySpan<Vector2> outline, float height, Color color)
+    private static void AddTop(MeshBuilder builder, ReadOnlySpan<Vector2> outline, IslandStyle style)
     {
         var triangles = new List<int>((outline.Length - 2) * 3);
         PolygonMath.Triangulate(outline, triangles);
         for (var i = 0; i + 2 < triangles.Count; i += 3)
+            AddGrass(builder, outline[triangles[i]], outline[triangles[i + 1]], outline[triangles[i + 2]], style);
+    }
+
+    /// <summary>A grass triangle, halved along its longest edge until it is small enough to carry the colour's drift.</summary>
+    private static void AddGrass(MeshBuilder builder, Vector2 a, Vector2 b, Vector2 c, IslandStyle style)
+    {
+        var ab = Vector2.DistanceSquared(a, b);
+        var bc = Vector2.DistanceSquared(b, c);
+        var ca = Vector2.DistanceSquared(c, a);
+        var longest = MathF.Max(ab, MathF.Max(bc, ca));
+        if (style.GrassCell > 0f && longest > style.GrassCell * style.GrassCell)
         {
-            builder.AddTriangleFacing(
-                At(outline[triangles[i]], height), At(outline[triangles[i + 1]], height),
-                At(outline[triangles[i + 2]], height), Vector3.UnitY, color);
+            if (longest == ab)
+            {
+                var m = (a + b) * 0.5f;
+                AddGrass(builder, a, m, c, style);
+                AddGrass(builder, m, b, c, style);
+            }
+            else if (longest == bc)
+            {
+                var m = (b + c) * 0.5f;
+                AddGrass(builder, b, m, a, style);
+                AddGrass(builder, m, c, a, style);
+            }
+            else
+            {
+                var m = (c + a) * 0.5f;
+                AddGrass(builder, c, m, b, style);
+                AddGrass(builder, m, a, b, style);
+            }
+            return;
         }
+        var first = builder.VertexCount;
+        builder.AddTriangleFacing(At(a, style.GrassHeight), At(b, style.GrassHeight), At(c, style.GrassHeight), Vector3.UnitY,
+            style.Grass);
+        for (var i = first; i < builder.VertexCount; i++)
+        {
+            var p = builder.Positions[i];
+            builder.SetColor(i, GrassAt(new Vector2(p.X, p.Z), style));
+        }
+    }
+
+    /// <summary>
+    /// The grass colour at a point: its brightness wanders gently over a few metres and, here and there, it fades
+    /// towards the dry colour in soft patches. Corners shared by neighbouring facets get the same colour.
+    /// </summary>
+    public static Color GrassAt(Vector2 point, IslandStyle style)
+    {
+        var brightness = 1f + (Noise(point / 6f, style.Seed) * 2f - 1f) * style.GrassVariation;
+        var dry = SmoothStep(0.55f, 0.85f, Noise(point / 9f + new Vector2(37.1f, 11.3f), style.Seed + 1)) * style.DryPatches;
+        return Color.Lerp(style.Grass, style.DryGrass, dry).Shaded(brightness);
+    }
+
+    /// <summary>Smooth value noise in 0..1: random heights on a unit lattice, eased between.</summary>
+    private static float Noise(Vector2 p, int seed)
+    {
+        var x0 = MathF.Floor(p.X);
+        var z0 = MathF.Floor(p.Y);
+        var tx = SmoothStep(0f, 1f, p.X - x0);
+        var tz = SmoothStep(0f, 1f, p.Y - z0);
+        var h00 = MeshShapes.Hash01(new Vector3(x0, 0f, z0), seed);
+        var h10 = MeshShapes.Hash01(new Vector3(x0 + 1f, 0f, z0), seed);
+        var h01 = MeshShapes.Hash01(new Vector3(x0, 0f, z0 + 1f), seed);
+        var h11 = MeshShapes.Hash01(new Vector3(x0 + 1f, 0f, z0 + 1f), seed);
+        return float.Lerp(float.Lerp(h00, h10, tx), float.Lerp(h01, h11, tx), tz);
+    }
+
+    private static float SmoothStep(float from, float to, float value)
+    {
+        var t = Math.Clamp((value - from) / (to - from), 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     private static void AddBand(MeshBuilder builder, ReadOnlySpan<Vector2> inner, float innerHeight,

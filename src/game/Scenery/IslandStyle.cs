@@ -14,6 +14,21 @@ public sealed class IslandStyle
     /// <summary>How much each beach facet's brightness may differ (0..1), for the hand-made low-poly look.</summary>
     public float FacetJitter { get; init; } = 0.05f;
     public Color Grass { get; init; } = Color.FromHex("#7CCB4E");
+
+    /// <summary>The sun-dried colour that patches of the grass drift towards.</summary>
+    public Color DryGrass { get; init; } = Color.FromHex("#B5CF55");
+
+    /// <summary>How much the grass's brightness wanders over the island (0 keeps one flat green).</summary>
+    public float GrassVariation { get; init; } = 0.08f;
+
+    /// <summary>How strongly the dry patches show (0 for none).</summary>
+    public float DryPatches { get; init; } = 0.5f;
+
+    /// <summary>The longest edge of a grass facet, so the colour can wander across the top; 0 keeps the bare outline.</summary>
+    public float GrassCell { get; init; } = 2.2f;
+
+    /// <summary>Picks where the patches lie.</summary>
+    public int Seed { get; init; }
     public Color GrassEdge { get; init; } = Color.FromHex("#5FA83C");
     public Color Sand { get; init; } = Color.FromHex("#F3DB9A");
     public Color WetSand { get; init; } = Color.FromHex("#DDBE7C");

@@ -72,6 +72,32 @@ public class LevelBuilderTests
 
     [Theory]
     [MemberData(nameof(ShippedIslands))]
+    public void What_stands_up_blocks_the_crowd_and_everything_to_pick_up_stays_within_reach(string fileName)
+    {
+        using var island = new ShownIsland(fileName);
+        island.Host.RunFrame();
+        var grid = island.Host.World.Navigation.Grid!;
+
+        foreach (var prop in island.All<Tarvo.Engine.Rendering.MeshRenderer>().Where(r => r.Name.StartsWith("palm ") || r.Name.StartsWith("rock ")))
+            if (grid.CellOf(prop.Transform.Position) is var (x, z) && grid.IsBakedWalkable(x, z))
+                Assert.False(grid.IsWalkable(prop.Transform.Position), $"the crowd walks through {prop.Name}");
+        foreach (var building in island.All<Building>().Where(b => !b.ConstructedByDefault))
+        {
+            var site = building.Transform.Find("ConstructionSite")!;
+            var centre = site.GameObject.GetComponent<Tarvo.Engine.Navigation.NavObstacle>()!.WorldShape().Center;
+            Assert.False(grid.IsWalkable(new Vector3(centre.X, LevelGeometry.GroundHeight, centre.Y)), $"the crowd walks across the site of {building.Name}");
+        }
+        // A worker takes what it touches: some free ground must lie within its reach of every item and free worker.
+        var reach = GarbageItemBuilder.PickUpRadius + WorkerBuilder.ContactRadius - 0.1f;
+        foreach (var target in island.All<GarbageItem>().Select(g => (g.Name, g.Transform.Position))
+                     .Concat(island.All<CollectCharacterItem>().Select(w => (w.Name, w.Transform.Position))))
+            Assert.True(Enumerable.Range(0, 24).Any(i => grid.IsWalkable(target.Position +
+                    new Vector3(MathF.Cos(i * MathF.Tau / 12f), 0f, MathF.Sin(i * MathF.Tau / 12f)) * reach * (i < 12 ? 1f : 0.5f))),
+                $"{target.Name} at {target.Position} is out of the crowd's reach");
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedIslands))]
     public void The_copy_points_at_its_own_parts(string fileName)
     {
         using var island = new ShownIsland(fileName);

@@ -7,17 +7,18 @@ namespace Tarvo.Game.Tests.Scenery;
 
 public class IslandMeshBuilderTests
 {
+    private static readonly Vector2[] s_outline = { new(0, 0), new(6, 0), new(6, 2), new(3, 2), new(3, 5), new(0, 5) };
+
     [Fact]
     public void Island_is_a_grass_top_over_four_sloping_rings_all_facing_up()
     {
-        Vector2[] outline = { new(0, 0), new(6, 0), new(6, 2), new(3, 2), new(3, 5), new(0, 5) };
-        var style = new IslandStyle { GrassHeight = 0.5f };
+        var style = new IslandStyle { GrassHeight = 0.5f, GrassCell = 0f, GrassVariation = 0f, DryPatches = 0f };
         var builder = new MeshBuilder();
 
-        IslandMeshBuilder.Build(builder, outline, style);
+        IslandMeshBuilder.Build(builder, s_outline, style);
 
-        var topTriangles = outline.Length - 2;
-        var ringTriangles = 4 * outline.Length * 2;
+        var topTriangles = s_outline.Length - 2;
+        var ringTriangles = 4 * s_outline.Length * 2;
         Assert.Equal(topTriangles + ringTriangles, builder.TriangleCount);
         Assert.All(builder.Normals, n => Assert.True(n.Y > 0f, "an island face points down"));
         var (min, max) = builder.Bounds();
@@ -29,6 +30,31 @@ public class IslandMeshBuilderTests
             Assert.Equal(style.Grass, builder.Colors[i]);
             Assert.Equal(0.5f, builder.Positions[i].Y, 4);
         }
+    }
+
+    [Fact]
+    public void The_grass_top_is_cut_into_small_facets_that_cover_the_outline_in_gently_varied_greens()
+    {
+        var style = new IslandStyle { GrassHeight = 0.5f, GrassCell = 1f };
+        var builder = new MeshBuilder();
+
+        IslandMeshBuilder.Build(builder, s_outline, style);
+
+        var topVertices = (builder.TriangleCount - 4 * s_outline.Length * 2) * 3;
+        var area = 0f;
+        for (var i = 0; i < topVertices; i += 3)
+        {
+            var (a, b, c) = (builder.Positions[i], builder.Positions[i + 1], builder.Positions[i + 2]);
+            area += Vector3.Cross(b - a, c - a).Length() * 0.5f;
+            Assert.True(MathF.Max(Vector3.Distance(a, b), MathF.Max(Vector3.Distance(b, c), Vector3.Distance(c, a))) <= 1f + 1e-4f);
+        }
+        Assert.Equal(PolygonMath.SignedArea(s_outline), area, 3);
+        var greens = Enumerable.Range(0, topVertices).Select(i => builder.Colors[i]).ToList();
+        Assert.True(greens.Distinct().Count() > 5, "the grass is one flat green");
+        Assert.All(greens, g => Assert.True(g.G > g.R && g.G > g.B, $"{g} is not green"));
+        // Facets sharing a corner agree on its colour, so the drift has no seams.
+        Assert.All(Enumerable.Range(0, topVertices), i =>
+            Assert.Equal(IslandMeshBuilder.GrassAt(new Vector2(builder.Positions[i].X, builder.Positions[i].Z), style), builder.Colors[i]));
     }
 
     [Fact]

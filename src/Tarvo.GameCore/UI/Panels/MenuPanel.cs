@@ -1,6 +1,7 @@
 using System.Numerics;
 using Modules.Core.Modules.Scripts.Model.User;
 using Modules.Core.Modules.Scripts.ReworkModules;
+using Modules.Core.Modules.Scripts.UI.Panels;
 using Tarvo.Core.Ui.Widgets;
 using Tarvo.Core.UI;
 using Tarvo.Core.Utils.Formatting;
@@ -15,11 +16,13 @@ namespace Tarvo.GameCore.UI.Panels;
 
 /// <summary>
 /// The menu between levels: the island to play next, the coins, and the big start button (mouse, Enter or gamepad
-/// A), which asks the flow to move on once per show. After a completed level it also offers the rate-us module.
+/// A), which asks the flow to move on once per show. Each show offers the gifts module (which comes only when a gift is
+/// due); after a completed level it also offers the rate-us module. The coins follow the player's balance.
 /// </summary>
 public class MenuPanel : UiPanel<MenuPanelData>
 {
     public const string RateUsModuleName = "RateUsModule";
+    public const string GiftsModuleName = "GiftsModule";
     public const string LevelFormat = "Isle {0}";
     public const string NamedLevelFormat = "Isle {0} — {1}";
     public const string ClearedFormat = "Isle {0} cleared!";
@@ -41,6 +44,7 @@ public class MenuPanel : UiPanel<MenuPanelData>
     [SerializeField] private Transform? m_pulse;
 
     private Tween? m_pulseTween;
+    private string? m_coinsPanelKey;
     private bool m_started;
     private bool m_focusPending;
 
@@ -63,6 +67,7 @@ public class MenuPanel : UiPanel<MenuPanelData>
     {
         base.Initialize(data);
         m_settingsButton?.GameObject.Transform.Parent?.GameObject.SetActive(m_settingsScreen != null);
+        m_coinsPanelKey = CoinsPanelKey();
         ShowData();
     }
 
@@ -87,6 +92,10 @@ public class MenuPanel : UiPanel<MenuPanelData>
         m_startButton?.SetInteractable(HasLevels);
         if (HasLevels)
             StartPulse();
+        if (m_user != null)
+            Subscribe(m_user.CoinsCountReactive, ShowCoins);
+        if (HasLevels)
+            m_modulesController.TryShowModule(GiftsModuleName, null);
         if (Data is { LevelCompleted: true } && m_gameCoreConfig.ShowRateUs)
             m_modulesController.TryShowModule(RateUsModuleName, null);
     }
@@ -102,6 +111,7 @@ public class MenuPanel : UiPanel<MenuPanelData>
     public override void Tick()
     {
         base.Tick();
+        FollowCoinsPanel();
         // The button takes focus once the panel has faded in, so Enter or gamepad A start at once.
         if (!m_focusPending || State != PanelState.Show)
             return;
@@ -138,12 +148,42 @@ public class MenuPanel : UiPanel<MenuPanelData>
         var levelNumber = (m_user?.Data.CurrentLevelIndex.Value ?? 0) + 1;
         if (m_levelLabel != null)
             m_levelLabel.Value = HasLevels ? LevelTitle(levelNumber) : NoLevelsText;
-        if (m_coinsLabel != null)
-            m_coinsLabel.Value = GameStrings.GetMoneyShortVariant(m_user?.CoinsCount ?? 0, "0");
+        ShowCoins(m_user?.CoinsCount ?? 0);
         var cleared = Data is { LevelCompleted: true };
         m_clearedBadge?.SetActive(cleared);
         if (cleared && m_clearedLabel != null)
             m_clearedLabel.Value = string.Format(ClearedFormat, levelNumber - 1);
+    }
+
+    /// <summary>
+    /// A coin counter shown above the menu (a gift's, whose coins fly into it) stands where the menu's own does: the
+    /// menu's steps aside meanwhile, so one counter shows.
+    /// </summary>
+    private void FollowCoinsPanel()
+    {
+        if (m_coinsLabel?.Transform.Parent?.GameObject is not { } pill)
+            return;
+        var covered = m_coinsPanelKey != null && UIManager.TryGetPanel(m_coinsPanelKey) is { State: PanelState.Show or PanelState.Showing };
+        if (pill.ActiveSelf == covered)
+            pill.SetActive(!covered);
+    }
+
+    private string? CoinsPanelKey()
+    {
+        try
+        {
+            return UIManager.GetGuidByPanelType<CoinsPanel>();
+        }
+        catch (KeyNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private void ShowCoins(double coins)
+    {
+        if (m_coinsLabel != null)
+            m_coinsLabel.Value = GameStrings.GetMoneyShortVariant(coins, "0");
     }
 
     private string LevelTitle(int levelNumber)
