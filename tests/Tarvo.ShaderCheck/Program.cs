@@ -1,27 +1,35 @@
 using Raylib_cs;
 using Tarvo.Engine.Raylib.Rendering;
 
-// Usage: Tarvo.ShaderCheck 330|330-instanced|100|330-keywords|100-keywords|vignette-330|vignette-100
-// Opens a hidden window, compiles and links that version of the lit shader (with every scene keyword, or the vignette's) and exits 0 when it linked, 1 when not
+// Usage: Tarvo.ShaderCheck 330|330-instanced|330-instanced-water|100|330-keywords|330-instanced-keywords|100-keywords|vignette-330|vignette-100
+// Opens a hidden window, compiles and links that version of the lit shader (with every scene keyword, or the
+// vignette's) and exits 0 when it linked, 1 when not
 // (the driver's log says why), 2 when there is no window to compile in, 64 on a wrong argument.
 string vertex, fragment;
 (string Vertex, string Fragment) checkedBy = (ShaderGlobalNames.Time, ShaderGlobalNames.SunColor);
+const int all = LitShaderSource.AllKeywords;
 switch (args.Length == 1 ? args[0] : "")
 {
     case "330":
         (vertex, fragment) = (LitShaderSource.Vertex(GlslVersion.Glsl330), LitShaderSource.Fragment(GlslVersion.Glsl330));
         break;
     case "330-instanced":
-        (vertex, fragment) = (LitShaderSource.Vertex330Instanced, LitShaderSource.Fragment(GlslVersion.Glsl330));
+        (vertex, fragment) = (LitShaderSource.Vertex330Instanced(water: false), LitShaderSource.Fragment330Instanced());
+        break;
+    case "330-instanced-water":
+        (vertex, fragment) = (LitShaderSource.Vertex330Instanced(water: true), LitShaderSource.Fragment330Instanced());
         break;
     case "100":
         (vertex, fragment) = (LitShaderSource.Vertex(GlslVersion.Glsl100), LitShaderSource.Fragment(GlslVersion.Glsl100));
         break;
     case "330-keywords":
-        (vertex, fragment) = (LitShaderSource.Vertex330Instanced, LitShaderSource.Fragment(GlslVersion.Glsl330, LitShaderSource.AllKeywords));
+        (vertex, fragment) = (LitShaderSource.Vertex(GlslVersion.Glsl330, all), LitShaderSource.Fragment(GlslVersion.Glsl330, all));
+        break;
+    case "330-instanced-keywords":
+        (vertex, fragment) = (LitShaderSource.Vertex330Instanced(water: true, all), LitShaderSource.Fragment330Instanced(all));
         break;
     case "100-keywords":
-        (vertex, fragment) = (LitShaderSource.Vertex(GlslVersion.Glsl100), LitShaderSource.Fragment(GlslVersion.Glsl100, LitShaderSource.AllKeywords));
+        (vertex, fragment) = (LitShaderSource.Vertex(GlslVersion.Glsl100, all), LitShaderSource.Fragment(GlslVersion.Glsl100, all));
         break;
     case "vignette-330":
         (vertex, fragment) = (VignetteShaderSource.Vertex(GlslVersion.Glsl330), VignetteShaderSource.Fragment(GlslVersion.Glsl330));
@@ -32,7 +40,7 @@ switch (args.Length == 1 ? args[0] : "")
         checkedBy = ("_Width", "_Tint");
         break;
     default:
-        Console.Error.WriteLine("usage: Tarvo.ShaderCheck 330|330-instanced|100|330-keywords|100-keywords|vignette-330|vignette-100");
+        Console.Error.WriteLine("usage: Tarvo.ShaderCheck 330|330-instanced|330-instanced-water|100|330-keywords|330-instanced-keywords|100-keywords|vignette-330|vignette-100");
         return 64;
 }
 

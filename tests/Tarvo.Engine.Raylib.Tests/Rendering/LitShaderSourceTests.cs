@@ -11,7 +11,8 @@ public class LitShaderSourceTests
     public static TheoryData<string, string> VertexSources => new()
     {
         { "330", LitShaderSource.Vertex(GlslVersion.Glsl330) },
-        { "330-instanced", LitShaderSource.Vertex330Instanced },
+        { "330-instanced", LitShaderSource.Vertex330Instanced(water: false) },
+        { "330-instanced-water", LitShaderSource.Vertex330Instanced(water: true) },
         { "100", LitShaderSource.Vertex(GlslVersion.Glsl100) },
     };
 
@@ -32,17 +33,19 @@ public class LitShaderSourceTests
     {
         var keywords = names.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var mask = keywords.Aggregate(0, (bits, keyword) => bits | LitShaderSource.KeywordBit(keyword));
-        var source = LitShaderSource.Fragment(GlslVersion.Glsl330, mask);
-        foreach (var keyword in LitShaderSource.Keywords)
-            Assert.Equal(keywords.Contains(keyword), source.Contains($"#define {keyword}\n", StringComparison.Ordinal));
+        foreach (var source in new[] { LitShaderSource.Fragment(GlslVersion.Glsl330, mask), LitShaderSource.Vertex330Instanced(water: true, mask) })
+            foreach (var keyword in LitShaderSource.Keywords)
+                Assert.Equal(keywords.Contains(keyword), source.Contains($"#define {keyword}\n", StringComparison.Ordinal));
         Assert.Equal(0, LitShaderSource.KeywordBit("UNKNOWN"));
     }
 
     [SkippableTheory]
     [InlineData("330")]
     [InlineData("330-instanced")]
+    [InlineData("330-instanced-water")]
     [InlineData("100")]
     [InlineData("330-keywords")]
+    [InlineData("330-instanced-keywords")]
     [InlineData("100-keywords")]
     [InlineData("vignette-330")]
     [InlineData("vignette-100")]

@@ -42,7 +42,6 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly MeshLibrary m_meshes;
     private readonly LitShaderVariants m_shaders;
-    private readonly LitShaderVariants m_instancedShaders;
     private readonly WorldRenderer m_renderer;
     private readonly InstancedMeshRenderer? m_instanced;
     private readonly ParticleRenderer m_particles = new();
@@ -59,13 +58,13 @@ public sealed class SceneRenderer : IDisposable
     private int m_frame;
     private int m_variant;
 
-    public SceneRenderer(ILog log)
+    /// <param name="perPixelLighting">Light every pixel rather than every vertex (see <see cref="LitShaderSource"/>).</param>
+    public SceneRenderer(ILog log, bool perPixelLighting = false)
     {
         m_meshes = new MeshLibrary(log);
-        m_shaders = new LitShaderVariants(log, instanced: false);
-        m_instancedShaders = new LitShaderVariants(log, instanced: true);
+        m_shaders = new LitShaderVariants(log, keywords => new LitShader(log, keywords));
         m_renderer = new WorldRenderer(m_meshes, m_shaders.Get(0)!, ShaderGlobals.CreateDefault());
-        m_instanced = InstancedMeshRenderer.TryCreate(m_instancedShaders);
+        m_instanced = InstancedMeshRenderer.TryCreate(log, perPixelLighting);
         m_customMeshes = new CustomMeshCache(m_meshes);
         m_overlayRenderer = new OverlayRenderer(log, m_textures);
         for (var shape = MeshShape.Box; shape < MeshShape.Custom; shape++)
@@ -76,6 +75,11 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public SceneStats LastStats { get; private set; }
+
+    /// <summary>Asks for a copy of the next frame's batches in <see cref="Captured"/> (see <see cref="DrawnFrame"/>).</summary>
+    public bool CaptureNextFrame { get; set; }
+
+    public DrawnFrame? Captured { get; private set; }
 
     /// <summary>The colour the frame clears to: the scene's sky (or its main camera's), graded as the scene is.</summary>
     public Color BackgroundOf(World world)
@@ -117,9 +121,24 @@ public sealed class SceneRenderer : IDisposable
         DrawParticles(world.Rendering.Emitters, view);
         m_overlayRenderer.Draw(m_overlays);
         m_renderer.End();
+        if (CaptureNextFrame)
+        {
+            Captured = Capture(view, BackgroundOf(world));
+            CaptureNextFrame = false;
+        }
         m_queue.Clear();
         m_overlays.Clear();
         m_customMeshes.Sweep(m_frame);
+    }
+
+    private DrawnFrame Capture(Camera3D view, Color background)
+    {
+        var batches = new List<DrawnBatch>();
+        for (var pass = DrawPass.Opaque; pass <= DrawPass.Water; pass++)
+            foreach (var batch in m_queue.Batches(pass))
+                if (m_meshes.TryResolve(batch.Mesh, out var mesh))
+                    batches.Add(new DrawnBatch(mesh, pass, batch.Instances.ToArray()));
+        return new DrawnFrame(view, background, batches);
     }
 
     private void DrawShadows(RenderScene scene)
@@ -147,7 +166,6 @@ public sealed class SceneRenderer : IDisposable
         m_textures.Dispose();
         m_instanced?.Dispose();
         m_renderer.Dispose();
-        m_instancedShaders.Dispose();
         m_shaders.Dispose();
         m_meshes.Dispose();
     }
@@ -167,7 +185,8 @@ public sealed class SceneRenderer : IDisposable
             else if (renderer.Shape != MeshShape.Custom)
                 culled += QueuePrimitive(renderer, view);
             else if (renderer.Mesh is { } data)
-                culled += QueueChunks(renderer, m_customMeshes.Get(MeshAsSeen(renderer, data, view), m_frame), view);
+                culled += QueueChunks(renderer, m_customMeshes.Get(MeshAsSeen(renderer, data, view), m_frame,
+                    faceted: renderer.Surface == SurfaceKind.Water), view);
         }
         return culled;
     }
@@ -315,8 +334,7 @@ public sealed class SceneRenderer : IDisposable
         var grey = LitShaderSource.KeywordBit(LightingProperties.GrayscaleKeyword);
         if (m_instanced != null)
         {
-            m_instanced.Shader = m_instancedShaders.Get(mask) ?? m_instanced.Shader;
-            m_instancedShaders.Get(mask | grey);
+            m_instanced.UseKeywords(mask, alsoReady: mask | grey);
             return;
         }
         m_renderer.Shader = m_shaders.Get(mask)!;

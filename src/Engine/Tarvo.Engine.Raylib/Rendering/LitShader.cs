@@ -5,11 +5,13 @@ namespace Tarvo.Engine.Raylib.Rendering;
 using Color = Raylib_cs.Color;
 
 /// <summary>Per-draw surface settings of the lit shader.</summary>
-public readonly record struct Surface(float Gloss = 0f, float Wave = 0f, float Unlit = 0f)
+/// <param name="Facets">1 for a sea whose triangles carry their corners (see <see cref="Meshes.FacetedWater"/>): lit
+/// per facet in the vertex stage.</param>
+public readonly record struct Surface(float Gloss = 0f, float Wave = 0f, float Unlit = 0f, float Facets = 0f)
 {
     public static readonly Surface Matte = new();
-    /// <summary>Bent by the sea waves, with a sun glint.</summary>
-    public static readonly Surface Water = new(Gloss: 0.55f, Wave: 1f);
+    /// <summary>Bent by the sea waves, in flat facets, with a sun glint.</summary>
+    public static readonly Surface Water = new(Gloss: 0.55f, Wave: 1f, Facets: 1f);
     public static readonly Surface Shiny = new(Gloss: 0.35f);
 }
 
@@ -27,10 +29,11 @@ public sealed class LitShader : IDisposable
     private readonly int m_glossLocation;
     private readonly int m_waveLocation;
     private readonly int m_unlitLocation;
+    private readonly int m_facetsLocation;
     private Material m_material;
     private int m_appliedVersion = -1;
     private ShaderGlobals? m_appliedGlobals;
-    private Surface m_surface = new(-1f, -1f, -1f);
+    private Surface m_surface = new(-1f, -1f, -1f, -1f);
 
     /// <summary>The variant compiled with <paramref name="keywords"/> (a mask of <see cref="LitShaderSource.Keywords"/>).</summary>
     public LitShader(ILog log, int keywords = 0) : this(Load(log, keywords))
@@ -45,25 +48,32 @@ public sealed class LitShader : IDisposable
         m_glossLocation = Location("_Gloss");
         m_waveLocation = Location("_Wave");
         m_unlitLocation = Location("_Unlit");
+        m_facetsLocation = Location("_Facets");
     }
 
-    /// <summary>The variant that takes its transforms and tints per instance; null when GLSL 330 is not there.</summary>
-    public static LitShader? TryCreateInstanced(ILog log, int keywords = 0)
+    /// <summary>
+    /// A variant that takes its transforms and tints per instance and lights per vertex (the sea's with its waves);
+    /// null when GLSL 330 is not there.
+    /// </summary>
+    public static LitShader? TryCreateInstanced(ILog log, bool water, bool perPixel = false, int keywords = 0)
     {
-        var shader = Compile(LitShaderSource.Vertex330Instanced, LitShaderSource.Fragment(GlslVersion.Glsl330, keywords));
+        var (vertex, fragment) = perPixel
+            ? (LitShaderSource.Vertex330InstancedPerPixel(keywords), LitShaderSource.Fragment(GlslVersion.Glsl330, keywords))
+            : (LitShaderSource.Vertex330Instanced(water, keywords), LitShaderSource.Fragment330Instanced(keywords));
+        var shader = Compile(vertex, fragment);
         if (shader.Id != Rlgl.GetShaderIdDefault())
             return new LitShader(shader);
-        log.Warning("The instanced lit shader did not compile; drawing each object on its own.");
+        log.Warning($"The instanced lit shader{(water ? " for water" : "")} did not compile; drawing each object on its own.");
         return null;
     }
 
     private static Shader Load(ILog log, int keywords)
     {
-        var shader = Compile(LitShaderSource.Vertex(GlslVersion.Glsl330), LitShaderSource.Fragment(GlslVersion.Glsl330, keywords));
+        var shader = Compile(LitShaderSource.Vertex(GlslVersion.Glsl330, keywords), LitShaderSource.Fragment(GlslVersion.Glsl330, keywords));
         if (shader.Id == Rlgl.GetShaderIdDefault())
         {
             log.Warning("The GLSL 330 lit shader did not compile; trying the GLSL 100 one.");
-            shader = Compile(LitShaderSource.Vertex(GlslVersion.Glsl100), LitShaderSource.Fragment(GlslVersion.Glsl100, keywords));
+            shader = Compile(LitShaderSource.Vertex(GlslVersion.Glsl100, keywords), LitShaderSource.Fragment(GlslVersion.Glsl100, keywords));
         }
         if (shader.Id == Rlgl.GetShaderIdDefault())
             log.Error("The lit shader did not compile; drawing with raylib's default shader.");
@@ -73,6 +83,8 @@ public sealed class LitShader : IDisposable
     /// <summary>
     /// Compiles and links the two stages; raylib's default shader when either failed. Raylib quietly puts its own
     /// stage in place of one that does not compile and still links, so each stage is checked by a uniform only it reads.
+    /// The variants lit per vertex read the sun in their vertex stage too; their fragment stage cannot be swapped
+    /// unnoticed, since raylib's own reads a texture coordinate that ours do not pass on, which fails the link.
     /// </summary>
     internal static Shader Compile(string vertex, string fragment) =>
         Compile(vertex, fragment, ShaderGlobalNames.Time, ShaderGlobalNames.SunColor);
@@ -142,6 +154,7 @@ public sealed class LitShader : IDisposable
         SetFloat(m_glossLocation, surface.Gloss);
         SetFloat(m_waveLocation, surface.Wave);
         SetFloat(m_unlitLocation, surface.Unlit);
+        SetFloat(m_facetsLocation, surface.Facets);
     }
 
     public void Dispose()

@@ -4,9 +4,8 @@ namespace Tarvo.Engine.Raylib.Rendering;
 
 /// <summary>
 /// GLSL of the lit shader: a directional sun with wrapped (soft) diffuse, sky/ground ambient, optional gloss, vertex
-/// colours times the per-draw tint, distance fog towards the sky colour, the scene's look (see the fragment body), an
-/// optional wave that bends the vertices of a sea grid, and a sway of the vertices that carry one in UV channel 3
-/// (fronds, leaves), each copy in its own phase. Colours are vec4 uniforms, directions vec3.
+/// colours times the per-draw tint, distance fog towards the sky colour, the scene's look (see <c>applyLook</c>), an
+/// optional wave that bends the vertices of a sea grid, and a sway of the vertices that carry one in UV channel 3 (fronds, leaves), each copy in its own phase. Colours are vec4 uniforms, directions vec3.
 /// Every version is one shared body behind a short prelude that maps the dialect's words (ATTRIBUTE, VARYING,
 /// TEXTURE, FRAG_COLOR) and says what the driver offers, so the versions cannot drift apart.
 /// </summary>
@@ -19,6 +18,7 @@ internal static class LitShaderSource
         #version 330
         #define ATTRIBUTE in
         #define VARYING out
+        #define TEXTURE texture
 
         """;
 
@@ -26,6 +26,7 @@ internal static class LitShaderSource
         #version 100
         #define ATTRIBUTE attribute
         #define VARYING varying
+        #define TEXTURE texture2D
 
         """;
 
@@ -58,83 +59,17 @@ internal static class LitShaderSource
         """;
 
     /// <summary>
-    /// With INSTANCED the model matrix, normal matrix and tint come per instance as vertex attributes, the tint folded
-    /// into the vertex colour (colDiffuse stays white); otherwise they are raylib's per-draw uniforms.
+    /// How a surface takes the light and then the scene's look, shared by the two stages. Low-poly meshes are flat
+    /// faces, so in the instanced variants (LIGHT_PER_VERTEX) the vertex stage works out each vertex's final colour
+    /// and the pixels only blend it: a software rasteriser shades far fewer vertices than pixels, and runs both sides
+    /// of a branch for every pixel, so a switch in a uniform would not spare the work. A faceted sea (_Facets 1) is
+    /// lit there too, with each bent triangle's normal. The plain 330 and 100 versions light per pixel.
+    /// The look after the light: distance fog towards the sky, then, each compiled in only in the variants of its
+    /// keyword (<see cref="Keywords"/>, defined in front of both stages), height fog between the bottom and top colours
+    /// (their alpha is how much the fog covers at that height) with depth fog on top, colour grading through the
+    /// lookup strip, and grayscale.
     /// </summary>
-    private const string VertexBody = """
-        ATTRIBUTE vec3 vertexPosition;
-        ATTRIBUTE vec3 vertexNormal;
-        ATTRIBUTE vec4 vertexColor;
-        // UV channel 3, in raylib's tangent slot: x how far the vertex sways, z its copy's phase. A mesh without the
-        // channel reads (0, 0, 0, 1): it stands still, in phase 0.
-        ATTRIBUTE vec4 vertexTangent;
-        #ifdef INSTANCED
-        layout(location = 8) ATTRIBUTE vec4 instanceRow0;
-        layout(location = 9) ATTRIBUTE vec4 instanceRow1;
-        layout(location = 10) ATTRIBUTE vec4 instanceRow2;
-        layout(location = 11) ATTRIBUTE vec3 instanceNormal0;
-        layout(location = 12) ATTRIBUTE vec3 instanceNormal1;
-        layout(location = 13) ATTRIBUTE vec3 instanceNormal2;
-        layout(location = 14) ATTRIBUTE vec4 instanceTint;
-        #else
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        #endif
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        uniform float _Time;
-        uniform float _Wave;
-        VARYING vec3 fragPosition;
-        VARYING vec3 fragNormal;
-        VARYING vec4 fragColor;
-
-        float waveHeight(vec2 p, float t)
-        {
-            return sin(p.x * 0.55 + t * 1.3) * 0.10
-                 + sin(p.y * 0.70 - t * 1.05) * 0.08
-                 + sin((p.x + p.y) * 1.30 + t * 2.1) * 0.035;
-        }
-
-        // A slow lean with the breeze and a quicker flutter that runs along the leaves; the phase keeps copies apart.
-        vec2 sway(vec3 p, float amount, float phase)
-        {
-            float t = _Time + phase;
-            float lean = sin(t * 1.35) * 0.7 + sin(t * 2.3 + 1.7) * 0.3;
-            float flutter = sin(t * 5.1 + (p.x + p.z) * 2.2) * 0.25;
-            return vec2(0.86, 0.5) * (lean + flutter) * amount * 0.16;
-        }
-
-        void main()
-        {
-        #ifdef INSTANCED
-            vec4 model = vec4(vertexPosition, 1.0);
-            vec4 world = vec4(dot(instanceRow0, model), dot(instanceRow1, model), dot(instanceRow2, model), 1.0);
-            vec3 normal = vec3(dot(instanceNormal0, vertexNormal), dot(instanceNormal1, vertexNormal), dot(instanceNormal2, vertexNormal));
-            fragColor = vertexColor * instanceTint;
-        #else
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 normal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            fragColor = vertexColor;
-        #endif
-            float phase = vertexTangent.z;
-            if (vertexTangent.x > 0.0)
-                world.xz += sway(world.xyz, vertexTangent.x, phase);
-            world.y += _Wave * waveHeight(world.xz, _Time + phase);
-            fragPosition = world.xyz;
-            fragNormal = normalize(normal);
-            gl_Position = matProjection * matView * world;
-        }
-        """;
-
-    /// <summary>
-    /// The scene's look after the light: distance fog towards the sky, then, each compiled in only in the variant of
-    /// its keyword (<see cref="Keywords"/>, defined in front of the body), height fog between the bottom and top colours (their alpha is how
-    /// much the fog covers at that height) with depth fog on top, colour grading through the lookup strip and grayscale.
-    /// </summary>
-    private const string FragmentBody = """
-        VARYING vec3 fragPosition;
-        VARYING vec3 fragNormal;
-        VARYING vec4 fragColor;
+    private const string Shading = """
         uniform vec4 colDiffuse;
         uniform vec3 _SunDirection;
         uniform vec4 _SunColor;
@@ -147,6 +82,7 @@ internal static class LitShaderSource
         uniform float _Gloss;
         uniform float _Wave;
         uniform float _Unlit;
+        uniform float _Facets;
         uniform float _UseCustomSpecDir;
         uniform vec4 _SpecDir;
         uniform vec4 _FogTopColor;
@@ -161,9 +97,36 @@ internal static class LitShaderSource
         uniform float _LutIntensity;
         uniform float _GlobalGrayscaleProgress;
 
-        vec3 heightFog(vec3 color, float distanceToCamera)
+        // x to the 40th in six products rather than a pow: the sharpness of the sun's glint.
+        float glint(float x)
         {
-            float height = clamp((fragPosition.y - _FogStart) / max(_FogLength, 0.0001), 0.0, 1.0);
+            float x2 = x * x;
+            float x4 = x2 * x2;
+            float x8 = x4 * x4;
+            float x16 = x8 * x8;
+            return x16 * x16 * x8;
+        }
+
+        vec3 lightSurface(vec3 base, vec3 n, vec3 position)
+        {
+            if (_Unlit >= 1.0)
+                return base;
+            vec3 toSun = normalize(-_SunDirection);
+            float wrapped = clamp((dot(n, toSun) + 0.35) / 1.35, 0.0, 1.0);
+            vec3 ambient = mix(_GroundColor.rgb, _AmbientColor.rgb, n.y * 0.5 + 0.5);
+            vec3 lit = base * (ambient * 0.55 + _SunColor.rgb * wrapped * 0.68);
+            if (_Gloss > 0.0)
+            {
+                vec3 toHighlight = _UseCustomSpecDir > 0.5 ? normalize(_SpecDir.xyz) : toSun;
+                vec3 halfway = normalize(toHighlight + normalize(_CameraPosition - position));
+                lit += _SunColor.rgb * glint(max(dot(n, halfway), 0.0)) * _Gloss;
+            }
+            return mix(lit, base, _Unlit);
+        }
+
+        vec3 heightFog(vec3 color, vec3 position, float distanceToCamera)
+        {
+            float height = clamp((position.y - _FogStart) / max(_FogLength, 0.0001), 0.0, 1.0);
             vec4 fog = mix(_FogBottomColor, _FogTopColor, height);
             float amount = clamp(fog.a, 0.0, 1.0);
         #ifdef SCREENSPACE_FOG_DEPTH
@@ -188,31 +151,12 @@ internal static class LitShaderSource
             return mix(color, mix(low, high, blue - slice), _LutIntensity);
         }
 
-        void main()
+        vec3 applyLook(vec3 color, vec3 position)
         {
-            vec3 toCamera = normalize(_CameraPosition - fragPosition);
-            vec3 n = normalize(fragNormal);
-        #ifdef HAS_DERIVATIVES
-            if (_Wave > 0.0)
-            {
-                // Faceted water: the normal of the bent triangle, turned towards the viewer.
-                n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
-                if (dot(n, toCamera) < 0.0) n = -n;
-            }
-        #endif
-            vec3 toSun = normalize(-_SunDirection);
-            float wrapped = clamp((dot(n, toSun) + 0.35) / 1.35, 0.0, 1.0);
-            vec3 ambient = mix(_GroundColor.rgb, _AmbientColor.rgb, n.y * 0.5 + 0.5);
-            vec4 base = fragColor * colDiffuse;
-            vec3 lit = base.rgb * (ambient * 0.55 + _SunColor.rgb * wrapped * 0.68);
-            vec3 toHighlight = _UseCustomSpecDir > 0.5 ? normalize(_SpecDir.xyz) : toSun;
-            vec3 halfway = normalize(toHighlight + toCamera);
-            lit += _SunColor.rgb * pow(max(dot(n, halfway), 0.0), 40.0) * _Gloss;
-            lit = mix(lit, base.rgb, _Unlit);
-            float distanceToCamera = length(_CameraPosition - fragPosition);
-            vec3 color = mix(lit, _FogColor.rgb, smoothstep(_DistanceFogStart, _DistanceFogEnd, distanceToCamera));
+            float distanceToCamera = length(_CameraPosition - position);
+            color = mix(color, _FogColor.rgb, smoothstep(_DistanceFogStart, _DistanceFogEnd, distanceToCamera));
         #ifdef SCREENSPACE_FOG
-            color = heightFog(color, distanceToCamera);
+            color = heightFog(color, position, distanceToCamera);
         #endif
         #ifdef LUT
             color = gradeColor(color);
@@ -220,21 +164,165 @@ internal static class LitShaderSource
         #ifdef GRAYSCALE
             color = mix(color, vec3(dot(color, vec3(0.299, 0.587, 0.114))), _GlobalGrayscaleProgress);
         #endif
-            FRAG_COLOR = vec4(color, base.a);
+            return color;
+        }
+
+        """;
+
+    /// <summary>
+    /// With INSTANCED the model matrix, normal matrix and tint come per instance as vertex attributes, the tint folded
+    /// into the vertex colour (colDiffuse stays white); otherwise they are raylib's per-draw uniforms.
+    /// </summary>
+    private const string VertexInputs = """
+        ATTRIBUTE vec3 vertexPosition;
+        ATTRIBUTE vec3 vertexNormal;
+        ATTRIBUTE vec4 vertexColor;
+        // UV channel 3, in raylib's tangent slot: x how far the vertex sways, z its copy's phase. A mesh without the
+        // channel reads (0, 0, 0, 1): it stands still, in phase 0.
+        ATTRIBUTE vec4 vertexTangent;
+        // A faceted sea's vertex: the model X and Z of its triangle's next corner and of the one after.
+        ATTRIBUTE vec2 vertexTexCoord;
+        ATTRIBUTE vec2 vertexTexCoord2;
+        #ifdef INSTANCED
+        layout(location = 8) ATTRIBUTE vec4 instanceRow0;
+        layout(location = 9) ATTRIBUTE vec4 instanceRow1;
+        layout(location = 10) ATTRIBUTE vec4 instanceRow2;
+        layout(location = 11) ATTRIBUTE vec3 instanceNormal0;
+        layout(location = 12) ATTRIBUTE vec3 instanceNormal1;
+        layout(location = 13) ATTRIBUTE vec3 instanceNormal2;
+        layout(location = 14) ATTRIBUTE vec4 instanceTint;
+        #else
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        #endif
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform float _Time;
+        VARYING vec3 fragPosition;
+        VARYING vec3 fragNormal;
+        VARYING vec4 fragColor;
+
+        """;
+
+    private const string VertexMain = """
+        float waveHeight(vec2 p, float t)
+        {
+            return sin(p.x * 0.55 + t * 1.3) * 0.10
+                 + sin(p.y * 0.70 - t * 1.05) * 0.08
+                 + sin((p.x + p.y) * 1.30 + t * 2.1) * 0.035;
+        }
+
+        // A slow lean with the breeze and a quicker flutter that runs along the leaves; the phase keeps copies apart.
+        vec2 sway(vec3 p, float amount, float phase)
+        {
+            float t = _Time + phase;
+            float lean = sin(t * 1.35) * 0.7 + sin(t * 2.3 + 1.7) * 0.3;
+            float flutter = sin(t * 5.1 + (p.x + p.z) * 2.2) * 0.25;
+            return vec2(0.86, 0.5) * (lean + flutter) * amount * 0.16;
+        }
+
+        vec4 toWorld(vec3 position)
+        {
+        #ifdef INSTANCED
+            vec4 model = vec4(position, 1.0);
+            return vec4(dot(instanceRow0, model), dot(instanceRow1, model), dot(instanceRow2, model), 1.0);
+        #else
+            return matModel * vec4(position, 1.0);
+        #endif
+        }
+
+        void main()
+        {
+            vec4 world = toWorld(vertexPosition);
+        #ifdef INSTANCED
+            vec3 normal = vec3(dot(instanceNormal0, vertexNormal), dot(instanceNormal1, vertexNormal), dot(instanceNormal2, vertexNormal));
+            fragColor = vertexColor * instanceTint;
+        #else
+            vec3 normal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragColor = vertexColor;
+        #endif
+            float phase = vertexTangent.z;
+            if (vertexTangent.x > 0.0)
+                world.xz += sway(world.xyz, vertexTangent.x, phase);
+        #if !defined(LIGHT_PER_VERTEX) || defined(WATER)
+            world.y += _Wave * waveHeight(world.xz, _Time + phase);
+        #endif
+            fragPosition = world.xyz;
+            fragNormal = normalize(normal);
+        #ifdef LIGHT_PER_VERTEX
+            vec3 n = fragNormal;
+        #ifdef WATER
+            if (_Facets > 0.0)
+            {
+                // The bent triangle's own normal, from its corners bent by the same waves, turned towards the viewer.
+                vec4 next = toWorld(vec3(vertexTexCoord.x, vertexPosition.y, vertexTexCoord.y));
+                vec4 after = toWorld(vec3(vertexTexCoord2.x, vertexPosition.y, vertexTexCoord2.y));
+                next.y += _Wave * waveHeight(next.xz, _Time + phase);
+                after.y += _Wave * waveHeight(after.xz, _Time + phase);
+                n = normalize(cross(next.xyz - world.xyz, after.xyz - world.xyz));
+                if (dot(n, _CameraPosition - world.xyz) < 0.0) n = -n;
+            }
+        #endif
+            vec4 base = fragColor * colDiffuse;
+            fragColor = vec4(applyLook(lightSurface(base.rgb, n, fragPosition), fragPosition), base.a);
+        #endif
+            gl_Position = matProjection * matView * world;
         }
         """;
 
-    /// <summary>The instanced variant's vertex shader; GLSL 330 only (it binds its attributes by location).</summary>
-    public const string Vertex330Instanced = VertexPrelude330 + "#define INSTANCED\n" + VertexBody;
+    private const string VertexBody = VertexInputs + Shading + VertexMain;
 
-    public static string Vertex(GlslVersion version) => VertexPrelude(version) + VertexBody;
+    private const string FragmentBody = """
+        VARYING vec3 fragPosition;
+        VARYING vec3 fragNormal;
+        VARYING vec4 fragColor;
 
-    /// <summary>The scene keywords the fragment body knows, bit i of a variant's mask standing for keyword i.</summary>
+        """ + Shading + """
+        void main()
+        {
+        #ifdef LIGHT_PER_VERTEX
+            FRAG_COLOR = fragColor;
+        #else
+            vec3 n = normalize(fragNormal);
+        #ifdef HAS_DERIVATIVES
+            if (_Wave > 0.0)
+            {
+                // Faceted water: the normal of the bent triangle, turned towards the viewer.
+                n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+                if (dot(n, _CameraPosition - fragPosition) < 0.0) n = -n;
+            }
+        #endif
+            vec4 base = fragColor * colDiffuse;
+            FRAG_COLOR = vec4(applyLook(lightSurface(base.rgb, n, fragPosition), fragPosition), base.a);
+        #endif
+        }
+        """;
+
+    private const string PerVertex = "#define INSTANCED\n#define LIGHT_PER_VERTEX\n";
+
+    /// <summary>The scene keywords the look knows, bit i of a variant's mask standing for keyword i.</summary>
     public static readonly string[] Keywords =
         [LightingProperties.FogKeyword, LightingProperties.FogDepthKeyword, LightingProperties.LutKeyword, LightingProperties.GrayscaleKeyword];
 
     /// <summary>Every keyword on: the mask of the variant with all of them.</summary>
     public const int AllKeywords = (1 << 4) - 1;
+
+    /// <summary>
+    /// The instanced variants, lit per vertex: one for everything that stands still (and sways), one for the waving
+    /// sea and its surf. GLSL 330 only (they bind their attributes by location).
+    /// </summary>
+    public static string Vertex330Instanced(bool water, int keywords = 0) =>
+        VertexPrelude330 + PerVertex + (water ? "#define WATER\n" : "") + Defines(keywords) + VertexBody;
+
+    /// <summary>The instanced variants' fragment stage: the vertex's colour, blended.</summary>
+    public static string Fragment330Instanced(int keywords = 0) =>
+        FragmentPrelude330 + "#define LIGHT_PER_VERTEX\n" + Defines(keywords) + FragmentBody;
+
+    /// <summary>The instanced variant lit per pixel, waves and all in one program, for comparing the two.</summary>
+    public static string Vertex330InstancedPerPixel(int keywords = 0) =>
+        VertexPrelude330 + "#define INSTANCED\n" + Defines(keywords) + VertexBody;
+
+    public static string Vertex(GlslVersion version, int keywords = 0) => VertexPrelude(version) + Defines(keywords) + VertexBody;
 
     public static string Fragment(GlslVersion version, int keywords = 0) => FragmentPrelude(version) + Defines(keywords) + FragmentBody;
 
@@ -247,6 +335,12 @@ internal static class LitShaderSource
         return 0;
     }
 
+    /// <summary>The dialect's words for a vertex stage; shared with the other shaders of the backend.</summary>
+    public static string VertexPrelude(GlslVersion version) => version == GlslVersion.Glsl330 ? VertexPrelude330 : VertexPrelude100;
+
+    /// <summary>The dialect's words for a fragment stage; shared with the other shaders of the backend.</summary>
+    public static string FragmentPrelude(GlslVersion version) => version == GlslVersion.Glsl330 ? FragmentPrelude330 : FragmentPrelude100;
+
     private static string Defines(int keywords)
     {
         var defines = "";
@@ -255,10 +349,4 @@ internal static class LitShaderSource
                 defines += "#define " + Keywords[i] + "\n";
         return defines;
     }
-
-    /// <summary>The dialect's words for a vertex stage; shared with the other shaders of the backend.</summary>
-    public static string VertexPrelude(GlslVersion version) => version == GlslVersion.Glsl330 ? VertexPrelude330 : VertexPrelude100;
-
-    /// <summary>The dialect's words for a fragment stage; shared with the other shaders of the backend.</summary>
-    public static string FragmentPrelude(GlslVersion version) => version == GlslVersion.Glsl330 ? FragmentPrelude330 : FragmentPrelude100;
 }

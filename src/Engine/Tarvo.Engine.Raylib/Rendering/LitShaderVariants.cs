@@ -11,25 +11,25 @@ namespace Tarvo.Engine.Raylib.Rendering;
 public sealed class LitShaderVariants : IDisposable
 {
     private readonly ILog m_log;
-    private readonly bool m_instanced;
+    private readonly Func<int, LitShader?> m_compile;
     private readonly Dictionary<int, LitShader?> m_variants = new();
 
-    /// <param name="instanced">The instanced variants (GLSL 330 only) rather than the per-draw ones.</param>
-    public LitShaderVariants(ILog log, bool instanced)
+    /// <param name="compile">Compiles the variant of a mask; null (or raylib's default shader) when it does not.</param>
+    public LitShaderVariants(ILog log, Func<int, LitShader?> compile)
     {
         m_log = log;
-        m_instanced = instanced;
+        m_compile = compile;
     }
 
     /// <summary>How many variants have been compiled so far.</summary>
     public int Count => m_variants.Count;
 
-    /// <summary>The variant of <paramref name="keywords"/>; null only when not even the keyword-less one compiles (instanced).</summary>
+    /// <summary>The variant of <paramref name="keywords"/>; null only when not even the keyword-less one compiles.</summary>
     public LitShader? Get(int keywords)
     {
         if (m_variants.TryGetValue(keywords, out var shader))
             return shader;
-        shader = m_instanced ? LitShader.TryCreateInstanced(m_log, keywords) : new LitShader(m_log, keywords);
+        shader = m_compile(keywords);
         if (shader != null && shader.Shader.Id == Rlgl.GetShaderIdDefault() && keywords != 0)
         {
             shader.Dispose();
