@@ -3,16 +3,21 @@ using Tarvo.Engine;
 
 namespace Tarvo.Core.UI.Commands;
 
-/// <summary>Plays a panel's hide, then unloads it; completes with the unload's result.</summary>
+/// <summary>
+/// Plays a panel's hide, then unloads it (or hands it to the manager to keep, for a panel kept when hidden); completes
+/// with the unload's result.
+/// </summary>
 public sealed class HidePanelCommand : PanelCommand
 {
     private readonly bool m_isInstanceAnim;
     private readonly UnloadPanelCommand.Factory m_unloadPanelCommandFactory;
+    private readonly UIManager m_uiManager;
     private IDisposable? m_disposable;
 
-    public HidePanelCommand(UIPanel panel, bool isInstanceAnim, UnloadPanelCommand.Factory unloadPanelCommandFactory, World world)
-        : base(world)
+    public HidePanelCommand(UIPanel panel, bool isInstanceAnim, UnloadPanelCommand.Factory unloadPanelCommandFactory,
+        UIManager uiManager, World world) : base(world)
     {
+        m_uiManager = uiManager;
         Panel = panel;
         PanelId = panel.PanelId;
         m_isInstanceAnim = isInstanceAnim;
@@ -39,13 +44,20 @@ public sealed class HidePanelCommand : PanelCommand
             return;
         m_disposable?.Dispose();
         m_disposable = null;
+        if (m_uiManager.TryKeep(panel))
+        {
+            Complete(true);
+            return;
+        }
         var unload = m_unloadPanelCommandFactory.Create(panel);
         unload.Completed += (_, result) => Complete(result);
         unload.Execute();
     }
 
-    public sealed class Factory(Func<UIPanel, bool, HidePanelCommand> create)
+    /// <summary>Makes the command directly (resolving it through the container costs a few kilobytes a panel).</summary>
+    public sealed class Factory(UnloadPanelCommand.Factory unloadPanelCommandFactory, Lazy<UIManager> uiManager, World world)
     {
-        public HidePanelCommand Create(UIPanel panel, bool isInstanceAnim) => create(panel, isInstanceAnim);
+        public HidePanelCommand Create(UIPanel panel, bool isInstanceAnim) =>
+            new(panel, isInstanceAnim, unloadPanelCommandFactory, uiManager.Value, world);
     }
 }

@@ -40,7 +40,32 @@ public class ShowPanelCommand : PanelCommand
 
     public event Action? PanelLoadedEvent;
 
-    protected override void Start() => m_assetsProvider.LoadByGuid<GameObject>(PanelId).Completed += OnLoaded;
+    protected override void Start()
+    {
+        if (m_uiManager.TakeKept(PanelId, m_container) is { } kept)
+            ShowKept(kept);
+        else
+            m_assetsProvider.LoadByGuid<GameObject>(PanelId).Completed += OnLoaded;
+    }
+
+    private void ShowKept(UIPanel panel)
+    {
+        Panel = panel;
+        try
+        {
+            PanelLoadedEvent?.Invoke();
+            PanelLoaded = true;
+            m_panelLayer = m_uiManager.GetOrCreateLayer(panel.GetPanelOrder());
+            Show(panel);
+        }
+        catch (Exception e)
+        {
+            World.Log.Exception(e, $"Showing panel '{PanelId}'");
+            StopPolling();
+            PanelDisposal.Destroy(m_uiManager, panel);
+            Complete(false);
+        }
+    }
 
     private void OnLoaded(AssetHandle<GameObject> handle)
     {
@@ -90,8 +115,13 @@ public class ShowPanelCommand : PanelCommand
         // Each animator takes its first pose (the hidden one) before the panel is first drawn.
         foreach (var animator in instance.GetComponentsInChildren<Animator>(includeInactive: true))
             animator.Update(0f);
+        panel.InjectedFrom = m_container;
+        Show(panel);
+    }
 
-        m_panelLayer.AddPanel(panel);
+    private void Show(UIPanel panel)
+    {
+        m_panelLayer!.AddPanel(panel);
         panel.PanelId = PanelId;
         panel.Canvas = m_panelLayer.Canvas;
         panel.CanvasScaler = m_panelLayer.CanvasScaler;
@@ -143,9 +173,11 @@ public class ShowPanelCommand : PanelCommand
         m_disposable = null;
     }
 
-    public sealed class Factory(Func<string, Camera?, UIPanelData?, ILifetimeScope, bool, ShowPanelCommand> create)
+    /// <summary>Makes the command directly (resolving it through the container costs a few kilobytes a panel).</summary>
+    public sealed class Factory(AssetsProvider assetsProvider, Lazy<UIManager> uiManager, World world)
     {
         public ShowPanelCommand Create(string panelId, Camera? uiCamera, UIPanelData? data, ILifetimeScope injectContainer,
-            bool isInstanceAnim) => create(panelId, uiCamera, data, injectContainer, isInstanceAnim);
+            bool isInstanceAnim) =>
+            new(panelId, uiCamera, data, injectContainer, isInstanceAnim, assetsProvider, uiManager.Value, world);
     }
 }

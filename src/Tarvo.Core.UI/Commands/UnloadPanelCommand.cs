@@ -29,9 +29,10 @@ public sealed class UnloadPanelCommand : PanelCommand
         Complete(true);
     }
 
-    public sealed class Factory(Func<UIPanel, UnloadPanelCommand> create)
+    /// <summary>Makes the command directly (resolving it through the container costs a few kilobytes a panel).</summary>
+    public sealed class Factory(Lazy<UIManager> uiManager, World world)
     {
-        public UnloadPanelCommand Create(UIPanel panel) => create(panel);
+        public UnloadPanelCommand Create(UIPanel panel) => new(panel, uiManager.Value, world);
     }
 }
 

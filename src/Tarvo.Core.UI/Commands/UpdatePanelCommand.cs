@@ -29,8 +29,9 @@ public sealed class UpdatePanelCommand : PanelCommand
         Complete(true);
     }
 
-    public sealed class Factory(Func<UIPanel, UIPanelData?, UpdatePanelCommand> create)
+    /// <summary>Makes the command directly (resolving it through the container costs a few kilobytes a panel).</summary>
+    public sealed class Factory(World world)
     {
-        public UpdatePanelCommand Create(UIPanel uiPanel, UIPanelData? uiPanelData) => create(uiPanel, uiPanelData);
+        public UpdatePanelCommand Create(UIPanel uiPanel, UIPanelData? uiPanelData) => new(uiPanel, uiPanelData, world);
     }
 }

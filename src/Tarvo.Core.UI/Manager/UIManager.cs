@@ -20,6 +20,7 @@ public sealed class UIManager : Component
     [SerializeField] private PanelLayer? m_layerTemplate;
 
     private readonly Dictionary<string, UIPanel> m_panels = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, KeptPanel> m_keptPanels = new(StringComparer.Ordinal);
     private readonly Dictionary<int, PanelLayer> m_layers = new();
     private readonly List<PanelCommand> m_commandsInProgress = new();
     private readonly List<UIPanel> m_tickBuffer = new();
@@ -208,6 +209,46 @@ public sealed class UIManager : Component
         return null;
     }
 
+    /// <summary>
+    /// Keeps a hidden panel that asks for it (<see cref="UIPanel.KeptWhenHidden"/>) for its next show: de-initialised,
+    /// its tweens stopped, inactive in its layer. False when the panel is to be unloaded instead.
+    /// </summary>
+    public bool TryKeep(UIPanel panel)
+    {
+        if (!panel.KeptWhenHidden || panel.IsDestroyed || IsDestroyed)
+            return false;
+        try
+        {
+            panel.DeInitialize();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"De-initialising panel '{panel.PanelId}'");
+        }
+        World.Tweens.Kill(panel.GameObject);
+        World.Tweens.Kill(panel.Transform);
+        panel.GameObject.SetActive(false);
+        if (m_keptPanels.TryGetValue(panel.PanelId, out var older) && older.Panel != panel && !older.Panel.IsDestroyed)
+            PanelDisposal.Destroy(this, older.Panel);
+        m_keptPanels[panel.PanelId] = new KeptPanel(panel, panel.InjectedFrom ?? m_container);
+        return true;
+    }
+
+    /// <summary>The kept instance of a panel, active again, when it was made in <paramref name="container"/>; else none.</summary>
+    public UIPanel? TakeKept(string panelGuid, ILifetimeScope container)
+    {
+        if (!m_keptPanels.Remove(panelGuid, out var kept) || kept.Panel.IsDestroyed)
+            return null;
+        if (kept.Container != container)
+        {
+            PanelDisposal.Destroy(this, kept.Panel);
+            return null;
+        }
+        kept.Panel.Transform.SetAsLastSibling();
+        kept.Panel.GameObject.SetActive(true);
+        return kept.Panel;
+    }
+
     public PanelLayer GetOrCreateLayer(int order) => m_layers.TryGetValue(order, out var layer) ? layer : CreateLayer(order);
 
     /// <summary>Destroys a layer left without panels.</summary>
@@ -255,6 +296,16 @@ public sealed class UIManager : Component
         // A world shutting down takes its panels with it; there are no more frames to run unload commands in.
         if (World.IsDisposed)
             return;
+        // Kept panels sit in the manager's layers, so they may be gone already; their assets are given back all the same.
+        foreach (var kept in m_keptPanels.Values)
+        {
+            if (!kept.Panel.IsDestroyed)
+                World.Destroy(kept.Panel.GameObject);
+            if (kept.Panel.AssetHandle != null)
+                World.Assets.Release(kept.Panel.AssetHandle);
+            kept.Panel.AssetHandle = null;
+        }
+        m_keptPanels.Clear();
         // Unloaded from the last registered to the first.
         var keys = new List<string>(m_panels.Keys);
         for (var i = keys.Count - 1; i >= 0; i--)
@@ -297,4 +348,6 @@ public sealed class UIManager : Component
         m_layers[order] = layer;
         return layer;
     }
+
+    private readonly record struct KeptPanel(UIPanel Panel, ILifetimeScope Container);
 }

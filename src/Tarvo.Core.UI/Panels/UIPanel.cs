@@ -50,8 +50,17 @@ public class UIPanel : Component
     /// <summary>The animators that show and hide the panel; the panel is shown once every one of them is.</summary>
     public List<UIPanelAnimator> Animators => m_animators;
 
+    /// <summary>
+    /// Hidden, the panel is kept (inactive, de-initialised) for its next show instead of destroyed, so a panel shown
+    /// again and again is built once. For panels whose <see cref="Initialize"/> sets up all they show.
+    /// </summary>
+    public virtual bool KeptWhenHidden => false;
+
     /// <summary>The load the panel was made from; released when the panel is destroyed.</summary>
     internal AssetHandle<GameObject>? AssetHandle { get; set; }
+
+    /// <summary>The container the panel was injected from; a kept panel is shown again only for the same one.</summary>
+    internal Autofac.ILifetimeScope? InjectedFrom { get; set; }
 
     public virtual void Initialize(UIPanelData? data)
     {

@@ -91,8 +91,8 @@ public partial class RecyclingFactory : Building
         if (IsConstructed.Value)
             GarbageController?.RecyclingFactoryConstructed(Sort);
         CreateSlots();
-        if (IsConstructed.Value)
-            ReserveForFullLoad();
+        // Unbuilt too: building it is a purchase in the middle of play, which should not have to make its coin piles.
+        ReserveForFullLoad();
         GarbageController?.GarbageNotInTheFactoriesCount
             .Subscribe(this, static (count, factory) =>
             {

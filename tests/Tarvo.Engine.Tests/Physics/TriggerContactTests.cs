@@ -64,6 +64,30 @@ public sealed class TriggerContactTests : PhysicsFixture
     }
 
     [Fact]
+    public void An_object_moved_to_another_layer_is_found_under_that_layer_by_contacts_and_queries()
+    {
+        Physics.SetLayerCollision(8, 11, false);
+        var zone = Place("zone", Shape.Box, Vector3.Zero, layer: 8);
+        var ball = Place("ball", Shape.Sphere, new Vector3(0.8f, 0, 0), trigger: false, layer: 11);
+        AddBody(ball);
+        var zoneLog = Record(zone);
+        var found = new List<Collider>();
+        Host.RunFrames(2);
+        Assert.Equal(0, zoneLog.Count("Enter"));
+
+        ball.GameObject.Layer = 12;
+        Host.RunFrames(2);
+        Assert.Equal(1, zoneLog.Count("Enter"));
+        Assert.Equal([ball], found.Take(Physics.OverlapSphere(ball.Transform.Position, 0.1f, 1 << 12, found)));
+        Assert.Equal(0, Physics.OverlapSphere(ball.Transform.Position, 0.1f, 1 << 11, found));
+
+        ball.GameObject.Layer = 11;
+        Host.RunFrames(2);
+        Assert.Equal(1, zoneLog.Count("Exit"));
+        Assert.False(Physics.AreInContact(zone, ball));
+    }
+
+    [Fact]
     public void The_any_trigger_rule_reports_contacts_without_rigidbodies()
     {
         Physics.ContactRule = TriggerContactRule.AnyTrigger;

@@ -324,4 +324,64 @@ public class UIManagerTests
         ui.RunFrames(3);
         Assert.All(panels, p => Assert.Contains("deinit", p.Calls));
     }
+
+    [Fact]
+    public void A_panel_kept_when_hidden_is_shown_again_as_the_same_instance_with_new_data()
+    {
+        using var ui = new UiFixture();
+        var panel = ui.ShowAndWait<KeptProbePanel>(UiFixture.KeptKey, new ProbeData("a"));
+        var hidden = new List<UIPanel>();
+        ui.Manager.EventPanelHide += hidden.Add;
+
+        var hide = ui.Manager.HidePanel(UiFixture.KeptKey);
+        Assert.True(ui.Host.RunUntil(() => hide!.IsCompleted, 60));
+        ui.RunFrames(2);
+        Assert.False(panel.IsDestroyed);
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.Null(ui.Manager.TryGetPanel(UiFixture.KeptKey));
+        Assert.Equal([panel], hidden);
+        Assert.True(panel.SubscribersContainer.IsEmpty());
+        Assert.Null(panel.Data);
+        Assert.True(ui.World.Assets.IsLoaded(UiFixture.KeptKey));
+
+        var again = ui.ShowAndWait<KeptProbePanel>(UiFixture.KeptKey, new ProbeData("b"));
+        Assert.Same(panel, again);
+        Assert.True(panel.GameObject.ActiveInHierarchy);
+        Assert.Equal("b", panel.Data!.Text);
+        Assert.Equal(["init a", "show", "hide", "deinit", "init b", "show"], panel.Calls);
+        Assert.True(panel.Lifetime.HasObservers && panel.WhileShown.HasObservers);
+        Assert.Single(ui.LiveProbes());
+    }
+
+    [Fact]
+    public void A_kept_panel_shown_for_another_container_is_built_anew_and_the_kept_one_destroyed()
+    {
+        using var ui = new UiFixture();
+        var kept = ui.ShowAndWait<KeptProbePanel>(UiFixture.KeptKey);
+        ui.Manager.HidePanel(UiFixture.KeptKey, hideInstant: true);
+        ui.RunFrames(4);
+        using var scope = ui.Scope.BeginLifetimeScope();
+
+        ui.Manager.ShowPanel(UiFixture.KeptKey, injectContainer: scope);
+        Assert.True(ui.Host.RunUntil(() => ui.Manager.IsShow(UiFixture.KeptKey), 120));
+
+        Assert.True(kept.IsDestroyed);
+        Assert.NotSame(kept, ui.Manager.TryGetPanel(UiFixture.KeptKey));
+    }
+
+    [Fact]
+    public void Destroying_the_manager_destroys_its_kept_panels_and_gives_back_their_assets()
+    {
+        using var ui = new UiFixture();
+        var kept = ui.ShowAndWait<KeptProbePanel>(UiFixture.KeptKey);
+        ui.Manager.HidePanel(UiFixture.KeptKey, hideInstant: true);
+        ui.RunFrames(4);
+        Assert.False(kept.IsDestroyed);
+
+        ui.World.Destroy(ui.Manager.GameObject);
+        ui.RunFrames(3);
+
+        Assert.True(kept.IsDestroyed);
+        Assert.False(ui.World.Assets.IsLoaded(UiFixture.KeptKey));
+    }
 }

@@ -24,6 +24,7 @@ internal sealed class UiFixture : IDisposable
     public const string AnimatedKey = "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa2";
     public const string TopKey = "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa3";
     public const string BrokenKey = "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa4";
+    public const string KeptKey = "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa5";
     public const string MissingKey = "ffffffffffffffffffffffffffffffff";
 
     private readonly ILifetimeScope m_container;
@@ -35,6 +36,7 @@ internal sealed class UiFixture : IDisposable
         RegisterProbe(InstantKey, "Instant", order: 1, animated: false);
         RegisterProbe(AnimatedKey, "Animated", order: 1, animated: true);
         RegisterProbe(TopKey, "Top", order: 7, animated: false);
+        RegisterProbe<KeptProbePanel>(KeptKey, "Kept", order: 1, animated: true);
         World.Assets.Register(null, BrokenKey, () => World.BuildPrefab(new DelegateTemplate("NoPanel", (w, p) => w.CreateObject("NoPanel", p))));
 
         var context = new ProjectContext();
@@ -81,13 +83,16 @@ internal sealed class UiFixture : IDisposable
         Host.Dispose();
     }
 
-    private void RegisterProbe(string key, string name, int order, bool animated)
+    private void RegisterProbe(string key, string name, int order, bool animated) =>
+        RegisterProbe<ProbePanel>(key, name, order, animated);
+
+    private void RegisterProbe<TPanel>(string key, string name, int order, bool animated) where TPanel : ProbePanel, new()
     {
         GameObject? prefab = null;
         World.Assets.Register(null, key, () => prefab ??= World.BuildPrefab(new DelegateTemplate(name, (w, parent) =>
         {
             var root = PanelBuilder.CreateRoot(w, parent, name);
-            var panel = root.GameObject.AddComponent<ProbePanel>();
+            var panel = root.GameObject.AddComponent<TPanel>();
             panel.LayerOrder = order;
             var body = UiFactory.CreateImage("Body", root, Color.White);
             body.RectTransform!.Place(Anchors.Center, new Vector2(400, 300));
@@ -112,7 +117,7 @@ public sealed class ProbeData(string text) : UIPanelData
 public sealed class OtherData : UIPanelData;
 
 /// <summary>A panel that records what the manager does to it and holds one subscription per stage.</summary>
-public sealed class ProbePanel : UiPanel<ProbeData>
+public class ProbePanel : UiPanel<ProbeData>
 {
     public readonly CountedStream Lifetime = new();
     public readonly CountedStream WhileShown = new();
@@ -152,6 +157,12 @@ public sealed class ProbePanel : UiPanel<ProbeData>
     }
 
     public override void Tick() => Ticks++;
+}
+
+/// <summary>A probe panel kept for its next show when hidden.</summary>
+public sealed class KeptProbePanel : ProbePanel
+{
+    public override bool KeptWhenHidden => true;
 }
 
 /// <summary>A stream that counts its live subscriptions.</summary>

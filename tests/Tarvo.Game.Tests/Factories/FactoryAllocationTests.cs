@@ -79,4 +79,20 @@ public class FactoryAllocationTests
         Assert.Empty(island.Rig.CoinPiles());
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Building_a_factory_during_play_makes_no_coin_piles_the_island_had_not_made_at_its_start()
+    {
+        using var rig = new FactoryFixture();
+        rig.Start();
+        var unbuilt = new Building.Save { Values = { [Building.IsConstructedKey] = 0 } };
+        var factory = rig.AddFactory(GarbageSort.Plastic, save: unbuilt);
+        var piles = rig.Level.GameObject.GetComponentsInChildren<MoneyItem>(includeInactive: true).Count;
+
+        factory.Constructed();
+
+        Assert.True(factory.IsConstructed.Value);
+        Assert.True(piles >= factory.MaxCapacityValue);
+        Assert.Equal(piles, rig.Level.GameObject.GetComponentsInChildren<MoneyItem>(includeInactive: true).Count);
+    }
 }

@@ -36,7 +36,7 @@ public sealed class GameObject
                 return;
             m_layer = value;
             for (var collider = Transform.FirstCollider; collider != null; collider = collider.NextOnTransform)
-                World.Physics.MarkContactsChanged(collider);
+                World.Physics.MarkLayerChanged(collider);
         }
     }
     public Transform Transform { get; }

@@ -13,6 +13,8 @@ public class Transform
     private Quaternion m_localRotation = Quaternion.Identity;
     private Vector3 m_localScale = Vector3.One;
     private Matrix4x4 m_localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 m_worldToLocal = Matrix4x4.Identity;
+    private bool m_worldToLocalStale;
     private Quaternion m_worldRotation = Quaternion.Identity;
     private bool m_worldDirty = true;
 
@@ -111,8 +113,20 @@ public class Transform
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix =>
-        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    /// <summary>The inverse of <see cref="LocalToWorldMatrix"/>, kept until the pose changes.</summary>
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            RebuildIfDirty();
+            if (m_worldToLocalStale)
+            {
+                m_worldToLocal = Matrix4x4.Invert(m_localToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                m_worldToLocalStale = false;
+            }
+            return m_worldToLocal;
+        }
+    }
 
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorldMatrix);
     public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocalMatrix);
@@ -262,8 +276,7 @@ public class Transform
     {
         if (!m_worldDirty)
             return;
-        var local = Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) *
-                    Matrix4x4.CreateTranslation(m_localPosition);
+        var local = LocalMatrix(m_localPosition, m_localRotation, m_localScale);
         if (Parent == null)
         {
             m_localToWorld = local;
@@ -275,6 +288,29 @@ public class Transform
             m_worldRotation = Quaternion.Normalize(Parent.Rotation * m_localRotation);
         }
         m_worldDirty = false;
+        m_worldToLocalStale = true;
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation, written straight into one matrix: the same numbers the three matrix
+    /// products give (their other terms are exact zeros and ones), for a fraction of the work.
+    /// </summary>
+    private static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X;
+        m.M12 *= scale.X;
+        m.M13 *= scale.X;
+        m.M21 *= scale.Y;
+        m.M22 *= scale.Y;
+        m.M23 *= scale.Y;
+        m.M31 *= scale.Z;
+        m.M32 *= scale.Z;
+        m.M33 *= scale.Z;
+        m.M41 = position.X;
+        m.M42 = position.Y;
+        m.M43 = position.Z;
+        return m;
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(

@@ -82,8 +82,8 @@ internal sealed class BodyIntegrator
         var region = Bounds.FromMinMax(footprint.Min with { Y = MathF.Min(reachDown, top) - SupportTolerance },
             footprint.Max with { Y = top });
         m_candidates.Clear();
-        m_hash.Collect(region, m_hash.BeginQuery(), m_candidates);
         var layer = body.GameObject.Layer;
+        m_hash.Collect(region, m_hash.BeginQuery(), m_candidates, m_layers.RowOf(layer));
         for (var i = 0; i < m_candidates.Count; i++)
         {
             var candidate = m_candidates[i];

@@ -92,6 +92,7 @@ public abstract class Collider : Component
     /// <summary>Head of this collider's chain of contacts in the physics world's contact links (−1: none).</summary>
     internal int FirstContact = -1;
     internal bool InHash;
+    internal int HashLayer;
     internal bool Oversized;
 
     internal bool IsRegistered => RegistryIndex >= 0;

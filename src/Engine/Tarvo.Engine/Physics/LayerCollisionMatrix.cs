@@ -12,6 +12,9 @@ internal sealed class LayerCollisionMatrix
     public bool Collide(int layerA, int layerB) =>
         IsLayer(layerA) && IsLayer(layerB) && (m_rows[layerA] & (1u << layerB)) != 0;
 
+    /// <summary>The layers <paramref name="layer"/> collides with, as a mask; none for a layer outside the 32.</summary>
+    public uint RowOf(int layer) => IsLayer(layer) ? m_rows[layer] : 0;
+
     public void Set(int layerA, int layerB, bool collide)
     {
         if (collide)

@@ -123,7 +123,7 @@ public sealed class PhysicsWorld
         SyncTransforms();
         var query = WorldShape.Sphere(center, radius);
         m_candidates.Clear();
-        m_hash.Collect(query.ComputeBounds(), m_hash.BeginQuery(), m_candidates);
+        m_hash.Collect(query.ComputeBounds(), m_hash.BeginQuery(), m_candidates, (uint)layerMask);
         foreach (var candidate in m_candidates)
             if (Accepts(candidate, layerMask, includeTriggers) && ShapeOverlap.Test(query, candidate.Shape))
                 results.Add(candidate);
@@ -139,7 +139,7 @@ public sealed class PhysicsWorld
         if (!VectorMath.IsFinite(origin) || !RaycastHit.TryNormalize(direction, out var heading) || !(maxDistance >= 0f))
             return false;
         SyncTransforms();
-        var ray = new RayWalk(m_hash, m_candidates, origin, heading, maxDistance, SceneBounds());
+        var ray = new RayWalk(m_hash, m_candidates, origin, heading, maxDistance, SceneBounds(), (uint)layerMask);
         var best = float.PositiveInfinity;
         while (ray.NextCandidates(best))
         {
@@ -226,6 +226,13 @@ public sealed class PhysicsWorld
         m_moved.Add(collider);
     }
 
+    /// <summary>A collider's object moved to another layer: it is filed under the new one and its pairs are looked at again.</summary>
+    internal void MarkLayerChanged(Collider collider)
+    {
+        MarkPoseChanged(collider);
+        MarkContactsChanged(collider);
+    }
+
     /// <summary>Queues a collider that may have gained or lost contacts for the next step's contact search.</summary>
     internal void MarkContactsChanged(Collider collider)
     {
@@ -246,7 +253,7 @@ public sealed class PhysicsWorld
             if (!collider.IsRegistered)
                 continue;
             var reshaped = collider.RefreshShape();
-            if (!reshaped && collider.InHash)
+            if (!reshaped && collider.InHash && SpatialHash.IsFiledUnder(collider))
                 continue;
             // A changed transform may also mean a new parent, so a different body may carry the collider.
             collider.ResolveRigidbody();
@@ -284,7 +291,7 @@ public sealed class PhysicsWorld
         m_candidates.Clear();
         var stamp = m_hash.BeginQuery();
         changed.QueryStamp = stamp;
-        m_hash.Collect(changed.CachedBounds, stamp, m_candidates);
+        m_hash.Collect(changed.CachedBounds, stamp, m_candidates, m_layers.RowOf(changed.Layer));
         ref readonly var bounds = ref changed.CachedBounds;
         foreach (var other in m_candidates)
         {

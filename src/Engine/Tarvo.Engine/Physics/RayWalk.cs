@@ -14,6 +14,7 @@ internal struct RayWalk
     private readonly SpatialHash m_hash;
     private readonly List<Collider> m_results;
     private readonly int m_stamp;
+    private readonly uint m_layers;
     private readonly float m_end;
     private Vector3 m_nextBoundary;
     private readonly Vector3 m_boundaryStep;
@@ -25,9 +26,10 @@ internal struct RayWalk
     private int m_visited;
 
     public RayWalk(SpatialHash hash, List<Collider> results, Vector3 origin, Vector3 direction, float maxDistance,
-        in Bounds sceneBounds)
+        in Bounds sceneBounds, uint layers = uint.MaxValue)
     {
         m_hash = hash;
+        m_layers = layers;
         m_results = results;
         m_stamp = hash.BeginQuery();
         m_done = !Clip(sceneBounds, origin, direction, maxDistance, out var start, out m_end);
@@ -59,7 +61,7 @@ internal struct RayWalk
             m_done = true;
             return m_results.Count > 0;
         }
-        m_hash.CollectCell(m_cell, m_stamp, m_results);
+        m_hash.CollectCell(m_cell, m_stamp, m_results, m_layers);
         Advance();
         return true;
     }

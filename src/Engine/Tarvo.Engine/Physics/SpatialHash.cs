@@ -4,10 +4,14 @@ namespace Tarvo.Engine.Physics;
 
 /// <summary>
 /// Uniform grid of cubic cells hashed into a power-of-two bucket table. A collider is listed in every cell its
-/// bounds touch and is moved only when that range of cells changes. Colliders spanning too many cells (or with
-/// unusable bounds) sit in one list that every query includes. Queries mark colliders with a stamp so each is
-/// reported once however many cells it shares with the query.
+/// bounds touch and is moved only when that range of cells or its layer changes. Colliders spanning too many cells
+/// (or with unusable bounds) sit in one list that every query includes. Queries mark colliders with a stamp so each
+/// is reported once however many cells it shares with the query.
 /// </summary>
+/// <remarks>
+/// A cell's colliders are chained by layer (the layer is part of the bucket's hash), so a query for some layers
+/// walks only their chains: a crowd on a layer that does not collide with itself never looks at its own members.
+/// </remarks>
 /// <remarks>
 /// Each bucket is a chain through one shared pool of entries with a free list, so memory only grows with the total
 /// number of entries, which settles at once, rather than with the fullest a bucket has ever been.
@@ -27,6 +31,8 @@ internal sealed class SpatialHash
     private int m_free = None;
     private float m_inverseCellSize;
     private int m_stamp;
+    private readonly int[] m_perLayer = new int[32];
+    private uint m_usedLayers;
 
     public SpatialHash(float cellSize) => m_inverseCellSize = 1f / cellSize;
 
@@ -49,6 +55,8 @@ internal sealed class SpatialHash
         m_used = 0;
         m_free = None;
         m_oversized.Clear();
+        Array.Clear(m_perLayer);
+        m_usedLayers = 0;
     }
 
     /// <summary>Puts the collider in the cells of its current bounds, unless it is there already.</summary>
@@ -56,12 +64,14 @@ internal sealed class SpatialHash
     {
         var usable = TryRangeOf(collider.CachedBounds, out var range);
         var oversized = !usable || range.Count > MaxCellsPerCollider;
-        if (collider.InHash && collider.Oversized == oversized && (oversized || collider.Cells == range))
+        var layer = HashLayerOf(collider.Layer);
+        if (collider.InHash && collider.HashLayer == layer && collider.Oversized == oversized && (oversized || collider.Cells == range))
             return;
         Remove(collider);
         collider.InHash = true;
         collider.Oversized = oversized;
         collider.Cells = range;
+        collider.HashLayer = layer;
         if (oversized)
         {
             m_oversized.Add(collider);
@@ -83,17 +93,24 @@ internal sealed class SpatialHash
             return;
         }
         var range = collider.Cells;
+        var layer = collider.HashLayer;
         for (var x = range.MinX; x <= range.MaxX; x++)
             for (var y = range.MinY; y <= range.MaxY; y++)
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
-                    Unlink(BucketOf(new Cell(x, y, z)), collider);
+                    Unlink(BucketOf(new Cell(x, y, z), layer), collider);
+        if (--m_perLayer[layer] == 0)
+            m_usedLayers &= ~(1u << layer);
     }
+
+    /// <summary>True when the collider is listed in the chains of its current layer.</summary>
+    public static bool IsFiledUnder(Collider collider) => collider.HashLayer == HashLayerOf(collider.Layer);
 
     public int BeginQuery() => ++m_stamp;
 
     /// <summary>Adds to <paramref name="results"/> every collider listed near <paramref name="bounds"/> not yet
-    /// stamped by this query, oversized ones included.</summary>
-    public void Collect(in Bounds bounds, int stamp, List<Collider> results)
+    /// stamped by this query, oversized ones included. With <paramref name="layers"/>, colliders of other layers are
+    /// mostly left out (a bucket shared by chance may still bring one).</summary>
+    public void Collect(in Bounds bounds, int stamp, List<Collider> results, uint layers = uint.MaxValue)
     {
         CollectOversized(stamp, results);
         if (!TryRangeOf(bounds, out var range) || range.Count > m_heads.Length)
@@ -101,10 +118,13 @@ internal sealed class SpatialHash
             CollectEverything(stamp, results);
             return;
         }
+        layers &= m_usedLayers;
+        if (layers == 0)
+            return;
         for (var x = range.MinX; x <= range.MaxX; x++)
             for (var y = range.MinY; y <= range.MaxY; y++)
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
-                    CollectCell(new Cell(x, y, z), stamp, results);
+                    CollectCell(new Cell(x, y, z), stamp, results, layers);
     }
 
     public void CollectOversized(int stamp, List<Collider> results)
@@ -113,10 +133,14 @@ internal sealed class SpatialHash
             Stamp(m_oversized[i], stamp, results);
     }
 
-    public void CollectCell(Cell cell, int stamp, List<Collider> results)
+    public void CollectCell(Cell cell, int stamp, List<Collider> results, uint layers = uint.MaxValue)
     {
-        for (var i = m_heads[BucketOf(cell)]; i != None; i = m_entries[i].Next)
-            Stamp(m_entries[i].Collider!, stamp, results);
+        for (var remaining = layers & m_usedLayers; remaining != 0; remaining &= remaining - 1)
+        {
+            var layer = System.Numerics.BitOperations.TrailingZeroCount(remaining);
+            for (var i = m_heads[BucketOf(cell, layer)]; i != None; i = m_entries[i].Next)
+                Stamp(m_entries[i].Collider!, stamp, results);
+        }
     }
 
     public Cell CellOf(Vector3 point) => new(Floor(point.X), Floor(point.Y), Floor(point.Z));
@@ -139,10 +163,13 @@ internal sealed class SpatialHash
     private void Link(Collider collider)
     {
         var range = collider.Cells;
+        var layer = collider.HashLayer;
         for (var x = range.MinX; x <= range.MaxX; x++)
             for (var y = range.MinY; y <= range.MaxY; y++)
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
-                    Push(BucketOf(new Cell(x, y, z)), collider);
+                    Push(BucketOf(new Cell(x, y, z), layer), collider);
+        if (m_perLayer[layer]++ == 0)
+            m_usedLayers |= 1u << layer;
     }
 
     private void Push(int bucket, Collider collider)
@@ -203,9 +230,12 @@ internal sealed class SpatialHash
     private int Floor(float value) =>
         (int)Math.Clamp(MathF.Floor(value * m_inverseCellSize), int.MinValue / 2, int.MaxValue / 2);
 
-    private int BucketOf(Cell cell)
+    // Layers outside the 32 collide with nothing; they are filed with layer 0 so they are still found and refused.
+    private static int HashLayerOf(int layer) => LayerCollisionMatrix.IsLayer(layer) ? layer : 0;
+
+    private int BucketOf(Cell cell, int layer)
     {
-        var hash = (uint)(cell.X * 73856093) ^ (uint)(cell.Y * 19349663) ^ (uint)(cell.Z * 83492791);
+        var hash = (uint)(cell.X * 73856093) ^ (uint)(cell.Y * 19349663) ^ (uint)(cell.Z * 83492791) ^ (uint)(layer * 50331653);
         return (int)(hash & (uint)(m_heads.Length - 1));
     }
 
@@ -219,6 +249,8 @@ internal sealed class SpatialHash
         m_entryCount = 0;
         m_used = 0;
         m_free = None;
+        Array.Clear(m_perLayer);
+        m_usedLayers = 0;
         foreach (var collider in m_rehash)
             Link(collider);
         m_rehash.Clear();

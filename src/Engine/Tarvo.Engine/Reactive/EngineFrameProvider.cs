@@ -11,6 +11,7 @@ public sealed class EngineFrameProvider : FrameProvider
     private readonly List<IFrameRunnerWorkItem> m_items = new();
     private readonly List<IFrameRunnerWorkItem> m_added = new();
     private readonly Func<long> m_frameCount;
+    private int m_addedCount;
     private bool m_running;
 
     public EngineFrameProvider(Func<long> frameCount) => m_frameCount = frameCount;
@@ -19,7 +20,11 @@ public sealed class EngineFrameProvider : FrameProvider
 
     public override void Register(IFrameRunnerWorkItem callback)
     {
-        lock (m_added) m_added.Add(callback);
+        lock (m_added)
+        {
+            m_added.Add(callback);
+            m_addedCount = m_added.Count;
+        }
     }
 
     public int Count => m_items.Count;
@@ -29,10 +34,15 @@ public sealed class EngineFrameProvider : FrameProvider
         if (m_running)
             return;
         m_running = true;
-        lock (m_added)
+        // Most frames register nothing: the lock is taken only when something waits.
+        if (Volatile.Read(ref m_addedCount) > 0)
         {
-            m_items.AddRange(m_added);
-            m_added.Clear();
+            lock (m_added)
+            {
+                m_items.AddRange(m_added);
+                m_added.Clear();
+                m_addedCount = 0;
+            }
         }
         var frame = GetFrameCount();
         var write = 0;

@@ -1,4 +1,6 @@
 using Tarvo.Core.UI;
+using Tarvo.Engine.Injection;
+using Tarvo.Engine.Localization;
 using Tarvo.Engine.UI;
 
 /// <summary>
@@ -8,10 +10,17 @@ using Tarvo.Engine.UI;
 /// </summary>
 public abstract class BuildingPanel<T> : UiPanel<T> where T : UIPanelData
 {
+    [Inject(Optional = true)] private Localizer? m_localizer = null;
     private Selectable? m_focusedMain;
 
     /// <summary>The button Enter presses now; none leaves focus alone.</summary>
     protected abstract Selectable? MainButton { get; }
+
+    /// <summary>The crowd comes and goes all the time: the panel is built once and shown again.</summary>
+    public override bool KeptWhenHidden => true;
+
+    /// <summary>The building's name in the player's language.</summary>
+    protected string DisplayName(Building building) => TextProvider.GetBuildingName(building, m_localizer, Log);
 
     public override void Tick()
     {

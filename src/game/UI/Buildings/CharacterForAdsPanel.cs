@@ -57,7 +57,7 @@ public sealed class CharacterForAdsPanel : BuildingPanel<CharacterForAdsPanelDat
         if (building == null)
             Log.Error($"{nameof(CharacterForAdsPanel)} was shown without a building; it offers nothing.");
         else if (m_buildingName != null)
-            m_buildingName.Value = TextProvider.GetBuildingName(building);
+            m_buildingName.Value = DisplayName(building);
         if (Crowd != null)
             m_crowdSubscription = Crowd.OnCharacterAdded.Subscribe(this, static (_, panel) => panel.RefreshView());
         RefreshView();

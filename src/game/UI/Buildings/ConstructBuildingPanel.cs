@@ -40,9 +40,11 @@ public sealed class ConstructBuildingPanel : BuildingPanel<ConstructBuildingPane
             return;
         }
         m_constructButton?.Initialize(OnConstructSuccess);
+        // Offered again: the panel is kept, and its last building's purchase left the button switched off.
+        m_constructButton?.SetAvailable(true);
         m_constructButton?.SetCost(building.ConstructCost);
         if (m_buildingName != null)
-            m_buildingName.Value = TextProvider.GetBuildingName(building);
+            m_buildingName.Value = DisplayName(building);
         if (m_description != null)
             m_description.Value = DescriptionOf(building);
     }

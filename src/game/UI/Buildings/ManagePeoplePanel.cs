@@ -63,7 +63,7 @@ public sealed class ManagePeoplePanel : BuildingPanel<ManagePeoplePanelData>
             return;
         }
         if (m_buildingName != null)
-            m_buildingName.Value = TextProvider.GetBuildingName(Data.Building);
+            m_buildingName.Value = DisplayName(Data.Building);
         m_buyNewCharacterButton?.Initialize(OnBuySuccess);
         m_mergeCharactersButton?.Initialize(OnMergeSuccess);
         // A worker recruited on the map may take the last point or make a new pair while the panel is open.

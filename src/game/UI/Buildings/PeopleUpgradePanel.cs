@@ -46,9 +46,11 @@ public sealed class PeopleUpgradePanel : BuildingPanel<PeopleUpgradePanelData>
             return;
         }
         if (m_buildingName != null)
-            m_buildingName.Value = TextProvider.GetBuildingName(Data.Building);
+            m_buildingName.Value = DisplayName(Data.Building);
         m_bagCapacityButton?.Initialize(OnBagCapacitySuccess);
         m_characterSpeedButton?.Initialize(OnCharacterSpeedSuccess);
+        m_bagCapacityButton?.SetAvailable(true);
+        m_characterSpeedButton?.SetAvailable(true);
         RefreshBag(crowd);
         RefreshSpeed(crowd);
     }

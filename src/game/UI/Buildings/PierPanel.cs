@@ -60,7 +60,7 @@ public sealed class PierPanel : BuildingPanel<PierPanelData>
             return;
         }
         if (m_buildingName != null)
-            m_buildingName.Value = TextProvider.GetBuildingName(pier);
+            m_buildingName.Value = DisplayName(pier);
         AssignSlotLevels(pier);
         m_startSailButton?.AddListener(OnStartSailClick);
         SubscribeToGarbage(pier);

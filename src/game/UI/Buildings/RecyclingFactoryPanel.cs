@@ -49,7 +49,6 @@ public sealed class RecyclingFactoryPanel : BuildingPanel<RecyclingFactoryPanelD
     public override void Initialize(UIPanelData? data)
     {
         base.Initialize(data);
-        m_compositeDisposable = new CompositeDisposable();
         var factory = Data?.Factory;
         if (factory == null)
         {
@@ -59,13 +58,18 @@ public sealed class RecyclingFactoryPanel : BuildingPanel<RecyclingFactoryPanelD
             return;
         }
         if (m_buildingName != null)
-            m_buildingName.Value = TextProvider.GetBuildingName(factory);
+            m_buildingName.Value = DisplayName(factory);
         m_recyclingTimeUpgradeButton?.Initialize(OnRecyclingTimeSuccess);
         m_capacityUpgradeButton?.Initialize(OnCapacitySuccess);
-        m_user?.CoinsCountReactive.Pairwise()
-            .Where(static pair => pair.Current > pair.Previous)
-            .Subscribe(this, static (_, panel) => panel.RefreshView())
-            .AddTo(m_compositeDisposable);
+        // Once for the instance: the panel is kept while hidden, and without a factory a refresh does nothing.
+        if (m_compositeDisposable == null)
+        {
+            m_compositeDisposable = new CompositeDisposable();
+            m_user?.CoinsCountReactive.Pairwise()
+                .Where(static pair => pair.Current > pair.Previous)
+                .Subscribe(this, static (_, panel) => panel.RefreshView())
+                .AddTo(m_compositeDisposable);
+        }
         RefreshView();
     }
 
@@ -73,7 +77,6 @@ public sealed class RecyclingFactoryPanel : BuildingPanel<RecyclingFactoryPanelD
     {
         m_recyclingTimeUpgradeButton?.DeInitialize();
         m_capacityUpgradeButton?.DeInitialize();
-        DisposeSubscriptions();
         base.DeInitialize();
     }
 
