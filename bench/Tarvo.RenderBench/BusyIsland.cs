@@ -1,3 +1,5 @@
+using Tarvo.Game.Level;
+using Tarvo.Game.Level.Looks;
 using Modules.Core.Modules.Scripts.Coins;
 using System.Numerics;
 using Tarvo.BaseShaders;
@@ -7,6 +9,7 @@ using Tarvo.Engine.Rendering.Meshes;
 using Tarvo.Engine.UI;
 using Tarvo.Game.Garbage;
 using Tarvo.Game.Scenery;
+using Tarvo.Game.UI.Buildings;
 using Tarvo.Game.Workers;
 
 namespace Tarvo.RenderBench;

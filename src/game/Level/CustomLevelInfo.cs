@@ -1,3 +1,4 @@
+using Tarvo.Game.Level.Looks;
 using System.Numerics;
 using R3;
 using Modules.Core.Modules.Scripts.Model.User;
@@ -10,6 +11,8 @@ using Tarvo.Engine.Injection;
 using Tarvo.GameCore;
 using Tarvo.GameCore.GameStates;
 using Tarvo.GameCore.Levels;
+
+namespace Tarvo.Game.Level;
 
 /// <summary>
 /// The root of a recycling level: it ties the camera, crowd, garbage, tutorial and buildings together, restores them
@@ -82,6 +85,9 @@ public partial class CustomLevelInfo : LevelInfo
     /// <summary>True while the player has paused the island (Esc or the gamepad's Start).</summary>
     public bool IsPaused => m_pause is { IsPaused: true };
 
+    /// <summary>True while a full-screen ad stops the island's clock.</summary>
+    public bool IsHeldForAd => m_pause is { IsHeldForAd: true };
+
     public UIManager? UIManager { get => m_uiManager; set => m_uiManager = value; }
     public User? User { get => m_user; set => m_user = value; }
     public ILevelResult? LevelResult { get => m_levelResult; set => m_levelResult = value; }
@@ -114,7 +120,7 @@ public partial class CustomLevelInfo : LevelInfo
         StartSavingOnLeave();
         AutoSave.Initialize(this);
         PanelsGate.Initialize(m_uiManager, m_gameState);
-        Pause.Initialize(this, m_uiManager, m_levelExit, PanelsGate);
+        Pause.Initialize(this, m_uiManager, m_levelExit, PanelsGate, m_ads);
         Grayscale.Initialize(this, m_levelResult);
         Stats.Initialize(m_user);
         m_isInitialized = true;

@@ -1,6 +1,9 @@
+using Tarvo.Game.Level.Looks;
 using Tarvo.BaseShaders;
 using System.Numerics;
 using Tarvo.Engine;
+
+namespace Tarvo.Game.Level;
 
 /// <summary>
 /// Turns a level document into a level: the root (<see cref="CustomLevelInfo"/>) with the island's scenery and

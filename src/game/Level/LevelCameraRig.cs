@@ -3,6 +3,8 @@ using Tarvo.BaseShaders;
 using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// The level's camera: a mixer over one crowd camera ("CrowdCamera") that frames every worker from a fixed angle,
 /// written into the level's own rendering camera, which outranks the game scene's while the level is shown. The shot

@@ -1,3 +1,4 @@
+using Tarvo.Game.Level.Looks;
 using Tarvo.BaseShaders;
 using Tarvo.Engine;
 using Tarvo.Engine.Diagnostics;

@@ -1,3 +1,4 @@
+using Tarvo.Game.Level.Looks;
 using Tarvo.BaseShaders;
 using Tarvo.Engine.Input;
 using Tarvo.Engine.Rendering;

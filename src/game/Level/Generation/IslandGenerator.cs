@@ -1,4 +1,7 @@
+using Tarvo.Game.Level.Looks;
 using System.Numerics;
+
+namespace Tarvo.Game.Level.Generation;
 
 /// <summary>
 /// Makes an island's level document from the installation's seed and the island's number (and a sub-seed, for a

@@ -1,6 +1,8 @@
 using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 
+namespace Tarvo.Game.Level.Looks;
+
 /// <summary>The colour grades the islands' lookup strips are made of, each a plain function of a colour.</summary>
 public static class ColorLooks
 {

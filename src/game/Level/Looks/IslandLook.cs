@@ -2,6 +2,8 @@ using Tarvo.BaseShaders;
 using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 
+namespace Tarvo.Game.Level.Looks;
+
 /// <summary>
 /// One island's light: a colour grade, a mist over the water between two colours (their alpha is how much it covers
 /// at that height), a haze with distance and the sky. <see cref="Configure"/> puts it into a scene's light settings.

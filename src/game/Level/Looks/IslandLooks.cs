@@ -2,6 +2,8 @@ using Tarvo.BaseShaders;
 using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 
+namespace Tarvo.Game.Level.Looks;
+
 /// <summary>
 /// The islands' looks, by the name a level file gives under "look": a bright noon, a breezy plain day, a cool lagoon
 /// morning, a hazy reef and a golden harvest afternoon. A file without one, or with a name not here, gets the first.

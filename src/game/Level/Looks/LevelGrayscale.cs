@@ -3,6 +3,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 using Tarvo.GameCore.GameStates;
 
+namespace Tarvo.Game.Level.Looks;
+
 /// <summary>
 /// Greys the island while the game is paused and once the level has failed, fading in and out over
 /// <see cref="FadeSeconds"/> of real time (the paused clock stands still), so the panels over it stand out.

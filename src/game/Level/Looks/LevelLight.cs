@@ -1,6 +1,8 @@
 using Tarvo.BaseShaders;
 using Tarvo.Engine;
 
+namespace Tarvo.Game.Level.Looks;
+
 /// <summary>Puts an island's look into its level: a "Light" object whose light settings apply as the level is built.</summary>
 public static class LevelLight
 {
