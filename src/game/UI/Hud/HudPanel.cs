@@ -7,13 +7,6 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
 
-public sealed class HudPanelData : UIPanelData
-{
-    public CustomLevelInfo? LevelInfo { get; set; }
-    public Vector3 MoneyWorldPosition { get; set; }
-    public int MoneyDelta { get; set; }
-}
-
 /// <summary>
 /// The level's screen: the joystick that steers the crowd at full speed, the garbage counter, the island's name, the
 /// haptics switch, and the arrival of picked-up money (announced to the coin counter so it flies in from the pile).
@@ -100,7 +93,7 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
 
     /// <summary>
     /// Steers the crowd: the stick's direction, always at full speed; nothing while the HUD goes away or the game is
-    /// paused, and a stick held when the pause came is let go.
+    /// paused or under a full-screen ad, and a stick held when either came is let go.
     /// </summary>
     public override void Tick()
     {
@@ -109,7 +102,7 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
         ShowLevelName();
         if (m_levelInfo?.CrowdController is not { IsDestroyed: false } crowd)
             return;
-        var paused = m_levelInfo.IsPaused;
+        var paused = m_levelInfo.IsPaused || m_levelInfo.IsHeldForAd;
         if (paused && m_joystick is { IsHeld: true })
             m_joystick.ReleasePointer();
         var steering = !paused && State is PanelState.Show or PanelState.Showing;
