@@ -1,5 +1,6 @@
 using System.Globalization;
 using Modules.Core.Modules.Scripts.Model.User;
+using Tarvo.Ads.Applovin.LocalNetwork;
 using Tarvo.Core.UI;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
@@ -39,6 +40,7 @@ internal sealed class Autoplay : Component
     [Inject] private LevelLoader m_loader = null!;
     [Inject] private User m_user = null!;
     [Inject(Optional = true)] private UIManager? m_ui = null;
+    [Inject(Optional = true)] private LocalAdNetwork? m_adNetwork = null;
 
     private readonly List<(int Island, double Seconds)> m_completed = new();
     private AutoplayPilot? m_pilot;
@@ -73,6 +75,7 @@ internal sealed class Autoplay : Component
             EnterState(m_proxy.CurrentState);
         m_stateTime += Time.DeltaTime;
         DeclineReview();
+        CloseHouseAd();
         if (OpenGift())
             return;
         switch (m_state)
@@ -106,6 +109,13 @@ internal sealed class Autoplay : Component
     {
         if (m_ui?.TryGetPanel<ReviewCardPanel>() is { State: PanelState.Show, NotNowButton.Button: { } notNow })
             notNow.OnPointerClick(s_tap);
+    }
+
+    /// <summary>A house ad is closed as soon as its close button shows, after the reward when it has one.</summary>
+    private void CloseHouseAd()
+    {
+        if (m_adNetwork?.FullScreenView is { IsDone: true, CloseButton: { } close })
+            close.OnPointerClick(s_tap);
     }
 
     /// <summary>

@@ -11,6 +11,7 @@ using Tarvo.Core.Ads;
 using Tarvo.Core.Loading;
 using Tarvo.Core.Services;
 using Tarvo.Engine;
+using Tarvo.Game.Ads;
 using Tarvo.Engine.Assets;
 using Tarvo.Engine.Audio;
 using Tarvo.Engine.Diagnostics;
@@ -145,7 +146,8 @@ internal sealed class DesktopSession : IDisposable
             uaEventsConfig: new UAEventsConfig());
         var game = new RecyclingGameInstaller(garbageItems, new IslandNames(islands, generated));
         Resources.Register(CoreLoaderConfigs.ResourceName, new CoreLoaderConfigs(
-            [new DesktopInstaller(prefs, Console), analytics, .. DesktopServices.Installers(world, services, options),
+            [new DesktopInstaller(prefs, Console), analytics, .. DesktopServices.Installers(world, services, options,
+                    new GameHouseAds(islands.Levels.Select(level => level.Name).ToList())),
                 new Tarvo.Core.UI.Main.Installer(), game, new AudioInstaller(GameSounds.CreateDatabase()), new SettingsInstaller()]));
         Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(gameCore, RateUsContent.Register(world),
             GiftsContent.Register(world)));

@@ -60,6 +60,12 @@ public sealed record ProgramOptions
     /// <summary>The settings file of the service endpoints and keys.</summary>
     public string ServicesFile { get; init; } = DefaultServicesFile;
 
+    /// <summary>The ad service asked for with <c>--ads</c>; none takes the build's own.</summary>
+    public AdService? Ads { get; init; }
+
+    /// <summary>The ad service of this run: the one asked for, else the local ad network in a release build and the simulator in a debug build.</summary>
+    public AdService AdService => Ads ?? (DebugBuild ? AdService.Simulator : AdService.Network);
+
 #if DEBUG
     private const bool IsDebugBuild = true;
 #else
@@ -103,6 +109,11 @@ internal static class CommandLineDefinition
     };
     private static readonly Option<string> s_recordAudio = new("--record-audio") { Description = "Mix everything the game plays into the 16-bit WAV FILE" };
     private static readonly Option<bool> s_verbose = new("--verbose") { Description = "Log debug lines too (whole level saves, the headless game clock)" };
+    private static readonly Option<AdService?> s_ads = new("--ads")
+    {
+        Description = "Ad service: simulator (the default of debug builds) or network (the local ad network of house ads, the default of release builds)",
+        CustomParser = ParseAdService,
+    };
     private static readonly Option<string> s_services = new("--services") { Description = "Read the service endpoints and keys from FILE instead of assets/config/services.json" };
     private static readonly Option<int> s_seed = new("--seed")
     {
@@ -145,7 +156,7 @@ internal static class CommandLineDefinition
         var root = new RootCommand("Tarvo Isles: clear the islands of garbage")
         {
             s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_window, s_autoplay, s_level, s_reset, s_debugConsole, s_validateLevels, s_fixLevelIds, s_msaa, s_services,
-            s_verbose, s_recordAudio, s_generateIsland, s_seed,
+            s_ads, s_verbose, s_recordAudio, s_generateIsland, s_seed,
             s_fromNotification,
         };
         root.SetAction(result => run(Read(result)));
@@ -169,6 +180,7 @@ internal static class CommandLineDefinition
         Msaa = result.GetValue(s_msaa),
         RecordAudio = result.GetValue(s_recordAudio) is { Length: > 0 } wav ? Path.GetFullPath(wav) : null,
         ServicesFile = result.GetValue(s_services) is { Length: > 0 } services ? Path.GetFullPath(services) : ProgramOptions.DefaultServicesFile,
+        Ads = result.GetValue(s_ads),
         Verbose = result.GetValue(s_verbose),
         GenerateIsland = result.GetValue(s_generateIsland),
         Seed = result.GetValue(s_seed),
@@ -206,6 +218,15 @@ internal static class CommandLineDefinition
             return null;
         }
         return new IslandExport(number, Path.GetFullPath(result.Tokens[1].Value));
+    }
+
+    private static AdService? ParseAdService(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (Enum.TryParse<AdService>(text, ignoreCase: true, out var service) && Enum.IsDefined(service) && !int.TryParse(text, out _))
+            return service;
+        result.AddError($"--ads {text}: choose simulator or network");
+        return null;
     }
 
     private static WindowSize ParseWindowSize(System.CommandLine.Parsing.ArgumentResult result)

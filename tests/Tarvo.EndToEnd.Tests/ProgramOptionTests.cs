@@ -18,6 +18,8 @@ public class ProgramOptionTests
     [InlineData("--from-notification 0: notifications are numbered from 1", "--from-notification", "0")]
     [InlineData("Cannot parse argument 'abc'", "--frames", "abc")]
     [InlineData("Cannot parse argument '1.5'", "--seed", "1.5")]
+    [InlineData("--ads admob: choose simulator or network", "--ads", "admob")]
+    [InlineData("--ads 1: choose simulator or network", "--ads", "1")]
     public void A_bad_option_is_one_line_and_a_non_zero_exit_before_anything_starts(string message, params string[] arguments)
     {
         var started = false;
@@ -43,6 +45,22 @@ public class ProgramOptionTests
 
         Assert.Equal(0, exitCode);
         Assert.True(Path.IsPathFullyQualified(options!.DataDir));
+    }
+
+    [Theory]
+    [InlineData(true, AdService.Simulator)]
+    [InlineData(false, AdService.Network)]
+    [InlineData(true, AdService.Network, "--ads", "network")]
+    [InlineData(false, AdService.Simulator, "--ads", "simulator")]
+    [InlineData(false, AdService.Network, "--ads", "Network")]
+    public void Release_builds_serve_the_local_ad_network_and_debug_builds_the_simulator_unless_asked(bool debugBuild, AdService served,
+        params string[] arguments)
+    {
+        ProgramOptions? options = null;
+
+        CommandLineDefinition.Parse(o => { options = o; return 0; }, arguments).Invoke();
+
+        Assert.Equal(served, (options! with { DebugBuild = debugBuild }).AdService);
     }
 
     [Theory]

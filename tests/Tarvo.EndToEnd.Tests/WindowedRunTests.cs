@@ -1,7 +1,6 @@
-using Raylib_cs;
-
 namespace Tarvo.EndToEnd.Tests;
 
+[Collection(InProcessProgram.Name)]
 public class WindowedRunTests
 {
     private static readonly bool s_inCi = Environment.GetEnvironmentVariable("CI") == "true";
@@ -25,7 +24,8 @@ public class WindowedRunTests
         Assert.DoesNotContain("island 1 complete", run.Output);
         Assert.Contains("STATE SAVED!", run.LogText);
         Assert.True(File.Exists(screenshot), $"no screenshot\n{run.Output}");
-        AssertNotBlank(screenshot);
+        // The HUD stays where the program lays it out while the camera follows the crowd.
+        IslandLookTests.AssertHud(FramePicture.Load(screenshot), IslandFrame.Measure(1, 0.0333f, 400));
     });
 
     [Fact]
@@ -36,28 +36,4 @@ public class WindowedRunTests
         Assert.Contains("Closed after 120 frames", run.LogText);
         Assert.DoesNotContain("[error]", run.LogText);
     });
-
-    /// <summary>A blank frame is one colour; a drawn scene has many distinct colours across the image.</summary>
-    private static unsafe void AssertNotBlank(string path)
-    {
-        var image = Raylib.LoadImage(path);
-        try
-        {
-            Assert.True(image.Width > 0 && image.Height > 0, "the screenshot could not be read");
-            var colors = Raylib.LoadImageColors(image);
-            var distinct = new HashSet<int>();
-            var count = image.Width * image.Height;
-            for (var i = 0; i < count; i += 97)
-            {
-                var c = colors[i];
-                distinct.Add((c.R >> 3) << 10 | (c.G >> 3) << 5 | (c.B >> 3));
-            }
-            Raylib.UnloadImageColors(colors);
-            Assert.True(distinct.Count > 20, $"the frame looks blank ({distinct.Count} distinct colours)");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
 }

@@ -160,9 +160,12 @@ public abstract class AbstractAdManager : IAds, IDisposable
 
     protected void InterstitialAdLoadFailedEvent()
     {
-        EventInterstitialAdLoadFailed?.Invoke();
+        RaiseInterstitialAdLoadFailed();
         ReloadInterstitial();
     }
+
+    /// <summary>Tells listeners a load failed, for a network that retries on its own schedule instead of <see cref="ReloadInterstitial"/>.</summary>
+    protected void RaiseInterstitialAdLoadFailed() => EventInterstitialAdLoadFailed?.Invoke();
 
     protected void InterstitialAdShowFailedEvent(string errorCode)
     {

@@ -18,18 +18,11 @@ public sealed class ServiceSettings
 
     [JsonExtensionData] public IDictionary<string, JToken> Other { get; set; } = new Dictionary<string, JToken>();
 
-    /// <summary>The section <paramref name="name"/> that this class does not define itself, as <typeparamref name="T"/>; a new one when absent or unreadable.</summary>
-    public T Section<T>(string name) where T : new()
-    {
-        try
-        {
-            return Other.TryGetValue(name, out var token) && token.ToObject<T>() is { } section ? section : new T();
-        }
-        catch (JsonException)
-        {
-            return new T();
-        }
-    }
+    /// <summary>
+    /// The section <paramref name="name"/> that this class does not define itself, as <typeparamref name="T"/>; a new
+    /// one when absent, and when unreadable too, with a warning to <paramref name="log"/> if one is given.
+    /// </summary>
+    public T Section<T>(string name, ILog? log = null) where T : new() => SettingsSections.Read<T>(Other, name, log);
 
     /// <summary>
     /// Reads <paramref name="path"/>. A missing or unreadable file, or a section of the wrong form, logs one error and
@@ -86,9 +79,17 @@ public sealed class ProductAnalyticsSettings
     [JsonProperty("events_url")] public string EventsUrl { get; set; } = "";
 }
 
-/// <summary>The monetisation value endpoint and the key its values are encrypted with (16 ASCII characters).</summary>
+/// <summary>
+/// The monetisation value endpoint and the key its values are encrypted with (16 ASCII characters). The ad
+/// services read their own sub-sections (such as "ads") through <see cref="Section{T}"/>.
+/// </summary>
 public sealed class MonetisationSettings
 {
     [JsonProperty("url")] public string Url { get; set; } = "";
     [JsonProperty("decryption_key")] public string DecryptionKey { get; set; } = "";
+
+    [JsonExtensionData] public IDictionary<string, JToken> Other { get; set; } = new Dictionary<string, JToken>();
+
+    /// <summary>The sub-section <paramref name="name"/> as <typeparamref name="T"/>; a new one when absent or unreadable (with a warning).</summary>
+    public T Section<T>(string name, ILog? log = null) where T : new() => SettingsSections.Read<T>(Other, name, log, "monetisation.");
 }

@@ -35,13 +35,18 @@ internal sealed class ResultScreenFixture : IDisposable
     private readonly ModulesFixture m_modules = new();
     private ILifetimeScope? m_gameCore;
 
-    public ResultScreenFixture(GameCoreConfig? config = null, LevelMultipliersConfig? multipliers = null)
+    /// <param name="bindAds">Binds another ad service than <see cref="Ads"/>.</param>
+    public ResultScreenFixture(GameCoreConfig? config = null, LevelMultipliersConfig? multipliers = null,
+        Action<ContainerBuilder>? bindAds = null)
     {
         Config = config ?? new GameCoreConfig();
         Multipliers = multipliers ?? new LevelMultipliersConfig();
         m_modules.ExtraBindings = builder =>
         {
-            builder.RegisterInstance(Ads).As<IAds>();
+            if (bindAds != null)
+                bindAds(builder);
+            else
+                builder.RegisterInstance(Ads).As<IAds>();
             builder.RegisterInstance(Analytics).As<IAnalytics>();
             builder.RegisterInstance(Config);
             builder.RegisterInstance(Multipliers);
