@@ -130,7 +130,13 @@ internal static class BusyIsland
             item.Transform.LocalPosition = at;
             item.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau);
             var type = s_garbageTypes[random.Next(s_garbageTypes.Length)];
-            GarbageLook.Build(item.Transform, type, (GarbageSort)(1 + random.Next(5)));
+            // As the game lays it on the ground: bigger, on a dark patch.
+            var view = world.CreateObject("View", item.Transform).Transform;
+            view.LocalScale = new Vector3(GarbageItemBuilder.GroundViewScale);
+            GarbageLook.Build(view, type, (GarbageSort)(1 + random.Next(5)));
+            var patch = item.AddComponent<BlobShadow>();
+            patch.Radius = 0.42f;
+            patch.Opacity = 0.45f;
         }
     }
 

@@ -1,14 +1,16 @@
 using System.Numerics;
+using Tarvo.BaseShaders;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Rendering;
 
-/// <summary>Makes a coin pile waiting on the ground catch the eye: it turns slowly, bobs and glints now and then.</summary>
+/// <summary>Makes a coin pile waiting on the ground catch the eye: it turns slowly, bobs, glints and shines now and then.</summary>
 public sealed class CoinPileShine : Component
 {
     [SerializeField] private MoneyItem? m_pile;
     [SerializeField] private Transform? m_view;
     [SerializeField] private ParticleEmitter? m_glint;
+    [SerializeField] private ColorMixer? m_mixer;
     [SerializeField] private float m_degreesPerSecond = 60f;
     [SerializeField] private float m_bobHeight = 0.06f;
     [SerializeField] private float m_glintInterval = 0.9f;
@@ -19,6 +21,9 @@ public sealed class CoinPileShine : Component
     public MoneyItem? Pile { get => m_pile; set => m_pile = value; }
     public Transform? View { get => m_view; set => m_view = value; }
     public ParticleEmitter? Glint { get => m_glint; set => m_glint = value; }
+
+    /// <summary>Flashes the coins brighter with each glint.</summary>
+    public ColorMixer? Mixer { get => m_mixer; set => m_mixer = value; }
 
     protected override void Update()
     {
@@ -32,6 +37,7 @@ public sealed class CoinPileShine : Component
         if (m_untilGlint > 0f)
             return;
         m_glint?.Emit(1);
+        m_mixer?.RunShine();
         m_untilGlint = m_glintInterval;
     }
 }

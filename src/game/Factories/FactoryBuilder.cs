@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvo.BaseShaders;
 using Tarvo.Engine;
 using Tarvo.Engine.Navigation;
 using Tarvo.Engine.Physics;
@@ -63,6 +64,15 @@ public static class FactoryBuilder
         var view = world.CreateObject("View", root.Transform);
         var coins = Prop(view.Transform, "Coins", FactoryMeshes.CoinPile, Vector3.Zero, SurfaceKind.Shiny);
         coins.Transform.LocalScale = new Vector3(0.55f);
+        coins.Color = FactoryMeshes.Gold;
+        // Gold, flashing pale with every glint.
+        var animation = coins.GameObject.AddComponent<ColorMixAnimation>();
+        animation.Target = coins;
+        var mixer = coins.GameObject.AddComponent<ColorMixer>();
+        mixer.ShineAnimation = animation;
+        mixer.SetColors(FactoryMeshes.Gold, FactoryMeshes.PaleGold, FactoryMeshes.PaleGold, FactoryMeshes.PaleGold);
+        mixer.SetVisualColorRatio(2, Vector4.Zero);
+        mixer.MixFinalColorFromRatio(Vector3.Zero);
 
         var glint = world.CreateObject("Glint", root.Transform).AddComponent<ParticleEmitter>();
         glint.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
@@ -81,6 +91,7 @@ public static class FactoryBuilder
         shine.Pile = pile;
         shine.View = view.Transform;
         shine.Glint = glint;
+        shine.Mixer = mixer;
         return pile;
     }
 

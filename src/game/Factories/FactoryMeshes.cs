@@ -19,6 +19,7 @@ public static class FactoryMeshes
     public static readonly Color Metal = Color.FromHex("#8FA3B5");
     public static readonly Color Wood = Color.FromHex("#C8955A");
     public static readonly Color Gold = Color.FromHex("#FFC933");
+    public static readonly Color PaleGold = Color.FromHex("#FFE9A0");
 
     private enum Part { Body, Foundation, DropZone, BeltFrame, Crate, SitePost }
 
@@ -34,10 +35,11 @@ public static class FactoryMeshes
     public static MeshData SitePost(GarbageSort sort) => Get(Part.SitePost, sort);
     public static MeshData CoinPile => s_coinPile.Value;
 
+    /// <summary>Coins in white and a light grey: the pile's renderer tints them gold (and its shine lightens them).</summary>
     private static void BuildCoinPile(MeshBuilder builder)
     {
-        var gold = Color.FromHex("#FFC933");
-        var darkGold = Color.FromHex("#E9A322");
+        var gold = Color.White;
+        var darkGold = new Color(0.88f, 0.82f, 0.72f);
         Span<Vector4> coins = stackalloc Vector4[]
         {
             new(0f, 0.05f, 0f, 0f), new(0.05f, 0.15f, 0.02f, 0.3f), new(-0.02f, 0.25f, 0.04f, 0.1f),
