@@ -9,9 +9,10 @@ namespace Tarvo.Desktop;
 internal static class DesktopWindow
 {
     /// <summary>Opens the window (it may fail to open: see <see cref="RaylibHost.IsOpen"/>) with the game's pictures.</summary>
-    public static RaylibHost Open(ProgramOptions options, ILog log)
+    public static RaylibHost Open(ProgramOptions options, ILog log, Func<RaylibHostSettings, RaylibHostSettings>? adjust = null)
     {
-        var host = new RaylibHost(Settings(options), log);
+        var settings = Settings(options);
+        var host = new RaylibHost(adjust?.Invoke(settings) ?? settings, log);
         GameSprites.Register(host.Sprites);
         return host;
     }
@@ -25,6 +26,7 @@ internal static class DesktopWindow
         Width = options.Window.Width,
         Height = options.Window.Height,
         Multisampling = options.Msaa,
+        FrameRateCap = options.Fps,
     };
 
     public static int Run(RaylibHost host, World world, DebugConsole console)

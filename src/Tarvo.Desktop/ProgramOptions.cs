@@ -19,6 +19,9 @@ public sealed record ProgramOptions
 
     public string? Screenshot { get; init; }
 
+    /// <summary>The window's frame-rate cap (0: uncapped); null keeps the game's own, 60.</summary>
+    public int? Fps { get; init; }
+
     /// <summary>The window's size when it opens.</summary>
     public WindowSize Window { get; init; } = WindowSize.Default;
 
@@ -92,6 +95,7 @@ internal static class CommandLineDefinition
     private static readonly Option<int?> s_frames = new("--frames") { Description = "Close normally after N frames" };
     private static readonly Option<float?> s_fixedDt = new("--fixed-dt") { Description = "Fixed frame step in seconds" };
     private static readonly Option<string> s_screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to FILE" };
+    private static readonly Option<int?> s_fps = new("--fps") { Description = "Draw at most N frames a second (default 60; 0: uncapped, for measuring)" };
     private static readonly Option<WindowSize> s_window = new("--window")
     {
         Description = "Open the window at WIDTHxHEIGHT (default 1280x720)",
@@ -139,6 +143,7 @@ internal static class CommandLineDefinition
         s_frames.Validators.Add(result => RequireAtLeast(result, "--frames", 1, "needs a number of frames of at least 1"));
         s_level.Validators.Add(result => RequireAtLeast(result, "--level", 1, "islands are numbered from 1"));
         s_fixedDt.Validators.Add(RequirePositiveStep);
+        s_fps.Validators.Add(result => RequireAtLeast(result, "--fps", 0, "needs a number of frames a second, or 0 for no cap"));
         s_fromNotification.Validators.Add(result => RequireAtLeast(result, "--from-notification", 1, "notifications are numbered from 1"));
     }
 
@@ -155,7 +160,7 @@ internal static class CommandLineDefinition
     {
         var root = new RootCommand("Tarvo Isles: clear the islands of garbage")
         {
-            s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_window, s_autoplay, s_level, s_reset, s_debugConsole, s_validateLevels, s_fixLevelIds, s_msaa, s_services,
+            s_dataDir, s_headless, s_frames, s_fixedDt, s_screenshot, s_fps, s_window, s_autoplay, s_level, s_reset, s_debugConsole, s_validateLevels, s_fixLevelIds, s_msaa, s_services,
             s_ads, s_verbose, s_recordAudio, s_generateIsland, s_seed,
             s_fromNotification,
         };
@@ -170,6 +175,7 @@ internal static class CommandLineDefinition
         Frames = result.GetValue(s_frames),
         FixedDt = result.GetValue(s_fixedDt),
         Screenshot = result.GetValue(s_screenshot) is { Length: > 0 } shot ? Path.GetFullPath(shot) : null,
+        Fps = result.GetValue(s_fps),
         Window = result.GetValue(s_window),
         Autoplay = result.GetValue(s_autoplay),
         Level = result.GetValue(s_level),

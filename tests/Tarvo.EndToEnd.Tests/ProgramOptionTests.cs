@@ -15,6 +15,7 @@ public class ProgramOptionTests
     [InlineData("--frames 0: needs a number of frames", "--frames", "0")]
     [InlineData("--level 0: islands are numbered from 1", "--level", "0")]
     [InlineData("--level -3: islands are numbered from 1", "--level", "-3")]
+    [InlineData("--fps -1: needs a number of frames a second, or 0 for no cap", "--fps", "-1")]
     [InlineData("--from-notification 0: notifications are numbered from 1", "--from-notification", "0")]
     [InlineData("Cannot parse argument 'abc'", "--frames", "abc")]
     [InlineData("Cannot parse argument '1.5'", "--seed", "1.5")]
@@ -74,6 +75,19 @@ public class ProgramOptionTests
         CommandLineDefinition.Parse(o => { options = o; return 0; }, arguments).Invoke();
 
         Assert.Equal(seed, options!.Seed);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0, "--fps", "0")]
+    [InlineData(144, "--fps", "144")]
+    public void The_frame_rate_cap_is_the_games_own_unless_given(int? fps, params string[] arguments)
+    {
+        ProgramOptions? options = null;
+
+        CommandLineDefinition.Parse(o => { options = o; return 0; }, arguments).Invoke();
+
+        Assert.Equal(fps, options!.Fps);
     }
 
     [SkippableTheory]

@@ -25,6 +25,7 @@ public sealed class DesktopNotificationService : ILocalNotificationService, IDis
     private readonly NotificationJournal m_journal;
     private readonly IDesktopNotifier m_notifier;
     private readonly List<Scheduled> m_waiting = new();
+    private readonly Dictionary<int, string> m_shownTitles = new();
     private readonly IDisposable m_dueCheck;
     private OpenedNotification? m_opened;
 
@@ -41,6 +42,7 @@ public sealed class DesktopNotificationService : ILocalNotificationService, IDis
         if (openedFrom is { } id)
             m_opened = new OpenedNotification(id, AndroidNotificationLogic.NOTIFICATION_CHANNEL_ID, "", 0, "");
         m_dueCheck = Observable.Interval(DueCheckInterval, world.RealtimeProvider).Subscribe(this, static (_, service) => service.ShowDue());
+        m_notifier.Clicked += OnClicked;
     }
 
     /// <summary>Notifications scheduled and not yet shown or cancelled.</summary>
@@ -89,12 +91,21 @@ public sealed class DesktopNotificationService : ILocalNotificationService, IDis
                 continue;
             m_waiting.RemoveAt(i--);
             m_journal.Write("show", ("id", due.Id), ("title", due.Title), ("text", due.Text));
+            m_shownTitles[due.Id] = due.Title;
             m_notifier.Show(due.Id, due.Title, due.Text);
         }
     }
 
+    /// <summary>A click on a shown notification opens the game from it, as the next return to the game reports.</summary>
+    private void OnClicked(int id)
+    {
+        m_opened = new OpenedNotification(id, AndroidNotificationLogic.NOTIFICATION_CHANNEL_ID, m_shownTitles.GetValueOrDefault(id, ""), 0, "");
+        m_journal.Write("click", ("id", id));
+    }
+
     public void Dispose()
     {
+        m_notifier.Clicked -= OnClicked;
         m_dueCheck.Dispose();
         m_journal.Dispose();
         (m_notifier as IDisposable)?.Dispose();

@@ -16,6 +16,8 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
     private const string ObjectPath = "/org/freedesktop/Notifications";
     private const string UrgencyHint = "urgency";
     private const byte NormalUrgency = 1;
+    // The action a click on the notification's body invokes.
+    private const string DefaultAction = "default";
 
     private readonly ILog m_log;
     private readonly MainThreadQueue m_mainThread;
@@ -23,9 +25,10 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
     private readonly DBusConnection? m_connection;
     // Main thread only: the service's identifiers of what is shown, and a count of take-downs so that a notification
     // whose answer arrives after a take-down is taken down too.
-    private readonly List<uint> m_shown = new();
+    private readonly Dictionary<uint, int> m_shown = new();
     private int m_closings;
     private volatile bool m_off;
+    private Task? m_watchingClicks;
 
     /// <param name="address">The session bus's address (DBUS_SESSION_BUS_ADDRESS); none means there is no bus.</param>
     public FreedesktopNotifier(ILog log, MainThreadQueue mainThread, string appName, string? address)
@@ -42,6 +45,8 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
         m_connection = new DBusConnection(address);
     }
 
+    public event Action<int>? Clicked;
+
     /// <summary>False once it is known that nothing can be shown.</summary>
     public bool IsAvailable => !m_off;
 
@@ -52,7 +57,7 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
     {
         if (m_off || m_connection == null)
             return;
-        _ = ShowAsync(m_connection, title, text, m_closings);
+        _ = ShowAsync(m_connection, id, title, text, m_closings);
     }
 
     public void CloseAll()
@@ -60,21 +65,22 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
         m_closings++;
         if (m_connection == null)
             return;
-        foreach (var shown in m_shown)
+        foreach (var shown in m_shown.Keys)
             _ = CloseAsync(m_connection, shown);
         m_shown.Clear();
     }
 
     public void Dispose() => m_connection?.Dispose();
 
-    private async Task ShowAsync(DBusConnection connection, string title, string text, int closings)
+    private async Task ShowAsync(DBusConnection connection, int id, string title, string text, int closings)
     {
         try
         {
             await connection.ConnectAsync().ConfigureAwait(false);
+            await WatchClicks(connection).ConfigureAwait(false);
             var shown = await connection.CallMethodAsync(NotifyMessage(connection, title, text),
                 static (Message message, object? _) => message.GetBodyReader().ReadUInt32()).ConfigureAwait(false);
-            m_mainThread.Post(() => Shown(connection, shown, closings));
+            m_mainThread.Post(() => Shown(connection, shown, id, closings));
         }
         catch (Exception e)
         {
@@ -82,12 +88,35 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
         }
     }
 
-    private void Shown(DBusConnection connection, uint shown, int closings)
+    private void Shown(DBusConnection connection, uint shown, int id, int closings)
     {
         if (closings == m_closings)
-            m_shown.Add(shown);
+            m_shown[shown] = id;
         else
             _ = CloseAsync(connection, shown);
+    }
+
+    // Once per connection; the first show starts it and later ones wait for the same subscription.
+    private Task WatchClicks(DBusConnection connection)
+    {
+        lock (m_shown)
+            return m_watchingClicks ??= connection.WatchSignalAsync(sender: null, path: ObjectPath, @interface: ServiceName, signal: "ActionInvoked",
+                static (Message message, object? _) =>
+                {
+                    var reader = message.GetBodyReader();
+                    return (Shown: reader.ReadUInt32(), Action: reader.ReadString());
+                },
+                (Notification<(uint Shown, string Action)> invoked) =>
+                {
+                    if (invoked.HasValue && invoked.Value.Action == DefaultAction)
+                        m_mainThread.Post(() => OnClicked(invoked.Value.Shown));
+                }, ObserverFlags.None, emitOnCapturedContext: false).AsTask();
+    }
+
+    private void OnClicked(uint shown)
+    {
+        if (m_shown.TryGetValue(shown, out var id))
+            Clicked?.Invoke(id);
     }
 
     private async Task CloseAsync(DBusConnection connection, uint shown)
@@ -121,7 +150,7 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
         writer.WriteString("");
         writer.WriteString(title);
         writer.WriteString(text);
-        writer.WriteArray(Array.Empty<string>());
+        writer.WriteArray(new[] { DefaultAction, "Play" });
         var hints = writer.WriteDictionaryStart();
         writer.WriteDictionaryEntryStart();
         writer.WriteString(UrgencyHint);

@@ -8,4 +8,7 @@ public interface IDesktopNotifier
 
     /// <summary>Takes down every notification shown.</summary>
     void CloseAll();
+
+    /// <summary>Raised on the main thread with the game's identifier of a shown notification the player clicked.</summary>
+    event Action<int>? Clicked;
 }

@@ -35,6 +35,28 @@ public class CustomMeshCacheTests
     private static MeshData Sea() => MeshBuilder.Build(b => MeshShapes.Plane(b, Vector3.Zero, new Vector2(160f, 160f), 90, 90));
 
     [Fact]
+    public void A_faceted_sea_is_uploaded_apart_with_its_corners_and_freed_like_the_rest()
+    {
+        var gpu = new FakeUploader();
+        var cache = new CustomMeshCache(gpu, keepUnusedFrames: 100);
+        var sea = Sea();
+
+        var plain = cache.Get(sea, frame: 1).Length;
+        var faceted = cache.Get(sea, frame: 1, faceted: true).Length;
+        Assert.Equal(plain, faceted);
+        Assert.Equal(plain * 2, gpu.Live.Count);
+        Assert.Equal(plain, gpu.Live.Values.Count(part => part.HasUVs(0) && part.HasUVs(1)));
+
+        cache.Get(sea, frame: 2, faceted: true);
+        Assert.Equal(plain * 2, gpu.Uploads);
+
+        cache.Get(sea, frame: 300);
+        cache.Sweep(frame: 300);
+        Assert.Equal(plain, gpu.Live.Count);
+        Assert.DoesNotContain(gpu.Live.Values, part => part.HasUVs(0));
+    }
+
+    [Fact]
     public void A_mesh_is_uploaded_once_and_again_only_after_its_version_changes()
     {
         var gpu = new FakeUploader();

@@ -12,6 +12,7 @@ public class LitShaderSourceTests
     {
         { "330", LitShaderSource.Vertex(GlslVersion.Glsl330) },
         { "330-instanced", LitShaderSource.Vertex330Instanced },
+        { "330-instanced-water", LitShaderSource.Vertex330InstancedWater },
         { "100", LitShaderSource.Vertex(GlslVersion.Glsl100) },
     };
 
@@ -27,6 +28,7 @@ public class LitShaderSourceTests
     [SkippableTheory]
     [InlineData("330")]
     [InlineData("330-instanced")]
+    [InlineData("330-instanced-water")]
     [InlineData("100")]
     public void Each_version_compiles_and_links_on_the_virtual_display(string version)
     {

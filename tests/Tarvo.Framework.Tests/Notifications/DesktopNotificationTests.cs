@@ -34,7 +34,9 @@ public class DesktopNotificationTests : IDisposable
 
     private sealed class RecordingNotifier : IDesktopNotifier
     {
+        public event Action<int>? Clicked;
         public List<string> Calls { get; } = new();
+        public void Click(int id) => Clicked?.Invoke(id);
         public void Show(int id, string title, string text) => Calls.Add($"show {id} {title}");
         public void CloseAll() => Calls.Add("close");
     }
@@ -64,10 +66,15 @@ public class DesktopNotificationTests : IDisposable
         Assert.Equal([$"show {soon} Soon"], notifier.Calls);
         Assert.Equal(1, service.WaitingCount);
 
+        notifier.Click(soon);
+        var opened = service.TakeOpenedNotification();
+        Assert.Equal(soon, opened?.Id);
+        Assert.Equal("Soon", opened?.Title);
+
         service.CancelAll();
         Assert.Equal("close", notifier.Calls[^1]);
         Assert.Equal(0, service.WaitingCount);
-        Assert.Equal(["schedule", "schedule", "show", "cancel"], Journal().Select(line => (string)line["action"]!));
+        Assert.Equal(["schedule", "schedule", "show", "click", "open", "cancel"], Journal().Select(line => (string)line["action"]!));
         var scheduled = Journal()[0];
         Assert.Equal((soon, "Soon", "in a minute", "2027-01-04T12:01:00"),
             ((int)scheduled["id"]!, (string)scheduled["title"]!, (string)scheduled["text"]!, (string)scheduled["fire_time"]!));
@@ -118,6 +125,11 @@ public class DesktopNotificationTests : IDisposable
         Assert.True(FakeNotificationDaemon.WaitFor(() => bus.Calls.Count == 1, () => World.MainThread.RunPending()), "no Notify arrived");
         // The service's identifier comes back through the main thread; only then can it be taken down.
         Assert.True(FakeNotificationDaemon.WaitFor(() => notifier.ShownCount == 1, () => World.MainThread.RunPending()), "no identifier came back");
+        var clicked = new List<int>();
+        notifier.Clicked += clicked.Add;
+        bus.Click(101);
+        Assert.True(FakeNotificationDaemon.WaitFor(() => clicked.Count == 1, () => World.MainThread.RunPending()), "the click was not heard");
+        Assert.Equal([1], clicked);
         notifier.CloseAll();
 
         Assert.True(FakeNotificationDaemon.WaitFor(() => bus.Calls.Count == 2, () => World.MainThread.RunPending()), "no CloseNotification arrived");

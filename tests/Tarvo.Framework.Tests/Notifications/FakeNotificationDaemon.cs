@@ -57,6 +57,17 @@ public sealed class FakeNotificationDaemon : IDisposable
         await m_service.RequestNameAsync("org.freedesktop.Notifications", RequestNameOptions.Default);
     }
 
+    /// <summary>Tells the bus that the player clicked notification <paramref name="shown"/>.</summary>
+    public void Click(uint shown)
+    {
+        using var writer = m_service!.GetMessageWriter();
+        writer.WriteSignalHeader(destination: null, path: "/org/freedesktop/Notifications", @interface: "org.freedesktop.Notifications",
+            member: "ActionInvoked", signature: "us");
+        writer.WriteUInt32(shown);
+        writer.WriteString("default");
+        Assert.True(m_service.TrySendMessage(writer.CreateMessage()), "the click could not be sent");
+    }
+
     /// <summary>Waits (bounded) until <paramref name="condition"/> holds, running <paramref name="pump"/> meanwhile.</summary>
     public static bool WaitFor(Func<bool> condition, Action pump)
     {

@@ -6,6 +6,7 @@ using Tarvo.Engine.Input;
 using Tarvo.Engine.Raylib.Audio;
 using Tarvo.Engine.Raylib.Debugging;
 using Tarvo.Engine.Raylib.Input;
+using Tarvo.Engine.Raylib.Rendering;
 using Tarvo.Engine.Raylib.Ui;
 
 namespace Tarvo.Engine.Raylib.Hosting;
@@ -28,6 +29,15 @@ public sealed record RaylibHostSettings
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;
+
+    /// <summary>
+    /// Frames a second at most, whatever the world asks for (0: as fast as it draws, for measuring); null keeps the
+    /// world's <see cref="Timing.GameTime.TargetFrameRate"/>.
+    /// </summary>
+    public int? FrameRateCap { get; init; }
+
+    /// <summary>Lights every pixel rather than every vertex, as a GPU affords; for comparing the two.</summary>
+    public bool PerPixelLighting { get; init; }
 
     /// <summary>4× multisampling; by default on, except under a software GL renderer.</summary>
     public Multisampling Multisampling { get; init; } = Multisampling.Auto;
@@ -67,7 +77,7 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         if (!m_window.IsOpen)
             return;
         MouseButtonEvents.TryInstall(log);
-        m_scene = new SceneRenderer(log);
+        m_scene = new SceneRenderer(log, settings.PerPixelLighting);
         m_fonts = new UiFonts(AssetLocator.Find(AssetLocator.UiFont) ?? AssetLocator.UiFont, log);
         m_ui = new UiRenderer(m_fonts);
         m_canvases = new UiDrawListRenderer(m_ui, Sprites);
@@ -105,6 +115,15 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
     /// <summary>The last frame's renderers drawn, renderers outside the view and the draw calls they took.</summary>
     public SceneStats SceneStats => m_scene?.LastStats ?? default;
 
+    /// <summary>Copies the next drawn frame's batches into <see cref="CapturedFrame"/>, for a benchmark's bare baseline.</summary>
+    public void CaptureNextFrame()
+    {
+        if (m_scene != null)
+            m_scene.CaptureNextFrame = true;
+    }
+
+    public DrawnFrame? CapturedFrame => m_scene?.Captured;
+
     public int Run(World world)
     {
         if (!m_window.IsOpen)
@@ -120,7 +139,7 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         world.Time.TargetFrameRate = 60;
         while (!m_window.ShouldClose && !world.IsQuitRequested && (m_settings.Frames is not { } limit || m_frame < limit))
         {
-            m_window.SetTargetFps(world.Time.TargetFrameRate);
+            m_window.SetTargetFps(m_settings.FrameRateCap ?? world.Time.TargetFrameRate);
             var snapshot = SwitchFullScreen(world, m_input.Poll());
             if (snapshot.KeysPressed.Contains(InputKey.F1) && m_console != null && ConsoleEnabled())
                 m_console.Visible = !m_console.Visible;

@@ -54,12 +54,13 @@ public sealed class SceneRenderer : IDisposable
     private int m_appliedGlobalsVersion;
     private int m_frame;
 
-    public SceneRenderer(ILog log)
+    /// <param name="perPixelLighting">Light every pixel rather than every vertex (see <see cref="LitShaderSource"/>).</param>
+    public SceneRenderer(ILog log, bool perPixelLighting = false)
     {
         m_meshes = new MeshLibrary(log);
         m_shader = new LitShader(log);
         m_renderer = new WorldRenderer(m_meshes, m_shader, ShaderGlobals.CreateDefault());
-        m_instanced = InstancedMeshRenderer.TryCreate(log);
+        m_instanced = InstancedMeshRenderer.TryCreate(log, perPixelLighting);
         m_customMeshes = new CustomMeshCache(m_meshes);
         for (var shape = MeshShape.Box; shape < MeshShape.Custom; shape++)
         {
@@ -69,6 +70,11 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public SceneStats LastStats { get; private set; }
+
+    /// <summary>Asks for a copy of the next frame's batches in <see cref="Captured"/> (see <see cref="DrawnFrame"/>).</summary>
+    public bool CaptureNextFrame { get; set; }
+
+    public DrawnFrame? Captured { get; private set; }
 
     public Color BackgroundOf(World world) =>
         world.Rendering.MainCamera is { } camera ? ColorUtil.ToRaylib(camera.Background) : ColorUtil.FromHex("#78C8E6");
@@ -103,8 +109,23 @@ public sealed class SceneRenderer : IDisposable
 
         DrawParticles(world.Rendering.Emitters, view);
         m_renderer.End();
+        if (CaptureNextFrame)
+        {
+            Captured = Capture(view, BackgroundOf(world));
+            CaptureNextFrame = false;
+        }
         m_queue.Clear();
         m_customMeshes.Sweep(m_frame);
+    }
+
+    private DrawnFrame Capture(Camera3D view, Color background)
+    {
+        var batches = new List<DrawnBatch>();
+        for (var pass = DrawPass.Opaque; pass <= DrawPass.Water; pass++)
+            foreach (var batch in m_queue.Batches(pass))
+                if (m_meshes.TryResolve(batch.Mesh, out var mesh))
+                    batches.Add(new DrawnBatch(mesh, pass, batch.Instances.ToArray()));
+        return new DrawnFrame(view, background, batches);
     }
 
     private void DrawShadows(RenderScene scene)
@@ -144,7 +165,8 @@ public sealed class SceneRenderer : IDisposable
             if (renderer.Shape != MeshShape.Custom)
                 culled += QueuePrimitive(renderer, view);
             else if (renderer.Mesh is { } data)
-                culled += QueueChunks(renderer, m_customMeshes.Get(MeshAsSeen(renderer, data, view), m_frame), view);
+                culled += QueueChunks(renderer, m_customMeshes.Get(MeshAsSeen(renderer, data, view), m_frame,
+                    faceted: renderer.Surface == SurfaceKind.Water), view);
         }
         return culled;
     }

@@ -17,6 +17,7 @@ public sealed class CustomMeshCache
         public int Parts;
         public int Version;
         public int LastUsedFrame;
+        public bool Faceted;
     }
 
     private const int SweepInterval = 120;
@@ -24,6 +25,7 @@ public sealed class CustomMeshCache
     private readonly IMeshUploader m_uploader;
     private readonly int m_keepUnusedFrames;
     private readonly Dictionary<MeshData, Entry> m_entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshData, Entry> m_facetedEntries = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshData> m_stale = new();
     private int m_nextId;
     private int m_lastSweep;
@@ -34,16 +36,20 @@ public sealed class CustomMeshCache
         m_keepUnusedFrames = Math.Max(1, keepUnusedFrames);
     }
 
-    public int Count => m_entries.Count;
+    public int Count => m_entries.Count + m_facetedEntries.Count;
 
-    /// <summary>The GPU pieces of <paramref name="data"/> as it is now; empty when it has nothing to draw.</summary>
-    public ReadOnlySpan<MeshChunk> Get(MeshData data, int frame)
+    /// <summary>
+    /// The GPU pieces of <paramref name="data"/> as it is now; empty when it has nothing to draw. A
+    /// <paramref name="faceted"/> sea is uploaded with its triangles' corners (see <see cref="FacetedWater"/>).
+    /// </summary>
+    public ReadOnlySpan<MeshChunk> Get(MeshData data, int frame, bool faceted = false)
     {
-        if (!m_entries.TryGetValue(data, out var entry))
+        var entries = faceted ? m_facetedEntries : m_entries;
+        if (!entries.TryGetValue(data, out var entry))
         {
-            entry = new Entry { Id = ++m_nextId };
+            entry = new Entry { Id = ++m_nextId, Faceted = faceted };
             Upload(entry, data);
-            m_entries.Add(data, entry);
+            entries.Add(data, entry);
         }
         else if (entry.Version != data.Version)
         {
@@ -60,13 +66,19 @@ public sealed class CustomMeshCache
         if (frame - m_lastSweep < SweepInterval)
             return;
         m_lastSweep = frame;
-        foreach (var (data, entry) in m_entries)
+        Sweep(m_entries, frame);
+        Sweep(m_facetedEntries, frame);
+    }
+
+    private void Sweep(Dictionary<MeshData, Entry> entries, int frame)
+    {
+        foreach (var (data, entry) in entries)
             if (frame - entry.LastUsedFrame > m_keepUnusedFrames)
                 m_stale.Add(data);
         foreach (var data in m_stale)
         {
-            Unload(m_entries[data]);
-            m_entries.Remove(data);
+            Unload(entries[data]);
+            entries.Remove(data);
         }
         m_stale.Clear();
     }
@@ -78,7 +90,8 @@ public sealed class CustomMeshCache
         var chunks = new List<MeshChunk>(parts.Length);
         for (var i = 0; i < parts.Length; i++)
         {
-            var handle = m_uploader.Upload(KeyOf(entry, i), parts[i].Data);
+            var part = entry.Faceted ? FacetedWater.Expand(parts[i].Data) : parts[i].Data;
+            var handle = m_uploader.Upload(KeyOf(entry, i), part);
             if (handle.IsValid)
                 chunks.Add(new MeshChunk(handle, parts[i].Bounds));
         }

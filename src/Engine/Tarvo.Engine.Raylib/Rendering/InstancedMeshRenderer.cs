@@ -4,9 +4,10 @@ using Tarvo.Engine.Raylib.Meshes;
 namespace Tarvo.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws a <see cref="DrawQueue"/>'s batches with the instanced lit shader: the frame's instances go up in one buffer
-/// upload, then each batch is one instanced draw call reading its slice of that buffer. Needs the GL context and a
-/// GLSL 330 capable driver (see <see cref="TryCreate"/>); call inside 3D mode.
+/// Draws a <see cref="DrawQueue"/>'s batches with the instanced lit shaders: the frame's instances go up in one buffer
+/// upload, then each batch is one instanced draw call reading its slice of that buffer, with the water variant for
+/// surfaces that wave and the still one for the rest. Needs the GL context and a GLSL 330 capable driver (see
+/// <see cref="TryCreate"/>); call inside 3D mode.
 /// </summary>
 public sealed class InstancedMeshRenderer : IDisposable
 {
@@ -17,24 +18,29 @@ public sealed class InstancedMeshRenderer : IDisposable
     private const int FlushEveryTriangles = 32_000;
     private static readonly Vector4 s_white = Vector4.One;
 
-    private readonly LitShader m_shader;
-    private readonly int m_viewLocation;
-    private readonly int m_projectionLocation;
-    private readonly int m_diffuseLocation;
+    private readonly LitShader m_still;
+    private readonly LitShader m_water;
+    private LitShader? m_bound;
     private int m_trianglesSinceFlush;
     private uint m_buffer;
     private int m_capacity;
 
-    private InstancedMeshRenderer(LitShader shader)
+    private InstancedMeshRenderer(LitShader still, LitShader water)
     {
-        m_shader = shader;
-        m_viewLocation = shader.Location("matView");
-        m_projectionLocation = shader.Location("matProjection");
-        m_diffuseLocation = shader.Location("colDiffuse");
+        m_still = still;
+        m_water = water;
     }
 
-    public static InstancedMeshRenderer? TryCreate(ILog log) =>
-        LitShader.TryCreateInstanced(log) is { } shader ? new InstancedMeshRenderer(shader) : null;
+    /// <param name="perPixel">One program lit per pixel for everything instead (a GPU shades pixels cheaply).</param>
+    public static InstancedMeshRenderer? TryCreate(ILog log, bool perPixel = false)
+    {
+        var still = LitShader.TryCreateInstanced(log, water: false, perPixel);
+        var water = still != null ? perPixel ? still : LitShader.TryCreateInstanced(log, water: true) : null;
+        if (still != null && water != null)
+            return new InstancedMeshRenderer(still, water);
+        still?.Dispose();
+        return null;
+    }
 
     /// <summary>Sends the frame's instances; once per frame, before the first <see cref="Draw"/>.</summary>
     public unsafe void Upload(ReadOnlySpan<InstanceData> instances)
@@ -58,18 +64,17 @@ public sealed class InstancedMeshRenderer : IDisposable
         if (batches.Count == 0 || m_buffer == 0)
             return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(m_shader.Shader.Id);
-        m_shader.Apply(globals);
-        Rlgl.SetUniformMatrix(m_viewLocation, Rlgl.GetMatrixModelview());
-        Rlgl.SetUniformMatrix(m_projectionLocation, Rlgl.GetMatrixProjection());
-        var white = s_white;
-        Rlgl.SetUniform(m_diffuseLocation, &white, (int)ShaderUniformDataType.Vec4, 1);
+        m_bound = null;
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (!meshes.TryResolve(batch.Mesh, out var mesh) || !Rlgl.EnableVertexArray(mesh.VaoId))
+            if (!meshes.TryResolve(batch.Mesh, out var mesh))
                 continue;
-            m_shader.SetSurface(batch.Surface);
+            var shader = batch.Surface.Wave > 0f ? m_water : m_still;
+            Bind(shader, globals);
+            if (!Rlgl.EnableVertexArray(mesh.VaoId))
+                continue;
+            shader.SetSurface(batch.Surface);
             PointAttributesAt(batch.First);
             if (mesh.Indices != null)
                 Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, batch.Count);
@@ -80,6 +85,20 @@ public sealed class InstancedMeshRenderer : IDisposable
         }
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
+    }
+
+    /// <summary>Switches to <paramref name="shader"/> (when it is not the one in use) with the frame's camera and lights.</summary>
+    private unsafe void Bind(LitShader shader, ShaderGlobals globals)
+    {
+        if (ReferenceEquals(shader, m_bound))
+            return;
+        m_bound = shader;
+        Rlgl.EnableShader(shader.Shader.Id);
+        shader.Apply(globals);
+        Rlgl.SetUniformMatrix(shader.Location("matView"), Rlgl.GetMatrixModelview());
+        Rlgl.SetUniformMatrix(shader.Location("matProjection"), Rlgl.GetMatrixProjection());
+        var white = s_white;
+        Rlgl.SetUniform(shader.Location("colDiffuse"), &white, (int)ShaderUniformDataType.Vec4, 1);
     }
 
     private void FlushNowAndThen(int triangles)
@@ -96,7 +115,9 @@ public sealed class InstancedMeshRenderer : IDisposable
         if (m_buffer != 0)
             Rlgl.UnloadVertexBuffer(m_buffer);
         m_buffer = 0;
-        m_shader.Dispose();
+        m_still.Dispose();
+        if (!ReferenceEquals(m_water, m_still))
+            m_water.Dispose();
     }
 
     // Model rows (3 × vec4), normal rows (3 × vec3) and the tint (vec4), advancing once per instance.

@@ -5,11 +5,13 @@ namespace Tarvo.Engine.Raylib.Rendering;
 using Color = Raylib_cs.Color;
 
 /// <summary>Per-draw surface settings of the lit shader.</summary>
-public readonly record struct Surface(float Gloss = 0f, float Wave = 0f, float Unlit = 0f)
+/// <param name="Facets">1 for a sea whose triangles carry their corners (see <see cref="Meshes.FacetedWater"/>): lit
+/// per facet in the vertex stage.</param>
+public readonly record struct Surface(float Gloss = 0f, float Wave = 0f, float Unlit = 0f, float Facets = 0f)
 {
     public static readonly Surface Matte = new();
-    /// <summary>Bent by the sea waves, with a sun glint.</summary>
-    public static readonly Surface Water = new(Gloss: 0.55f, Wave: 1f);
+    /// <summary>Bent by the sea waves, in flat facets, with a sun glint.</summary>
+    public static readonly Surface Water = new(Gloss: 0.55f, Wave: 1f, Facets: 1f);
     public static readonly Surface Shiny = new(Gloss: 0.35f);
 }
 
@@ -23,10 +25,11 @@ public sealed class LitShader : IDisposable
     private readonly int m_glossLocation;
     private readonly int m_waveLocation;
     private readonly int m_unlitLocation;
+    private readonly int m_facetsLocation;
     private Material m_material;
     private int m_appliedVersion = -1;
     private ShaderGlobals? m_appliedGlobals;
-    private Surface m_surface = new(-1f, -1f, -1f);
+    private Surface m_surface = new(-1f, -1f, -1f, -1f);
 
     public LitShader(ILog log) : this(Load(log))
     {
@@ -40,15 +43,22 @@ public sealed class LitShader : IDisposable
         m_glossLocation = Location("_Gloss");
         m_waveLocation = Location("_Wave");
         m_unlitLocation = Location("_Unlit");
+        m_facetsLocation = Location("_Facets");
     }
 
-    /// <summary>The variant that takes its transforms and tints per instance; null when GLSL 330 is not there.</summary>
-    public static LitShader? TryCreateInstanced(ILog log)
+    /// <summary>
+    /// A variant that takes its transforms and tints per instance and lights per vertex (the sea's with its waves);
+    /// null when GLSL 330 is not there.
+    /// </summary>
+    public static LitShader? TryCreateInstanced(ILog log, bool water, bool perPixel = false)
     {
-        var shader = Compile(LitShaderSource.Vertex330Instanced, LitShaderSource.Fragment(GlslVersion.Glsl330));
+        var (vertex, fragment) = perPixel
+            ? (LitShaderSource.Vertex330InstancedPerPixel, LitShaderSource.Fragment(GlslVersion.Glsl330))
+            : (water ? LitShaderSource.Vertex330InstancedWater : LitShaderSource.Vertex330Instanced, LitShaderSource.Fragment330Instanced);
+        var shader = Compile(vertex, fragment);
         if (shader.Id != Rlgl.GetShaderIdDefault())
             return new LitShader(shader);
-        log.Warning("The instanced lit shader did not compile; drawing each object on its own.");
+        log.Warning($"The instanced lit shader{(water ? " for water" : "")} did not compile; drawing each object on its own.");
         return null;
     }
 
@@ -68,6 +78,8 @@ public sealed class LitShader : IDisposable
     /// <summary>
     /// Compiles and links the two stages; raylib's default shader when either failed. Raylib quietly puts its own
     /// stage in place of one that does not compile and still links, so each stage is checked by a uniform only it reads.
+    /// The variants lit per vertex read the sun in their vertex stage too; their fragment stage cannot be swapped
+    /// unnoticed, since raylib's own reads a texture coordinate that ours do not pass on, which fails the link.
     /// </summary>
     internal static unsafe Shader Compile(string vertex, string fragment)
     {
@@ -116,6 +128,7 @@ public sealed class LitShader : IDisposable
         SetFloat(m_glossLocation, surface.Gloss);
         SetFloat(m_waveLocation, surface.Wave);
         SetFloat(m_unlitLocation, surface.Unlit);
+        SetFloat(m_facetsLocation, surface.Facets);
     }
 
     public void Dispose()
