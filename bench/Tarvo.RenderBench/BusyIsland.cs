@@ -5,7 +5,9 @@ using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Rendering.Meshes;
 using Tarvo.Engine.UI;
+using Tarvo.Game.Garbage;
 using Tarvo.Game.Scenery;
+using Tarvo.Game.Workers;
 
 namespace Tarvo.RenderBench;
 

@@ -5,6 +5,7 @@ using Tarvo.Core.UI;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
+using Tarvo.Game.Autoplay;
 using Tarvo.GameCore.GameStates;
 using Tarvo.GameCore.Levels;
 using Tarvo.GameCore.UI.Panels;

@@ -17,6 +17,9 @@ using Tarvo.Engine.Audio;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Storage;
+using Tarvo.Game;
+using Tarvo.Game.Audio;
+using Tarvo.Game.Garbage;
 using Tarvo.Game.Gifts;
 using Tarvo.RateUs;
 

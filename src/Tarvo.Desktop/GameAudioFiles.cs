@@ -2,6 +2,7 @@ using Tarvo.Assets;
 using Tarvo.Engine;
 using Tarvo.Engine.Assets;
 using Tarvo.Engine.Audio;
+using Tarvo.Game.Audio;
 
 namespace Tarvo.Desktop;
 

@@ -4,6 +4,7 @@ using Tarvo.Engine.Assets;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Randomness;
 using Tarvo.Engine.Storage;
+using Tarvo.Game.Garbage;
 using Tarvo.GameCore;
 using Tarvo.GameCore.Levels;
 using Tarvo.ResultScreen;

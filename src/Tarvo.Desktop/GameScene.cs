@@ -1,3 +1,4 @@
+using Tarvo.Game.Audio;
 using Tarvo.Game.Notifications;
 using System.Numerics;
 using Tarvo.Engine;

@@ -1,6 +1,7 @@
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Randomness;
 using Tarvo.Engine.Storage;
+using Tarvo.Game.Garbage;
 
 namespace Tarvo.Desktop;
 

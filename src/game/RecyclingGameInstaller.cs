@@ -4,6 +4,8 @@ using Tarvo.Engine.Injection;
 using Tarvo.Engine.Storage;
 using Tarvo.GameCore.Levels;
 
+namespace Tarvo.Game;
+
 /// <summary>
 /// What every recycling level takes from the application container: the garbage terms shared by all items, the
 /// islands' names (when given), the haptics switch, the HUD's screen rects that world labels keep clear of, and the way

@@ -7,6 +7,8 @@ using Tarvo.Desktop;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Hosting;
 using Tarvo.Engine.Storage;
+using Tarvo.Game.Buildings;
+using Tarvo.Game.Garbage;
 using Tarvo.GameCore;
 using Tarvo.GameCore.Levels;
 

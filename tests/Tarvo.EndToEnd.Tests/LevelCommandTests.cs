@@ -1,3 +1,5 @@
+using Tarvo.Game.Garbage;
+
 namespace Tarvo.EndToEnd.Tests;
 
 /// <summary>The level commands of the real program: they run without a window and say in their exit code whether all is well.</summary>

@@ -5,6 +5,7 @@ using Tarvo.Core.UI;
 using Tarvo.Desktop;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Hosting;
+using Tarvo.Game.Buildings;
 using Tarvo.GameCore;
 using Tarvo.GameCore.GameStates;
 using Tarvo.GameCore.Levels;

@@ -4,6 +4,7 @@ using Tarvo.Assets;
 using Tarvo.Engine;
 using Tarvo.Engine.Audio;
 using Tarvo.Engine.Injection;
+using Tarvo.Game.Audio;
 
 namespace Tarvo.Bench.Stress;
 

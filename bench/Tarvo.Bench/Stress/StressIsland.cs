@@ -4,6 +4,10 @@ using Tarvo.Engine;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Hosting;
 using Tarvo.Engine.Storage;
+using Tarvo.Game.Crowd;
+using Tarvo.Game.Factories;
+using Tarvo.Game.Garbage;
+using Tarvo.Game.Workers;
 
 namespace Tarvo.Bench.Stress;
 

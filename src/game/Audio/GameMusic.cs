@@ -3,6 +3,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.GameCore.GameStates;
 
+namespace Tarvo.Game.Audio;
+
 /// <summary>The music follows the game flow: the calm loop at the menu, the livelier one from the start of an island.</summary>
 public sealed class GameMusic : Component
 {

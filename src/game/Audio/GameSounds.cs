@@ -2,6 +2,8 @@ using Modules.Core.Modules.Scripts.Audio;
 using Tarvo.Assets;
 using Tarvo.Engine;
 
+namespace Tarvo.Game.Audio;
+
 /// <summary>
 /// The game's sounds by name, their files in assets/audio and how loud each plays, balanced so the frequent ones
 /// stay soft. Sounds a crowd makes many at once carry a short cooldown, so forty pick-ups in a frame tick once.

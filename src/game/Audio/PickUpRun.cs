@@ -1,3 +1,5 @@
+namespace Tarvo.Game.Audio;
+
 /// <summary>
 /// The pitch of a quick run of pick-ups: each one soon after the last sounds a little higher, up to a few steps;
 /// pick-ups at the same moment (a crowd's burst) share one step, and a pause starts the run over.

@@ -1,3 +1,5 @@
+namespace Tarvo.Game.Autoplay;
+
 /// <summary>The purchases the automatic player knows how to make at a building's panel.</summary>
 public enum AutoplayPurchase
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvo.Engine;
 
+namespace Tarvo.Game.Autoplay;
+
 /// <summary>What the automatic player is after, in the order it weighs them (earlier kinds win).</summary>
 public enum AutoplayGoalKind
 {

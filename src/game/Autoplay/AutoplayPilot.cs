@@ -2,6 +2,8 @@ using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
 
+namespace Tarvo.Game.Autoplay;
+
 /// <summary>
 /// Plays a level like a person: a few times a second it surveys the level, picks an errand (<see cref="AutoplayPlanner"/>)
 /// and presses what is worth pressing on the open building panel (<see cref="AutoplayShopper"/>); every frame it holds

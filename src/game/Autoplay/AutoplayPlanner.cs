@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvo.Engine;
 
+namespace Tarvo.Game.Autoplay;
+
 /// <summary>
 /// Chooses the automatic player's next errand from what the level shows, as a person would: take the free worker on
 /// the map, build the factory a sort needs once the coins are there, carry full bags to their factory, pick up coins

@@ -1,6 +1,8 @@
 using Tarvo.Core.UI;
 using Tarvo.Engine.UI;
 
+namespace Tarvo.Game.Autoplay;
+
 /// <summary>
 /// Presses the open building panel's buttons, as a player taps them: after a short look at the panel, one press at a
 /// time, only for a purchase <see cref="AutoplayBudget"/> finds worth it and only through the button's own click

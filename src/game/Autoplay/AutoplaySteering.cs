@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Tarvo.Game.Autoplay;
+
 /// <summary>
 /// Turns "go there" into a joystick direction, the way a thumb would: straight at the target, easing off when the
 /// formation runs too far ahead of its workers, and, when the workers stop getting closer (a building or the shore in

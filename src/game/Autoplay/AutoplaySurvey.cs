@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvo.Engine;
 
+namespace Tarvo.Game.Autoplay;
+
 /// <summary>
 /// The level as the automatic player sees it: its buildings by kind with the pads in front of them, the free workers
 /// and coin piles lying about, the crowd's position and what its bags hold, and the coins. The buildings and free

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 
+namespace Tarvo.Game.Buildings;
+
 /// <summary>
 /// The marking on the ground of an activation area: it breathes softly to invite the crowd in, and glows in the
 /// active colour while its building is activated.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvo.Engine;
 
+namespace Tarvo.Game.Buildings;
+
 /// <summary>
 /// A gentle idle motion about the object's resting pose: it rises and sinks, may spin about +Y and may rock. With
 /// <see cref="FloatAtWorldHeight"/> set, the resting height is first moved there (a boat onto the sea), measured

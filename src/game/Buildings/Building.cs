@@ -4,6 +4,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Tweening;
 
+namespace Tarvo.Game.Buildings;
+
 /// <summary>
 /// An interactive place of a level. The crowd activates it by standing in its area; an unbuilt building then offers
 /// construction, a constructed one opens its own panel. Its state is saved under <see cref="UniqueID"/>.

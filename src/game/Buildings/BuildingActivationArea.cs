@@ -2,6 +2,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Physics;
 
+namespace Tarvo.Game.Buildings;
+
 /// <summary>
 /// The trigger volume in front of a building. The building activates once a worker has stood inside for
 /// <see cref="TimeToActivate"/> seconds of real time, and deactivates in the frame after the last worker leaves.

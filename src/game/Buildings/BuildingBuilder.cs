@@ -5,6 +5,8 @@ using Tarvo.Engine.Physics;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Rendering.Meshes;
 
+namespace Tarvo.Game.Buildings;
+
 /// <summary>
 /// Makes the buildings of a level, each at its parent's origin facing +Z: a stone plate that is always there, a
 /// construction site with a floating sign of what will stand there (shown while unbuilt), the building's view (shown

@@ -5,6 +5,8 @@ using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Rendering.Meshes;
 using Tarvo.Game.Scenery;
 
+namespace Tarvo.Game.Buildings;
+
 /// <summary>
 /// The low-poly meshes of the buildings, each built once and shared by every building that shows it. Every mesh
 /// stands on its origin facing +Z.

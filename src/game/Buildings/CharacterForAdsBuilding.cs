@@ -3,6 +3,8 @@ using Tarvo.Engine.Injection;
 using Tarvo.Engine.Navigation;
 using Tarvo.Engine.Physics;
 
+namespace Tarvo.Game.Buildings;
+
 /// <summary>
 /// A worker of a set level on display that joins the crowd after a rewarded video, once per level. The offer stands
 /// only while the crowd has a free point for the worker, so a video is never watched for nothing.

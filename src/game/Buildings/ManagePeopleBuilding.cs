@@ -2,6 +2,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Storage;
 
+namespace Tarvo.Game.Buildings;
+
 /// <summary>The worker shop: buys new workers and merges two workers of a level into one of the next.</summary>
 public class ManagePeopleBuilding : Building
 {

@@ -1,3 +1,5 @@
+namespace Tarvo.Game.Buildings;
+
 /// <summary>Sells the crowd-wide bag-capacity and speed upgrades.</summary>
 public class PeopleUpgradeBuilding : Building
 {

@@ -2,6 +2,8 @@ using System.Collections;
 using Tarvo.Engine.Routines;
 using Tarvo.Storage;
 
+namespace Tarvo.Game.Buildings;
+
 /// <summary>
 /// The boat: its slots bound how many workers sail on, and sailing ends the level. Every slot level adds
 /// <see cref="CharacterSlotValueDelta"/> slots to the <see cref="CharacterSlotStartValue"/> of level 1.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvo.Engine;
 
+namespace Tarvo.Game.Buildings;
+
 /// <summary>The boat leaving the pier: it gathers speed out to sea along its parent's +Z while it keeps bobbing.</summary>
 public sealed class SailAway : Component
 {

@@ -2,6 +2,8 @@ using Autofac;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Localization;
 
+namespace Tarvo.Game.Buildings;
+
 /// <summary>
 /// Display names of buildings. A name's key is "BuildingName_" and the building's class name, for a recycling factory
 /// followed by "_" and its garbage sort. Texts come from the localizer; where it has none, the built-in English name.

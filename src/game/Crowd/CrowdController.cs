@@ -9,6 +9,8 @@ using Tarvo.Engine.Injection;
 using Tarvo.Engine.Navigation;
 using Tarvo.Storage;
 
+namespace Tarvo.Game.Crowd;
+
 /// <summary>
 /// The player's workers: it creates them (from the level save, bought, recruited on the map or won by an ad), merges
 /// two of a level into one of the next, applies the crowd-wide bag and speed upgrades, relays the workers' garbage

@@ -1,6 +1,8 @@
 using Content.Scripts.Garbage;
 using Tarvo.Engine;
 
+namespace Tarvo.Game.Crowd;
+
 public sealed partial class CrowdController
 {
     /// <summary>The first two workers of the lowest level that has two and a merge price; a pair of nulls otherwise.</summary>

@@ -1,3 +1,5 @@
+namespace Tarvo.Game.Crowd;
+
 public sealed partial class CrowdController
 {
     public int NextCharacterSpeedPrice => RoundPrice(CharacterSpeedCostCoefficient * (double)CharacterSpeedLevel);

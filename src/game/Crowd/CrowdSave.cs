@@ -1,5 +1,7 @@
 using Newtonsoft.Json;
 
+namespace Tarvo.Game.Crowd;
+
 public sealed partial class CrowdController
 {
     /// <summary>The part of the level save that belongs to the crowd.</summary>

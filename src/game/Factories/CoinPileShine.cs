@@ -4,6 +4,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Rendering;
 
+namespace Tarvo.Game.Factories;
+
 /// <summary>Makes a coin pile waiting on the ground catch the eye: it turns slowly, bobs, glints and shines now and then.</summary>
 public sealed class CoinPileShine : Component
 {

@@ -2,6 +2,8 @@ using R3;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 
+namespace Tarvo.Game.Factories;
+
 /// <summary>Shows the construction-site markers of a building exactly while it is not built.</summary>
 public sealed class ConstructionSiteView : Component
 {

@@ -5,6 +5,8 @@ using Tarvo.Engine.Navigation;
 using Tarvo.Engine.Physics;
 using Tarvo.Engine.Rendering;
 
+namespace Tarvo.Game.Factories;
+
 /// <summary>
 /// Builds a complete recycling factory at its parent's origin, facing +Z: the foundation with its sort sign and drop
 /// zone (always shown, so an unbuilt factory invites the crowd), the construction-site markers of an unbuilt one, and

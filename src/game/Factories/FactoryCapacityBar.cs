@@ -5,6 +5,8 @@ using Tarvo.Engine.Rendering;
 using Tarvo.Engine.UI;
 using Color = Tarvo.Engine.Color;
 
+namespace Tarvo.Game.Factories;
+
 /// <summary>
 /// A fill bar kept over a constructed factory on the screen: it shows how much of the factory's capacity is taken
 /// and turns red, with a warning badge, once the factory is nearly full.

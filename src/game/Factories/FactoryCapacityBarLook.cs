@@ -3,6 +3,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.UI;
 using Color = Tarvo.Engine.Color;
 
+namespace Tarvo.Game.Factories;
+
 /// <summary>
 /// The capacity bar's widgets: a rounded dark pill with a white rim, the fill, and a red "!" badge for a full
 /// factory. Nothing in it takes the pointer, so dragging the joystick across a bar still steers the crowd.

@@ -4,6 +4,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Rendering.Meshes;
 
+namespace Tarvo.Game.Factories;
+
 /// <summary>
 /// The baked low-poly parts of a recycling factory, in the factory's own space (+Z front, ground at 0), one mesh per
 /// part and garbage sort, shared by every factory of that sort.

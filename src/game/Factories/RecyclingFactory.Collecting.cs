@@ -4,6 +4,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Tweening;
 
+namespace Tarvo.Game.Factories;
+
 /// <summary>Taking garbage out of the workers' bags onto the belt or into the overflow box.</summary>
 public partial class RecyclingFactory
 {

@@ -3,6 +3,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Tweening;
 
+namespace Tarvo.Game.Factories;
+
 /// <summary>
 /// The belt: one slot step per cycle, the front item recycled into a coin pile. A cycle is a state advanced by
 /// Update rather than a routine, so that running the belt allocates nothing.

@@ -4,6 +4,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Tweening;
 
+namespace Tarvo.Game.Factories;
+
 /// <summary>
 /// A building that takes garbage of one sort from the crowd standing in its area, as far as its free capacity
 /// allows, lines it up on a conveyor belt (or an overflow box beside it) and recycles it item by item into coin piles.

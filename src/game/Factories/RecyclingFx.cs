@@ -3,6 +3,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Rendering;
 
+namespace Tarvo.Game.Factories;
+
 /// <summary>
 /// The look of a running factory: puffs of smoke from the chimney and the belt's rollers turning, for as long as it
 /// plays. Puffs already out drift away after it stops.

@@ -3,6 +3,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Tweening;
 
+namespace Tarvo.Game.Factories;
+
 /// <summary>
 /// One tray of a factory's conveyor belt. An item jumps onto it from a worker's bag or the overflow box, rides the
 /// belt to the front and disappears into the machine there.

@@ -3,6 +3,8 @@ using R3;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 
+namespace Tarvo.Game.Garbage;
+
 /// <summary>
 /// The parent of all garbage of a level. Counts what lies on the ground and what has not reached a factory yet,
 /// tells when everything is recycled, and records the recycled items so a restored level comes back without them.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvo.Engine;
 
+namespace Tarvo.Game.Garbage;
+
 /// <summary>
 /// A fixed uniform grid on the ground plane (XZ) over the items lying on the ground at level start. Items only
 /// leave it. A nearest query walks square rings of cells outwards from the query's cell and stops once no unseen

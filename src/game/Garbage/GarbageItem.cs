@@ -4,6 +4,8 @@ using Tarvo.Engine.Injection;
 using Tarvo.Engine.Physics;
 using Tarvo.Engine.Rendering;
 
+namespace Tarvo.Game.Garbage;
+
 /// <summary>
 /// One piece of garbage. It lies on the ground uncollectable until a factory of its sort is built, is carried in a
 /// worker's stack, lands in a factory and is destroyed once recycled.

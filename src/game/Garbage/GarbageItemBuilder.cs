@@ -3,6 +3,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Physics;
 using Tarvo.Engine.Rendering;
 
+namespace Tarvo.Game.Garbage;
+
 /// <summary>
 /// Makes a ready garbage item for level content: the pick-up trigger on the "Item" layer, a solid body collider
 /// on a child, a kinematic body while it lies on the ground, and the type's look under "View".

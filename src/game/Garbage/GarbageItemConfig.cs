@@ -1,5 +1,7 @@
 using Newtonsoft.Json;
 
+namespace Tarvo.Game.Garbage;
+
 /// <summary>The recycling terms of one garbage type.</summary>
 public sealed class GarbageItemConfig
 {

@@ -1,5 +1,7 @@
 using Tarvo.Engine.Diagnostics;
 
+namespace Tarvo.Game.Garbage;
+
 /// <summary>
 /// The recycling terms of every garbage type, shared by all items. Plastic is light and cheap, metal heavy and
 /// valuable: profit grows faster than volume, so heavier sorts pay more per second of recycling.

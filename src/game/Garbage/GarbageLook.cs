@@ -3,6 +3,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 using Color = Tarvo.Engine.Color;
 
+namespace Tarvo.Game.Garbage;
+
 /// <summary>
 /// The low-poly look of each garbage type, built from unit primitives under a view root and coloured by sort, so
 /// a player tells the sorts apart at a glance. Every look fits in about half a metre. The sort colours stand apart

@@ -1,3 +1,5 @@
+namespace Tarvo.Game.Garbage;
+
 /// <summary>The recycling stream an item belongs to; a factory takes only its own sort.</summary>
 public enum GarbageSort
 {

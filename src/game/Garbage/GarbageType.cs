@@ -1,3 +1,5 @@
+namespace Tarvo.Game.Garbage;
+
 /// <summary>What a piece of garbage is. The numbers are stored in content, so they never change.</summary>
 public enum GarbageType
 {

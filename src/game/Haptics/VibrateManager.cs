@@ -2,6 +2,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Storage;
 
+namespace Tarvo.Game.Haptics;
+
 /// <summary>
 /// Plays short haptic ticks for game events and keeps the player's haptics switch. While one tick's window is open,
 /// ordinary requests are dropped, so a burst of pick-ups buzzes once per window. The window is counted down in real

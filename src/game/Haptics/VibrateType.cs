@@ -1,5 +1,7 @@
 using Tarvo.Engine.Haptics;
 
+namespace Tarvo.Game.Haptics;
+
 /// <summary>A haptic tick; the value is also the tick's window in milliseconds.</summary>
 public enum VibrateType
 {

@@ -8,6 +8,8 @@ using Tarvo.Engine.Navigation;
 using Tarvo.Engine.Physics;
 using Tarvo.Engine.Rendering;
 
+namespace Tarvo.Game.Workers;
+
 /// <summary>
 /// One worker of the player's crowd. It walks to its crowd point, picks garbage up into its bag while there is room,
 /// brings in the coin piles it walks over and recruits the free workers it touches. Its look and base capacity

@@ -1,5 +1,7 @@
 using Tarvo.Engine;
 
+namespace Tarvo.Game.Workers;
+
 public sealed partial class Character
 {
     /// <summary>How a worker of one level looks and how much its bag holds.</summary>

@@ -1,6 +1,8 @@
 using Tarvo.Engine;
 using Tarvo.Engine.Physics;
 
+namespace Tarvo.Game.Workers;
+
 /// <summary>A free worker waiting on the map, on the "CollectCharacter" layer; the first worker to touch it recruits it.</summary>
 public sealed class CollectCharacterItem : Component
 {

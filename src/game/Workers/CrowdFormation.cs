@@ -2,6 +2,8 @@ using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 
+namespace Tarvo.Game.Workers;
+
 /// <summary>
 /// The formation the player steers: a root whose children, in child order, are the crowd points. The joystick moves
 /// the root inside its bounds, each worker holds one point, and every frame each worker heads for its point, so the

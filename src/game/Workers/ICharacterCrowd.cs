@@ -1,5 +1,7 @@
 using Tarvo.Engine;
 
+namespace Tarvo.Game.Workers;
+
 /// <summary>The crowd a worker belongs to, as the worker sees it: it takes in the free workers the worker recruits.</summary>
 public interface ICharacterCrowd
 {

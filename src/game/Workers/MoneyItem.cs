@@ -3,6 +3,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Physics;
 using Tarvo.Engine.Tweening;
 
+namespace Tarvo.Game.Workers;
+
 /// <summary>A coin pile a factory dropped, on the "MoneyItem" layer; the first worker to walk over it takes its coins.</summary>
 public sealed class MoneyItem : Component
 {

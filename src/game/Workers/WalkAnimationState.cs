@@ -1,3 +1,5 @@
+namespace Tarvo.Game.Workers;
+
 /// <summary>
 /// Whether a worker is animated as walking: the walk starts as soon as it moves, and idle waits until it has stood
 /// still for longer than <see cref="IdleDelay"/>, so a brief stop inside the crowd does not flicker the animation.

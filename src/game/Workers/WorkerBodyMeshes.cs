@@ -4,6 +4,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Rendering.Meshes;
 
+namespace Tarvo.Game.Workers;
+
 /// <summary>
 /// The worker figure in each shirt colour, built once per colour and shared by every body renderer wearing it, so a
 /// crowd of many workers uploads only as many meshes as there are worker levels.

@@ -7,6 +7,8 @@ using Tarvo.Engine.Physics;
 using Tarvo.Engine.Rendering;
 using Tarvo.Game.Workers;
 
+namespace Tarvo.Game.Workers;
+
 /// <summary>
 /// Makes the worker template and the two map markers it reacts to: coin piles and free workers. A worker grows with
 /// its level: it gets bigger, changes its shirt, puts on a backpack from level 2 and a hard hat from level 3.

@@ -144,7 +144,7 @@ public sealed class PausePanel : UiPanel<PausePanelData>
         {
             if (m_vibrateManager is { IsDestroyed: true })
                 m_vibrateManager = null;
-            return m_vibrateManager ??= global::VibrateManager.Instance is { } last && last.World == World
+            return m_vibrateManager ??= VibrateManager.Instance is { } last && last.World == World
                 ? last : World.FindObjectOfType<VibrateManager>();
         }
     }

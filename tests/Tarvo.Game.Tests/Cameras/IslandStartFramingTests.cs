@@ -6,7 +6,7 @@ using Tarvo.Engine.Hosting;
 using Tarvo.Engine.UI;
 using Tarvo.Game.Tests.Level;
 
-namespace Tarvo.Game.Tests.Camera;
+namespace Tarvo.Game.Tests.Cameras;
 
 /// <summary>What a player sees of a shipped island in the first frames, with the HUD's island card at the top.</summary>
 public sealed class IslandStartFramingTests

@@ -2,6 +2,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Rendering;
 
+namespace Tarvo.Game.Cameras;
+
 /// <summary>Keeps a camera target group holding exactly the crowd's workers, so the crowd camera frames them all.</summary>
 public sealed class CrowdCameraTarget : Component
 {

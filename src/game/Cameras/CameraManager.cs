@@ -3,6 +3,8 @@ using Tarvo.Engine.Injection;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Tweening;
 
+namespace Tarvo.Game.Cameras;
+
 /// <summary>
 /// The level's camera controller: hands out the rendering camera and switches between the mixer's virtual cameras,
 /// named by their objects, with a timed cross-blend of their weights.

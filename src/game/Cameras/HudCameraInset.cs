@@ -2,6 +2,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Rendering;
 
+namespace Tarvo.Game.Cameras;
+
 /// <summary>
 /// Tells the crowd camera how much of the screen's top the HUD covers (down to the lowest HUD rect in the top half),
 /// so the crowd and what lies ahead of it show in the free part below the island card.

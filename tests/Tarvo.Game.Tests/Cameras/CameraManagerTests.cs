@@ -4,7 +4,7 @@ using Tarvo.Engine.Hosting;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Tweening;
 
-namespace Tarvo.Game.Tests.Camera;
+namespace Tarvo.Game.Tests.Cameras;
 
 public class CameraManagerTests
 {

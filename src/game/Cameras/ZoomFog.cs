@@ -1,6 +1,8 @@
 using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 
+namespace Tarvo.Game.Cameras;
+
 /// <summary>
 /// Moves the fog out with the crowd camera when a narrow window pulls it back, so the island does not sink into the
 /// haze in a portrait window.
