@@ -4,6 +4,7 @@ using Tarvo.Engine;
 using Tarvo.Engine.Navigation;
 using Tarvo.Engine.Physics;
 using Tarvo.Engine.Rendering;
+using Tarvo.Game.Factories;
 
 namespace Tarvo.Game.Factories;
 
@@ -102,6 +103,11 @@ public static class FactoryBuilder
         Prop(root, "Foundation", FactoryMeshes.Foundation(sort), Vector3.Zero);
         var zone = Prop(root, "DropZone", FactoryMeshes.DropZone(sort), ActivationAreaCenter);
         zone.Surface = SurfaceKind.Matte;
+        var arrows = Prop(zone.Transform, "Arrows", FactoryMeshes.DropZoneArrowsMesh, Vector3.Zero);
+        var glow = zone.GameObject.AddComponent<DropZoneGlow>();
+        glow.Factory = root.GameObject.GetComponent<RecyclingFactory>();
+        glow.Arrows = arrows;
+        glow.Colors.SetColors(FactoryMeshes.SortColors(sort));
         var post = Prop(root, "SortSign", FactoryMeshes.SitePost(sort), new Vector3(-2.75f, 0f, 0.9f));
         post.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.35f);
         SortIcon(post.Transform, sort, new Vector3(0f, 1.95f, 0.1f), 1.5f);

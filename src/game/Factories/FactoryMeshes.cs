@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Tarvo.BaseShaders;
 using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Rendering.Meshes;
@@ -28,6 +29,7 @@ public static class FactoryMeshes
     // Concurrent only because test worlds run in parallel; the game builds its factories on the main thread.
     private static readonly ConcurrentDictionary<(Part, GarbageSort), MeshData> s_meshes = new();
     private static readonly Lazy<MeshData> s_coinPile = new(() => MeshBuilder.Build(BuildCoinPile));
+    private static readonly Lazy<MeshData> s_dropZoneArrows = new(() => MeshBuilder.Build(DropZoneArrows));
 
     public static MeshData Body(GarbageSort sort) => Get(Part.Body, sort);
     public static MeshData Foundation(GarbageSort sort) => Get(Part.Foundation, sort);
@@ -36,6 +38,14 @@ public static class FactoryMeshes
     public static MeshData Crate(GarbageSort sort) => Get(Part.Crate, sort);
     public static MeshData SitePost(GarbageSort sort) => Get(Part.SitePost, sort);
     public static MeshData CoinPile => s_coinPile.Value;
+    public static MeshData DropZoneArrowsMesh => s_dropZoneArrows.Value;
+
+    /// <summary>The sort's two-colour pair: its colour in front, its light shade behind.</summary>
+    public static PendrelShaderColors SortColors(GarbageSort sort)
+    {
+        var (main, _, light) = Shades(sort);
+        return new PendrelShaderColors(main, light);
+    }
 
     /// <summary>Coins in white and a light grey: the pile's renderer tints them gold (and its shine lightens them).</summary>
     private static void BuildCoinPile(MeshBuilder builder)
@@ -204,13 +214,18 @@ public static class FactoryMeshes
     /// <summary>The drop zone in front: a white-rimmed pad in the sort's colour with chevrons pointing at the factory.</summary>
     private static void DropZone(MeshBuilder b, GarbageSort sort)
     {
-        var (main, _, light) = Shades(sort);
+        var (_, _, light) = Shades(sort);
         RoundedSlab(b, Trim, new(0f, 0.08f, 0f), new(3.2f, 0.04f, 3.2f), 0.5f);
         RoundedSlab(b, light, new(0f, 0.1f, 0f), new(2.8f, 0.04f, 2.8f), 0.35f);
+    }
+
+    /// <summary>The drop zone's two arrows in white, for a renderer to tint in the sort's colours.</summary>
+    private static void DropZoneArrows(MeshBuilder b)
+    {
         for (var i = 0; i < 2; i++)
         {
             var z = -0.55f + i * 0.8f;
-            Chevron(b, main, new(0f, 0.13f, z));
+            Chevron(b, Color.White, new(0f, 0.13f, z));
         }
     }
 
