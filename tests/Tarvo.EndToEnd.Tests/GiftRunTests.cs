@@ -1,6 +1,7 @@
 using Autofac;
 using Modules.Core.Modules.Scripts.Model.User;
 using Modules.Core.Modules.Scripts.ReworkModules;
+using Modules.Core.Modules.Scripts.UI.Panels;
 using Tarvo.Core.UI;
 using Tarvo.Desktop;
 using Tarvo.Engine.Diagnostics;
@@ -148,6 +149,8 @@ public class GiftRunTests
             Assert.True(Host.RunUntil(() => gift.Step == GiftPanel.Stage.Opened, 200), "the chest never opened");
             Assert.NotNull(gift.Model);
             Press(gift);
+            // The coins fly from the chest into the counter before the screen closes.
+            Assert.True(Ui.TryGetPanel<CoinsPanel>() is { FlightsCount: > 0 }, "no coins flew into the counter");
             Press(gift);
             Assert.True(Host.RunUntil(() => Session.Container.Resolve<ModulesContainer>().TryGetModule(nameof(GiftsModule)) == null, 400),
                 "the gift screen never closed");
