@@ -43,7 +43,7 @@ public sealed class FakeAds : IAds
 
     public bool FailRewardedVideos { get; set; }
     public bool InterstitialReady { get; set; }
-    public bool IsShowing => m_pending != null;
+    public bool IsShowingAd => m_pending != null;
     public bool HasInterstitialListeners => EventInterstitialAdClosed != null;
     public int ClosedListeners => EventInterstitialAdClosed?.GetInvocationList().Length ?? 0;
 

@@ -70,6 +70,7 @@ public abstract class AbstractAdManager : IAds, IDisposable
     public bool IsSkipInterstitial { get; set; }
     public virtual bool IsRewardedVideoAvailable => IsRewardedVideoReady();
     public virtual bool IsInterstitialAvailable => IsInterstitialReady();
+    public bool IsShowingAd => m_isInterstitialShowing || m_isRewardedVideoShowing;
 
     public AnalyticsStatus SendStatus { get; private set; } = AnalyticsStatus.Enabled;
 

@@ -27,6 +27,9 @@ public interface IAds
     bool IsSkipInterstitial { get; set; }
     bool IsInterstitialAvailable { get; }
 
+    /// <summary>True while an interstitial or a rewarded video covers the game.</summary>
+    bool IsShowingAd { get; }
+
     /// <summary>Shows a rewarded video if one may be shown now; <paramref name="onError"/> gets an error code otherwise.</summary>
     void TryShowRewardedVideo(Action? onClosed, Action? onFinishedSuccess, Action<string>? onError, string placement);
 

@@ -26,8 +26,6 @@ public sealed class GiftsModule : ModuleWithArgs<GiftsModuleArgs>
     /// <summary>The gift's reward: the due gift's, or for an extra one the latest gift's (the first before any).</summary>
     public CoinsRewardConfig? Reward => m_rewards.GetGiftConfig<CoinsRewardConfig>(RewardId);
 
-    private string? RewardId => m_config.RewardIdOf(Math.Max(1, Schedule.GiftNumber(ClearedIslands)));
-
     public bool IsGranted => m_granted;
 
     /// <summary>The gifts' own reward catalogue: icons and the models that show a reward.</summary>
@@ -39,6 +37,8 @@ public sealed class GiftsModule : ModuleWithArgs<GiftsModuleArgs>
     public int GiftIsland => Schedule.GiftIsland(ClearedIslands);
 
     private int ClearedIslands => m_user.Data.CurrentLevelIndex.Value;
+
+    private string? RewardId => m_config.RewardIdOf(Math.Max(1, Schedule.GiftNumber(ClearedIslands)));
 
     private GiftSchedule Schedule => new(World.Prefs, m_config);
 

@@ -82,6 +82,9 @@ public partial class CustomLevelInfo : LevelInfo
     /// <summary>True while the player has paused the island (Esc or the gamepad's Start).</summary>
     public bool IsPaused => m_pause is { IsPaused: true };
 
+    /// <summary>True while a full-screen ad stops the island's clock.</summary>
+    public bool IsHeldForAd => m_pause is { IsHeldForAd: true };
+
     public UIManager? UIManager { get => m_uiManager; set => m_uiManager = value; }
     public User? User { get => m_user; set => m_user = value; }
     public ILevelResult? LevelResult { get => m_levelResult; set => m_levelResult = value; }
@@ -114,7 +117,7 @@ public partial class CustomLevelInfo : LevelInfo
         StartSavingOnLeave();
         AutoSave.Initialize(this);
         PanelsGate.Initialize(m_uiManager, m_gameState);
-        Pause.Initialize(this, m_uiManager, m_levelExit, PanelsGate);
+        Pause.Initialize(this, m_uiManager, m_levelExit, PanelsGate, m_ads);
         Stats.Initialize(m_user);
         m_isInitialized = true;
     }

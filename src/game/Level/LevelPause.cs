@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvo.Core.Ads;
 using Tarvo.Core.UI;
 using Tarvo.Engine;
 using Tarvo.Engine.Input;
@@ -9,6 +10,7 @@ using Tarvo.GameCore.GameStates;
 /// so the crowd stands still and the stick does not steer; Esc or Start again (B too), or the panel's Resume, go on
 /// with the clock as it was. Quitting saves the level and asks the game flow back to the menu. Behind the menu, the
 /// result screen or a finished island the keys do nothing, and a pause the flow leaves behind ends by itself.
+/// A full-screen ad over the island being played stops the clock too, and takes the keys, until it closes.
 /// </summary>
 public sealed class LevelPause : Component
 {
@@ -16,7 +18,9 @@ public sealed class LevelPause : Component
     private UIManager? m_uiManager;
     private ILevelExit? m_levelExit;
     private LevelPanelsGate? m_gate;
+    private IAds? m_ads;
     private float m_resumeTimeScale = 1f;
+    private bool m_heldForAd;
     private PressEdge m_escape;
     private PressEdge m_start;
     private PressEdge m_back;
@@ -24,19 +28,27 @@ public sealed class LevelPause : Component
     public bool IsPaused { get; private set; }
 
     /// <summary>True while the island is being played: initialized, not finished, not behind a menu.</summary>
-    public bool CanPause => m_level != null && !m_level.IsFinished && m_gate is not { IsPlaying: false };
+    public bool CanPause => IsPlaying && !m_heldForAd;
 
-    public void Initialize(CustomLevelInfo level, UIManager? uiManager, ILevelExit? levelExit, LevelPanelsGate? gate)
+    /// <summary>True while the clock stands still for an ad on screen.</summary>
+    public bool IsHeldForAd => m_heldForAd;
+
+    private bool IsPlaying => m_level != null && !m_level.IsFinished && m_gate is not { IsPlaying: false };
+
+    public void Initialize(CustomLevelInfo level, UIManager? uiManager, ILevelExit? levelExit, LevelPanelsGate? gate,
+        IAds? ads = null)
     {
         m_level = level;
         m_uiManager = uiManager;
         m_levelExit = levelExit;
         m_gate = gate;
+        m_ads = ads;
     }
 
     public void DeInitialize()
     {
         Resume();
+        ReleaseAdHold();
         m_level = null;
     }
 
@@ -98,6 +110,9 @@ public sealed class LevelPause : Component
             Resume();
             return;
         }
+        FollowAdOnScreen();
+        if (m_heldForAd)
+            return;
         var input = World.Input;
         // Over the pause screen the settings screen takes Esc and B for itself.
         var settingsOpen = Panels?.TryGetPanel<SettingsPanel>() != null;
@@ -113,9 +128,35 @@ public sealed class LevelPause : Component
     // A pause the level is destroyed in must not leave the whole world standing still.
     protected override void OnDestroy()
     {
-        if (IsPaused)
+        if (IsPaused || m_heldForAd)
             World.Time.TimeScale = m_resumeTimeScale;
         IsPaused = false;
+        m_heldForAd = false;
+    }
+
+    private void FollowAdOnScreen()
+    {
+        var adOnScreen = m_ads is { IsShowingAd: true } && !IsPaused && IsPlaying;
+        if (adOnScreen && !m_heldForAd)
+            HoldForAd();
+        else if (!adOnScreen)
+            ReleaseAdHold();
+    }
+
+    private void HoldForAd()
+    {
+        m_heldForAd = true;
+        m_resumeTimeScale = World.Time.TimeScale;
+        World.Time.TimeScale = 0f;
+        m_level!.CrowdController?.SetDirection(Vector2.Zero);
+    }
+
+    private void ReleaseAdHold()
+    {
+        if (!m_heldForAd)
+            return;
+        m_heldForAd = false;
+        World.Time.TimeScale = m_resumeTimeScale;
     }
 
     private UIManager? Panels => m_uiManager is { IsDestroyed: false } manager ? manager : null;

@@ -67,6 +67,34 @@ public class PauseTests
     }
 
     [Fact]
+    public void A_full_screen_ad_stops_the_clock_and_the_keys_until_it_closes()
+    {
+        using var f = new PauseFixture();
+        f.World.Time.TimeScale = 1.5f;
+        var ads = f.Island.Ads;
+        ads.FailRewardedVideos = false;
+        f.World.Input.SetKey(Key.D, true);
+        f.Host.RunFrames(10);
+
+        ads.TryShowRewardedVideo(null, null, null, "test");
+        f.Host.RunFrames(2);
+        var underAd = f.CrowdPositions();
+        f.Press(Key.Escape);
+        f.Host.RunFrames(30);
+
+        Assert.True(f.Level.IsHeldForAd);
+        Assert.Equal(0f, f.World.Time.TimeScale);
+        Assert.Equal(underAd, f.CrowdPositions());
+        Assert.False(f.PanelShown);
+
+        ads.Watch();
+        f.Host.RunFrames(10);
+        Assert.False(f.Level.IsHeldForAd);
+        Assert.Equal(1.5f, f.World.Time.TimeScale);
+        Assert.NotEqual(underAd[0], f.Formation.Position);
+    }
+
+    [Fact]
     public void Quit_to_menu_saves_the_island_first_then_asks_for_the_menu_once_and_gives_the_clock_back()
     {
         using var f = new PauseFixture();

@@ -100,7 +100,7 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
 
     /// <summary>
     /// Steers the crowd: the stick's direction, always at full speed; nothing while the HUD goes away or the game is
-    /// paused, and a stick held when the pause came is let go.
+    /// paused or under a full-screen ad, and a stick held when either came is let go.
     /// </summary>
     public override void Tick()
     {
@@ -109,7 +109,7 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
         ShowLevelName();
         if (m_levelInfo?.CrowdController is not { IsDestroyed: false } crowd)
             return;
-        var paused = m_levelInfo.IsPaused;
+        var paused = m_levelInfo.IsPaused || m_levelInfo.IsHeldForAd;
         if (paused && m_joystick is { IsHeld: true })
             m_joystick.ReleasePointer();
         var steering = !paused && State is PanelState.Show or PanelState.Showing;
