@@ -7,6 +7,7 @@ using Tarvo.Engine.Rendering.Meshes;
 using Tarvo.Engine.UI;
 using Tarvo.Game.Garbage;
 using Tarvo.Game.Scenery;
+using Tarvo.Game.UI.Buildings;
 using Tarvo.Game.Workers;
 
 namespace Tarvo.RenderBench;

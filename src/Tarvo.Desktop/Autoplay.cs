@@ -6,6 +6,7 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
 using Tarvo.Game.Autoplay;
+using Tarvo.Game.Level;
 using Tarvo.GameCore.GameStates;
 using Tarvo.GameCore.Levels;
 using Tarvo.GameCore.UI.Panels;

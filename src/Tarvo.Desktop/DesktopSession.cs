@@ -21,6 +21,9 @@ using Tarvo.Game;
 using Tarvo.Game.Audio;
 using Tarvo.Game.Garbage;
 using Tarvo.Game.Gifts;
+using Tarvo.Game.Level;
+using Tarvo.Game.Level.Generation;
+using Tarvo.Game.UI.Settings;
 using Tarvo.RateUs;
 
 namespace Tarvo.Desktop;

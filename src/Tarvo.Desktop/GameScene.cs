@@ -1,4 +1,5 @@
 using Tarvo.Game.Audio;
+using Tarvo.Game.Level;
 using Tarvo.Game.Notifications;
 using System.Numerics;
 using Tarvo.Engine;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Modules.Core.Modules.Scripts.Coins;
 using Raylib_cs;
 using Tarvo.Engine.Raylib.Ui;
-using Tarvo.Engine.UI;
+using Tarvo.Game.UI.Buildings;
 
 namespace Tarvo.Desktop;
 

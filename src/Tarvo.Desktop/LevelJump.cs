@@ -1,6 +1,7 @@
 using Modules.Core.Modules.Scripts.Model.User;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
+using Tarvo.Game.Level;
 using Tarvo.GameCore.GameStates;
 
 namespace Tarvo.Desktop;

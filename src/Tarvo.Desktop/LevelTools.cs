@@ -2,6 +2,7 @@ using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Randomness;
 using Tarvo.Engine.Storage;
 using Tarvo.Game.Garbage;
+using Tarvo.Game.Level;
 
 namespace Tarvo.Desktop;
 

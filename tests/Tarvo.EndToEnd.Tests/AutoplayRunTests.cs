@@ -9,6 +9,8 @@ using Tarvo.Engine.Hosting;
 using Tarvo.Engine.Storage;
 using Tarvo.Game.Buildings;
 using Tarvo.Game.Garbage;
+using Tarvo.Game.Level;
+using Tarvo.Game.Level.Generation;
 using Tarvo.GameCore;
 using Tarvo.GameCore.Levels;
 

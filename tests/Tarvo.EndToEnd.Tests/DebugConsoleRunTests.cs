@@ -3,6 +3,7 @@ using Modules.Core.Modules.Scripts.ReworkModules;
 using Tarvo.Desktop;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Hosting;
+using Tarvo.Game.Level;
 using Tarvo.GameCore;
 using Tarvo.GameCore.GameStates;
 using Tarvo.GameCore.Levels;

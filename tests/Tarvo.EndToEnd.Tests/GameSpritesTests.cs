@@ -1,6 +1,7 @@
 using Modules.Core.Modules.Scripts.Coins;
 using Tarvo.Desktop;
 using Tarvo.Engine.Raylib.Ui;
+using Tarvo.Game.UI.Buildings;
 
 namespace Tarvo.EndToEnd.Tests;
 

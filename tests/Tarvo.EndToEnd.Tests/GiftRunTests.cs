@@ -7,6 +7,7 @@ using Tarvo.Desktop;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Hosting;
 using Tarvo.Game.Gifts;
+using Tarvo.Game.Level;
 using Tarvo.GameCore;
 using Tarvo.GameCore.GameStates;
 using Tarvo.Engine.UI;

@@ -5,6 +5,8 @@ using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Hosting;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.UI;
+using Tarvo.Game.Level;
+using Tarvo.Game.UI.Hud;
 
 namespace Tarvo.EndToEnd.Tests;
 

@@ -1,4 +1,5 @@
 using Tarvo.Game.Garbage;
+using Tarvo.Game.Level;
 
 namespace Tarvo.EndToEnd.Tests;
 

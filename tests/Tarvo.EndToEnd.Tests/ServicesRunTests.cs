@@ -7,6 +7,7 @@ using Tarvo.Desktop;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Hosting;
 using Tarvo.Engine.Input;
+using Tarvo.Game.Level;
 using Tarvo.GameCore.UI.Panels;
 using Tarvo.RateUs;
 using Tarvo.Tests.Support;

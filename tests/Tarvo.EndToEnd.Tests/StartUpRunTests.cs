@@ -6,6 +6,7 @@ using Tarvo.Desktop;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Hosting;
 using Tarvo.Game.Buildings;
+using Tarvo.Game.Level;
 using Tarvo.GameCore;
 using Tarvo.GameCore.GameStates;
 using Tarvo.GameCore.Levels;

@@ -4,9 +4,11 @@ using Tarvo.Core.UI;
 using Tarvo.Desktop;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Hosting;
+using Tarvo.Game.Level;
+using Tarvo.Game.Tutorial;
 using Tarvo.GameCore;
 using Tarvo.GameCore.Levels;
-using static TutorialActionState;
+using static Tarvo.Game.Tutorial.TutorialActionState;
 
 namespace Tarvo.EndToEnd.Tests;
 

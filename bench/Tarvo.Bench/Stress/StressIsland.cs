@@ -7,6 +7,7 @@ using Tarvo.Engine.Storage;
 using Tarvo.Game.Crowd;
 using Tarvo.Game.Factories;
 using Tarvo.Game.Garbage;
+using Tarvo.Game.Level;
 using Tarvo.Game.Workers;
 
 namespace Tarvo.Bench.Stress;

@@ -1,21 +1,5 @@
 namespace Tarvo.Game.Autoplay;
 
-/// <summary>The purchases the automatic player knows how to make at a building's panel.</summary>
-public enum AutoplayPurchase
-{
-    None = 0,
-    Construct,
-    FactoryCapacity,
-    FactoryRecyclingTime,
-    BuyWorker,
-    MergeWorkers,
-    BagCapacity,
-    WalkSpeed,
-    PierSlot,
-    AdWorker,
-    Sail,
-}
-
 /// <summary>
 /// What is worth buying, as a careful player reckons: a factory for a sort that still has garbage comes first and its
 /// price is kept back from everything else; then the crowd (the worker shop and the upgrade hall, as the first

@@ -3,21 +3,6 @@ using Tarvo.Engine;
 
 namespace Tarvo.Game.Autoplay;
 
-/// <summary>What the automatic player is after, in the order it weighs them (earlier kinds win).</summary>
-public enum AutoplayGoalKind
-{
-    None = 0,
-    Sail,
-    Recruit,
-    Build,
-    Deliver,
-    Coins,
-    Shop,
-    AdWorker,
-    Garbage,
-    Wait,
-}
-
 /// <summary>
 /// One errand: its kind, the thing it is about (a garbage item, coin pile, free worker or building) and the point the
 /// crowd's formation heads for.

@@ -92,12 +92,3 @@ public sealed class GarbageItem : Component
         return m_itemsConfig.Get(m_type);
     }
 }
-
-/// <summary>The stages an item goes through, in order.</summary>
-public enum GarbageItemState
-{
-    OnTheGround = 0,
-    Carried,
-    InFactory,
-    Recycled,
-}

@@ -1,6 +1,8 @@
 using Tarvo.Game.Gifts;
 using Tarvo.GameCore.Debug;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// The game's debug controls: completing a level sails the shown island as its pier would, so the next island
 /// starts from the finished island's save (its workers and coins) rather than from the island left behind. The gifts

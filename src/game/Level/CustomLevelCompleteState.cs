@@ -4,6 +4,8 @@ using Tarvo.Engine.Storage;
 using Tarvo.GameCore.GameStates;
 using Tarvo.ResultScreen.UI.Widgets;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// The game's level completion: the framework's, reporting the coins the island started with, and filling the result
 /// screen with the island's figures and its completion bonus (which the money widget offers to multiply).

@@ -1,5 +1,7 @@
 using Tarvo.Engine.Navigation;
 
+namespace Tarvo.Game.Level;
+
 // Run on a level before it ships (the level builder and content tools call them); the game never does at run time.
 public partial class CustomLevelInfo
 {

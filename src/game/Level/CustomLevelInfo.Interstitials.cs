@@ -1,3 +1,5 @@
+namespace Tarvo.Game.Level;
+
 public partial class CustomLevelInfo
 {
     public const string DropZonePlacement = "entered_garbage_zone";

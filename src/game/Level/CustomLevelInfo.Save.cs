@@ -1,6 +1,8 @@
 using Newtonsoft.Json;
 using Tarvo.Engine.Storage;
 
+namespace Tarvo.Game.Level;
+
 public partial class CustomLevelInfo
 {
     /// <summary>The level in progress as stored under "current_save": workers, buildings, recycled garbage, coins.</summary>

@@ -11,6 +11,8 @@ using Tarvo.GameCore;
 using Tarvo.GameCore.GameStates;
 using Tarvo.GameCore.Levels;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// The root of a recycling level: it ties the camera, crowd, garbage, tutorial and buildings together, restores them
 /// from the level save, opens the in-level panels, lets the player pause (<see cref="LevelPause"/>) and finishes the

@@ -2,6 +2,8 @@ using System.ComponentModel;
 using Tarvo.Engine;
 using Tarvo.GameCore.Debug;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>The game's entries in the debug console: finish the level on show, and the factories' garbage recount.</summary>
 public sealed class DebugButtons(World world) : INotifyPropertyChanged
 {

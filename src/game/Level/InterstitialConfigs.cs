@@ -1,6 +1,8 @@
 using Tarvo.Core.RemoteConfigs;
 using Tarvo.Engine.Injection;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// When a level offers its in-level interstitials. Each switch has a remote key; a remote-configuration layer hands
 /// the values it received to <see cref="TrySetRemote"/>, and a value that does not parse keeps the configured one.

@@ -1,7 +1,8 @@
 using Modules.Core.Modules.Scripts.Model.User;
 using Tarvo.Engine;
 using R3;
-using Tarvo.Engine.Storage;
+
+namespace Tarvo.Game.Level;
 
 /// <summary>
 /// What the player has done on the island in progress, for the result screen: the coins picked up or won (every rise

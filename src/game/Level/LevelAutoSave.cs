@@ -1,5 +1,7 @@
 using Tarvo.Engine;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// Saves the level after every purchase, and while playing at most every <see cref="PlaySaveInterval"/> seconds of
 /// play when the island moved on (garbage recycled, coins earned or spent), so a killed program loses at most that

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvo.Engine;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// Turns a level document into a level: the root (<see cref="CustomLevelInfo"/>) with the island's scenery and
 /// walkable ground, the garbage, the free workers, the buildings, the crowd with its formation and worker template,

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Diagnostics;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// Puts a level file's buildings on the island: each kind from its builder, placed and turned as written, with its
 /// identifier, price, analytics name, starting state and the tuning of its kind.

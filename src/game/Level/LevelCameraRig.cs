@@ -2,6 +2,8 @@ using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// The level's camera: a mixer over one crowd camera ("CrowdCamera") that frames every worker from a fixed angle,
 /// written into the level's own rendering camera, which outranks the game scene's while the level is shown. The shot

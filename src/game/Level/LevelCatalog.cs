@@ -2,6 +2,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Assets;
 using Tarvo.Engine.Diagnostics;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>The shipped islands: every level file of the levels folder that reads and passes the level check, in the islands' order.</summary>
 public sealed class LevelCatalog
 {

@@ -1,6 +1,8 @@
 using Newtonsoft.Json;
 using Tarvo.Engine.Diagnostics;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// Reads level files. A file that cannot be read or parsed never throws: one error line names the file and what is
 /// wrong, and the level is left out. Parts the file does not write keep their defaults.

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tarvo.Engine.Rendering.Meshes;
 using Tarvo.Game.Scenery;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>Where an island's ground is: its grass outline, the height of the grass and whether a point lies on it.</summary>
 public static class LevelGeometry
 {

@@ -1,6 +1,8 @@
 using Newtonsoft.Json;
 using Tarvo.Engine.Diagnostics;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// Repairs the identifiers in a level file's text (see <see cref="UniqueIdRepair"/>), separately for the garbage,
 /// the buildings and the free workers. Only the id values change: everything else in the file, its layout included,

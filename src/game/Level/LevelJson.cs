@@ -2,6 +2,8 @@ using System.Numerics;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>How level files are written: camelCase names, indented, points as [x, z] arrays.</summary>
 public static class LevelJson
 {

@@ -1,3 +1,5 @@
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// The ranges a level file's numbers must keep: wide enough for every island the game ships or generates, narrow
 /// enough that nothing the game builds from them (meshes, the navigation grid, the crowd's formation) runs away.

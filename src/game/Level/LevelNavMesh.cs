@@ -2,6 +2,8 @@ using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// The island's walkable ground, its grass outline. It becomes the world's navigation grid whenever the level is
 /// shown, so the crowd walks the island it stands on; props and buildings carve themselves out of it.

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// The bounds half of the level check: every size, count, price, angle and factor of a level document is a finite
 /// number inside <see cref="LevelLimits"/>, so building the level never allocates or meshes from a runaway value.

@@ -5,6 +5,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Input;
 using Tarvo.GameCore.GameStates;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// The pause of the island being played. Esc or the gamepad's Start opens the pause panel and stops the game's clock,
 /// so the crowd stands still and the stick does not steer; Esc or Start again (B too), or the panel's Resume, go on

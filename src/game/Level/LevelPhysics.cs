@@ -1,6 +1,8 @@
 using Tarvo.Engine;
 using Tarvo.Engine.Physics;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// Which of the game's layers have something to say to each other. Garbage items and workers come in crowds: an item
 /// only matters to the workers that pick it up, a worker to items, coins, free workers and building areas, so pairs

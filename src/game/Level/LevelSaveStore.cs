@@ -3,6 +3,8 @@ using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Storage;
 using Tarvo.Storage;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// The level save's text form (compact JSON, properties in declaration order) and its place in the preference store.
 /// A stored text that cannot be read is never lost: it is kept aside under <see cref="UnreadableKey"/> and the level

@@ -7,6 +7,8 @@ using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Rendering.Meshes;
 using Tarvo.Game.Scenery;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// An island's scenery: a deep seabed, the animated sea, the island grown from its outline (grass, beach, foam and
 /// shallow shelf) and its props. What stands up blocks the crowd's way: palms, huts and the rocks on the island;

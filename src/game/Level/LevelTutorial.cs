@@ -1,5 +1,7 @@
 using Tarvo.Engine;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>The tutorial a level file names, built under the level's root once its buildings and garbage stand.</summary>
 public static class LevelTutorial
 {

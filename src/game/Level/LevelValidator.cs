@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvo.Engine.Diagnostics;
 
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// Checks a level document before it ships and before the game builds it: identifiers valid (1 or more) and unique
 /// per kind, garbage types, building kinds and sorts known, every number inside <see cref="LevelLimits"/>, every

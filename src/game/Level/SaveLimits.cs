@@ -1,3 +1,5 @@
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// The ranges the game accepts for numbers read from the level save, where the island's own tuning sets no top. They
 /// lie far beyond what an island's coins buy, and keep what a level reserves (bag room, coin piles, belt slots) small.

@@ -1,3 +1,5 @@
+namespace Tarvo.Game.Level;
+
 /// <summary>
 /// Repairs the identifiers of one kind of level object, in their order: every identifier that is 0 or less, or that
 /// an earlier object already has, becomes the largest identifier so far + 1. Identifiers that are valid and unique

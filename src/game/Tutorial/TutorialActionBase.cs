@@ -2,6 +2,8 @@ using R3;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 
+namespace Tarvo.Game.Tutorial;
+
 /// <summary>
 /// One step of a tutorial script: a small state machine that starts and finishes by itself or when another action
 /// reaches a given state, so steps chain without code. Kinds add their own rule for finishing.

@@ -3,6 +3,8 @@ using Tarvo.Core.UI;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 
+namespace Tarvo.Game.Tutorial;
+
 /// <summary>
 /// A level's tutorial: the actions below it, chained into a script, and the named trigger zones of the level. It
 /// lives with the level: set up after the buildings and panels, ended when the level finishes.

@@ -2,6 +2,8 @@ using Tarvo.Core.Platform.Commands;
 using Tarvo.Core.UI;
 using Tarvo.Core.UI.Commands;
 
+namespace Tarvo.Game.Tutorial;
+
 /// <summary>
 /// Shows, updates and hides one tutorial panel in the order asked. The panel manager drops the data of a show asked
 /// while another show of the panel runs, and sees a panel about to hide as still shown; so requests made while a show

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Physics;
 
+namespace Tarvo.Game.Tutorial;
+
 /// <summary>Writes a tutorial into a level in code: the manager object, its actions in script order, and trigger zones.</summary>
 public sealed class TutorialScriptBuilder
 {

@@ -2,7 +2,9 @@ using System.Numerics;
 using Content.Scripts.Tutorial;
 using Tarvo.Engine;
 using Tarvo.Engine.Diagnostics;
-using static TutorialActionState;
+using static Tarvo.Game.Tutorial.TutorialActionState;
+
+namespace Tarvo.Game.Tutorial;
 
 /// <summary>
 /// The tutorial scripts of the islands, by name. "island-1" teaches the loop once: walk to the garbage, build the

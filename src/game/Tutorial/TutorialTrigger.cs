@@ -3,6 +3,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Physics;
 
+namespace Tarvo.Game.Tutorial;
+
 /// <summary>
 /// A named zone of a level that tells the tutorial whether the crowd stands in it. Only workers count; the zone is
 /// triggered from the first worker in to the last one out.

@@ -1,5 +1,7 @@
 using Tarvo.Core.UI;
 
+namespace Tarvo.Game.UI;
+
 /// <summary>
 /// Panels the desktop game adds to the shared panel table, kept apart so that table stays as the other platforms
 /// know it. The panel manager merges every marked table.

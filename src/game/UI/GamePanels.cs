@@ -1,6 +1,8 @@
 using Tarvo.Engine;
 using Tarvo.Engine.Assets;
 
+namespace Tarvo.Game.UI;
+
 /// <summary>Registers the templates of the game's own panels under their keys in <see cref="UIPanels"/>.</summary>
 public static class GamePanels
 {
@@ -15,7 +17,7 @@ public static class GamePanels
         Register<PausePanel>(world, PausePanelTemplate.Template);
         Register<Tarvo.ResultScreen.UI.Panels.ResultPanel>(world, IslandResultPanel.Template);
         // The menu's coin counter looks like the one on the islands.
-        Register<Modules.Core.Modules.Scripts.UI.Panels.CoinsPanel>(world, CustomCoinsPanelTemplate.MenuCounterTemplate);
+        Register<global::Modules.Core.Modules.Scripts.UI.Panels.CoinsPanel>(world, CustomCoinsPanelTemplate.MenuCounterTemplate);
         BuildingPanelTemplates.Register(world);
     }
 

@@ -1,5 +1,4 @@
-using Tarvo.Game.Tests.Hud;
-using Paid = SpentMoneyButton.SuccessType;
+using Paid = Tarvo.Game.UI.Hud.SpentMoneyButton.SuccessType;
 
 namespace Tarvo.Game.Tests.Panels;
 

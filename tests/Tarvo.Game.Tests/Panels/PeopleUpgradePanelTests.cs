@@ -1,4 +1,5 @@
-using Paid = SpentMoneyButton.SuccessType;
+
+using Paid = Tarvo.Game.UI.Hud.SpentMoneyButton.SuccessType;
 
 namespace Tarvo.Game.Tests.Panels;
 

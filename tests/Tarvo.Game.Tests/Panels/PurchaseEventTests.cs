@@ -1,6 +1,5 @@
-using Tarvo.Game.Tests.Hud;
 using Tarvo.Core.Analytics;
-using Paid = SpentMoneyButton.SuccessType;
+using Paid = Tarvo.Game.UI.Hud.SpentMoneyButton.SuccessType;
 
 namespace Tarvo.Game.Tests.Panels;
 

@@ -1,4 +1,4 @@
-using static TutorialActionState;
+using static Tarvo.Game.Tutorial.TutorialActionState;
 
 namespace Tarvo.Game.Tests.Tutorial;
 

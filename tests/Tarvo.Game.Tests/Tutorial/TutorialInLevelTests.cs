@@ -1,5 +1,5 @@
 using Tarvo.Game.Tests.Level;
-using static TutorialActionState;
+using static Tarvo.Game.Tutorial.TutorialActionState;
 
 namespace Tarvo.Game.Tests.Tutorial;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Content.Scripts.Tutorial;
-using static TutorialActionState;
+using static Tarvo.Game.Tutorial.TutorialActionState;
 
 namespace Tarvo.Game.Tests.Tutorial;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using static TutorialActionState;
+using static Tarvo.Game.Tutorial.TutorialActionState;
 
 namespace Tarvo.Game.Tests.Tutorial;
 

@@ -1,5 +1,7 @@
 using Tarvo.GameCore.Levels;
 
+namespace Tarvo.Game.Level.Generation;
+
 /// <summary>
 /// The level order past the hand-made islands: level index i plays generated island i + 1, the same island for the
 /// same installation every time it is asked. Should an island fail to generate, a hand-made one is played again in

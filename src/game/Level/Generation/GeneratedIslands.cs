@@ -1,5 +1,7 @@
 using Tarvo.Engine.Diagnostics;
 
+namespace Tarvo.Game.Level.Generation;
+
 /// <summary>
 /// The islands after the hand-made ones, each generated once from the installation's seed and its number and kept.
 /// A generated island that fails the level check is the generator's fault: the next sub-seed is tried (at most

@@ -2,6 +2,8 @@ using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Randomness;
 using Tarvo.Engine.Storage;
 
+namespace Tarvo.Game.Level.Generation;
+
 /// <summary>
 /// The seed every generated island of this installation is made from: drawn once, on the first start that needs
 /// it, and kept in the preference store, so island N stays the same island (and its level save keeps pointing at

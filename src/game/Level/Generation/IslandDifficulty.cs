@@ -1,3 +1,5 @@
+namespace Tarvo.Game.Level.Generation;
+
 /// <summary>
 /// How a generated island grows with its number: from the last hand-made island's figures, a little more each
 /// island (items, size, prices, the crowd's room), every figure levelling off at <see cref="GrowthCap"/> islands past

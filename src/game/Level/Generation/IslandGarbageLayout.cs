@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Tarvo.Game.Level.Generation;
+
 /// <summary>
 /// The garbage of a generated island: clusters of 6 to 12 items all over the free ground, each cluster mostly of one
 /// sort and the sorts dealt round the island, so every part has some of each and a locked sort shows where to come

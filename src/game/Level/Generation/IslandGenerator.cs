@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Tarvo.Game.Level.Generation;
+
 /// <summary>
 /// Makes an island's level document from the installation's seed and the island's number (and a sub-seed, for a
 /// second try when a first one fails the level check). The same three numbers always give the same document. The

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Tarvo.Game.Level.Generation;
+
 /// <summary>
 /// The ground of an island being generated: its outline, where its shore lies in a direction, and the places already
 /// taken (building sites, props that block the way, workers) that garbage keeps clear of.

@@ -1,3 +1,5 @@
+namespace Tarvo.Game.Level.Generation;
+
 /// <summary>The generated islands' names: a first word and a kind of place, drawn from the island's own generator.</summary>
 public static class IslandNameList
 {

@@ -1,5 +1,7 @@
 using Tarvo.GameCore.Levels;
 
+namespace Tarvo.Game.Level.Generation;
+
 /// <summary>The islands' names for the menu and the HUD: the hand-made ones from their files, the rest as generated.</summary>
 public sealed class IslandNames(LevelCatalog catalog, GeneratedIslands generated) : ILevelNames
 {

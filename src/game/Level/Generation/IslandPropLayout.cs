@@ -1,4 +1,4 @@
-using System.Numerics;
+namespace Tarvo.Game.Level.Generation;
 
 /// <summary>
 /// The props round a generated island's shore, as the hand-made islands have them: palms and bushes along the rim,

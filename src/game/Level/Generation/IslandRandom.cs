@@ -1,3 +1,5 @@
+namespace Tarvo.Game.Level.Generation;
+
 /// <summary>
 /// A small seeded generator (SplitMix64) whose sequence is fixed by this code alone, so a seed gives the same island on
 /// every machine and every runtime version.

@@ -1,5 +1,7 @@
 using R3;
 
+namespace Tarvo.Game.Tutorial.Actions;
+
 /// <summary>Finishes when all garbage of the level is recycled; a level already clear finishes it at once.</summary>
 public sealed class AllGarbageClearedAction : TutorialActionBase
 {

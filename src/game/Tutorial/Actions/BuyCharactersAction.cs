@@ -1,6 +1,8 @@
 using R3;
 using Tarvo.Engine.Injection;
 
+namespace Tarvo.Game.Tutorial.Actions;
+
 /// <summary>Finishes when a worker joins and the crowd then has at least <see cref="TargetCharactersCount"/> workers.</summary>
 public sealed class BuyCharactersAction : TutorialActionBase
 {

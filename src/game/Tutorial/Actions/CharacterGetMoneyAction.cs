@@ -1,6 +1,8 @@
 using R3;
 using Tarvo.Engine.Injection;
 
+namespace Tarvo.Game.Tutorial.Actions;
+
 /// <summary>Finishes when the coin balance changes to at least <see cref="TargetMoneyValue"/>; a balance already there waits for a change.</summary>
 public sealed class CharacterGetMoneyAction : TutorialActionBase
 {

@@ -1,5 +1,7 @@
 using Modules.Core.Modules.Scripts.Model.User;
 
+namespace Tarvo.Game.Tutorial.Actions;
+
 /// <summary>The player model a money action watches.</summary>
 internal static class CoinBalance
 {

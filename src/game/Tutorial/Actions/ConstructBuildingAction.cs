@@ -1,6 +1,8 @@
 using R3;
 using Tarvo.Engine.Injection;
 
+namespace Tarvo.Game.Tutorial.Actions;
+
 /// <summary>Finishes when its building is constructed; one standing already finishes it at once.</summary>
 public sealed class ConstructBuildingAction : TutorialActionBase
 {

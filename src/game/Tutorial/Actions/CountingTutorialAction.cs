@@ -1,5 +1,6 @@
-using R3;
 using Tarvo.Engine.Injection;
+
+namespace Tarvo.Game.Tutorial.Actions;
 
 /// <summary>
 /// Finishes once an event has happened <see cref="TargetItemsCount"/> times. It counts from the moment the tutorial
@@ -30,41 +31,5 @@ public abstract class CountingTutorialAction : TutorialActionBase
         Count++;
         if (Count >= m_targetItemsCount)
             FinishAction();
-    }
-}
-
-/// <summary>Finishes when the crowd has picked up this many items from the ground.</summary>
-public sealed class CharacterCollectGarbageAction : CountingTutorialAction
-{
-    protected override IDisposable? Subscribe() =>
-        RequireCrowd()?.OnItemCollected.Subscribe(this, static (_, action) => action.CountOne());
-}
-
-/// <summary>Finishes when this many items have left the workers' bags for factories.</summary>
-public sealed class ProcessGarbageAction : CountingTutorialAction
-{
-    protected override IDisposable? Subscribe() =>
-        RequireCrowd()?.OnItemRemoved.Subscribe(this, static (_, action) => action.CountOne());
-}
-
-/// <summary>Finishes when the coin balance has risen this many times.</summary>
-public sealed class CharacterCollectMoneyAction : CountingTutorialAction
-{
-    private double m_lastBalance;
-
-    protected override IDisposable? Subscribe()
-    {
-        if (CoinBalance.Require(this) is not { } user)
-            return null;
-        m_lastBalance = user.CoinsCount;
-        return user.CoinsCountReactive.Subscribe(this, static (balance, action) => action.OnBalance(balance));
-    }
-
-    private void OnBalance(double balance)
-    {
-        var rose = balance > m_lastBalance;
-        m_lastBalance = balance;
-        if (rose)
-            CountOne();
     }
 }

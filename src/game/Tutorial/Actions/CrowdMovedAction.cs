@@ -2,6 +2,8 @@ using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 
+namespace Tarvo.Game.Tutorial.Actions;
+
 /// <summary>
 /// Finishes once the player has led the crowd <see cref="TargetDistance"/> metres away from where it stood when the
 /// action started, so a lesson about moving ends only after the player has moved, even when the crowd starts next

@@ -1,6 +1,8 @@
 using R3;
 using Tarvo.Engine.Injection;
 
+namespace Tarvo.Game.Tutorial.Actions;
+
 /// <summary>
 /// Points the tutorial arrow at a trigger zone while the crowd is outside it and hides the arrow while the crowd is
 /// inside. It never finishes by itself; the zone stays switched on after it.

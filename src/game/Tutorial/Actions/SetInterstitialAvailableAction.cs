@@ -1,5 +1,7 @@
 using Tarvo.Engine.Injection;
 
+namespace Tarvo.Game.Tutorial.Actions;
+
 /// <summary>Switches the level's in-level interstitials on or off when it starts, and finishes at once.</summary>
 public sealed class SetInterstitialAvailableAction : TutorialActionBase
 {

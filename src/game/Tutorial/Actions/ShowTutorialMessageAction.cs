@@ -1,5 +1,7 @@
 using Tarvo.Engine.Injection;
 
+namespace Tarvo.Game.Tutorial.Actions;
+
 /// <summary>Shows localized lines in one message box of the tutorial while started; the box closes when it finishes.</summary>
 public sealed class ShowTutorialMessageAction : TutorialActionBase
 {

@@ -1,6 +1,8 @@
 using R3;
 using Tarvo.Engine.Injection;
 
+namespace Tarvo.Game.Tutorial.Actions;
+
 /// <summary>Finishes when the crowd enters the named trigger zone, which it switches on while waiting and off after.</summary>
 public sealed class TutorialTriggerAction : TutorialActionBase
 {

@@ -1,3 +1,5 @@
+namespace Tarvo.Game.Tutorial.Actions;
+
 /// <summary>
 /// Finishes once the crowd has any upgrade (bag capacity or walking speed) above its first level; a crowd restored
 /// with an upgrade finishes it at once.

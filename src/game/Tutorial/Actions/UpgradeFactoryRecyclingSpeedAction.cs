@@ -1,6 +1,8 @@
 using R3;
 using Tarvo.Engine.Injection;
 
+namespace Tarvo.Game.Tutorial.Actions;
+
 /// <summary>
 /// Finishes when the recycling-time level of the level's first factory of <see cref="Sort"/> is at least
 /// <see cref="TargetLevel"/>; a factory already upgraded that far finishes it at once.

@@ -4,6 +4,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
 
+namespace Tarvo.Game.Tutorial.UI;
+
 /// <summary>
 /// Keeps the tutorial's instruction card off what it talks about. The crowd stays in the middle of the screen, so
 /// the card sits in a band above or below it: below while the arrow's target lies in the upper part of the screen,

@@ -3,6 +3,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Rendering.Meshes;
 
+namespace Tarvo.Game.Tutorial.UI;
+
 /// <summary>
 /// The tutorial's pointer shapes, built once: a chunky ground arrow pointing along +Z with a white rim, and a pin
 /// that points down at the target.

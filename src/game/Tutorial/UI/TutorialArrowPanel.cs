@@ -3,14 +3,6 @@ using Tarvo.Core.UI;
 using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 
-public sealed class TutorialArrowPanelData : UIPanelData
-{
-    public CustomLevelInfo? LevelInfo { get; set; }
-
-    /// <summary>What the arrow points at; none hides the arrow and keeps the panel.</summary>
-    public Transform? Target { get; set; }
-}
-
 /// <summary>
 /// The tutorial's pointer: a ground arrow a little ahead of the crowd that turns towards the target and sways
 /// along its way, a pin bobbing over the target, and while the target is off screen a second arrow on the ground at

@@ -5,6 +5,8 @@ using Tarvo.Engine.Localization;
 using Tarvo.Engine.Tweening;
 using Tarvo.Engine.UI;
 
+namespace Tarvo.Game.Tutorial.UI;
+
 /// <summary>One message box of the tutorial: its lines show localized texts, and the box pops in and shrinks away.</summary>
 public sealed class TutorialMessageView : Component
 {

@@ -1,15 +1,6 @@
 using Tarvo.Core.UI;
 using Tarvo.Engine.Injection;
 
-public sealed class TutorialMessagesPanelData : UIPanelData
-{
-    /// <summary>The message box the data is for.</summary>
-    public int ViewIndex { get; set; } = -1;
-
-    /// <summary>The localization keys of its lines; none closes that box.</summary>
-    public List<string> MessageKeys { get; set; } = new();
-}
-
 /// <summary>The tutorial's message boxes, each found by its index; every update opens or closes one of them.</summary>
 public sealed class TutorialMessagesPanel : UiPanel<TutorialMessagesPanelData>
 {

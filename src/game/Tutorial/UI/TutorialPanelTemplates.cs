@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tarvo.Core.UI.Templates;
 using Tarvo.Engine;
-using Tarvo.Engine.Assets;
 using Tarvo.Engine.UI;
+
+namespace Tarvo.Game.Tutorial.UI;
 
 /// <summary>
 /// The tutorial's panels built in code: the arrow panel (its pointers live in the world) and the message panel with

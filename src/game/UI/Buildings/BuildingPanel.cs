@@ -3,6 +3,8 @@ using Tarvo.Engine.Injection;
 using Tarvo.Engine.Localization;
 using Tarvo.Engine.UI;
 
+namespace Tarvo.Game.UI.Buildings;
+
 /// <summary>
 /// A building's panel. While it is shown its main button holds keyboard and gamepad focus, so Enter or A presses it;
 /// a popup that takes focus above it keeps it until it closes. Only the main button is navigable: the arrows also

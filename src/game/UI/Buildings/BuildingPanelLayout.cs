@@ -5,6 +5,8 @@ using Tarvo.Core.UI.Templates;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
 
+namespace Tarvo.Game.UI.Buildings;
+
 /// <summary>
 /// The look of the building panels: a cream card on the right of the screen (the joystick lives on the left and in
 /// the middle), at the bottom in a portrait window, with a teal ribbon holding the building's name, and one row per offer: an icon bubble, a title, a

@@ -2,9 +2,10 @@ using Modules.Core.Modules.Scripts.Coins;
 using System.Numerics;
 using Tarvo.Core.UI.Templates;
 using Tarvo.Engine;
-using Tarvo.Engine.Assets;
 using Tarvo.Engine.UI;
-using static BuildingPanelLayout;
+using static Tarvo.Game.UI.Buildings.BuildingPanelLayout;
+
+namespace Tarvo.Game.UI.Buildings;
 
 /// <summary>The hierarchies of the building panels, laid out for the 1920×1080 reference screen.</summary>
 public static class BuildingPanelTemplates

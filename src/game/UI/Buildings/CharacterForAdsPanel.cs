@@ -1,15 +1,9 @@
 using R3;
 using Tarvo.Core.Ads;
 using Tarvo.Core.Ui.Widgets;
-using Tarvo.Core.UI;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
-
-public sealed class CharacterForAdsPanelData : UIPanelData
-{
-    public CharacterForAdsBuilding? Building { get; set; }
-}
 
 /// <summary>
 /// Offers the building's worker for a rewarded video. The offer is withheld while the crowd has no free point, so a

@@ -3,11 +3,6 @@ using Tarvo.Core.UI;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
 
-public sealed class ConstructBuildingPanelData : UIPanelData
-{
-    public Building? Building { get; set; }
-}
-
 /// <summary>Offers an unbuilt building for its construction price.</summary>
 public sealed class ConstructBuildingPanel : BuildingPanel<ConstructBuildingPanelData>
 {

@@ -5,12 +5,6 @@ using Tarvo.Core.UI;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
 
-public sealed class ManagePeoplePanelData : UIPanelData
-{
-    public CrowdController? Crowd { get; set; }
-    public ManagePeopleBuilding? Building { get; set; }
-}
-
 /// <summary>
 /// The worker shop: a new level-1 worker, while the crowd has a free point for one, and the merge of the lowest pair
 /// of same-level workers into one of the next level. A merge frees a point, so it stays on offer in a full crowd.

@@ -3,12 +3,6 @@ using Tarvo.Core.UI;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
 
-public sealed class PeopleUpgradePanelData : UIPanelData
-{
-    public CrowdController? Crowd { get; set; }
-    public PeopleUpgradeBuilding? Building { get; set; }
-}
-
 /// <summary>The crowd-wide upgrades: a bigger bag for every worker and a quicker walk; neither has a top level.</summary>
 public sealed class PeopleUpgradePanel : BuildingPanel<PeopleUpgradePanelData>
 {

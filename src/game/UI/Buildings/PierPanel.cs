@@ -6,11 +6,6 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
 
-public sealed class PierPanelData : UIPanelData
-{
-    public Pier? Building { get; set; }
-}
-
 /// <summary>
 /// The pier: its boat seats with the workers who would sail in them, best first, the price of the next seat, and the
 /// sail button, offered from the moment the last garbage item of the island is recycled.

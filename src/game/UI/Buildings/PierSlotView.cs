@@ -5,6 +5,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
 
+namespace Tarvo.Game.UI.Buildings;
+
 /// <summary>
 /// One boat slot of the pier panel. An unlocked slot shows the worker who will sail in it; a locked one shows the
 /// price of unlocking it, payable with coins or, when the coins are short, with a rewarded video. Only the next slot

@@ -4,6 +4,8 @@ using Tarvo.Core.UI.Templates;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
 
+namespace Tarvo.Game.UI.Buildings;
+
 /// <summary>
 /// Builds a boat slot card for the pier panel: a seat with the sailing worker when unlocked; when locked, a padlock,
 /// the faded worker who would sail there and four price pills (coins or video, for the next slot or a later one).

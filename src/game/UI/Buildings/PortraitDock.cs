@@ -3,6 +3,8 @@ using Tarvo.Core.UI.Animation;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
 
+namespace Tarvo.Game.UI.Buildings;
+
 /// <summary>
 /// Docks a building panel's card by the window's shape: on the right in a landscape window (the crowd walks in the
 /// middle), at the bottom centre in a portrait one, where the crowd stands above it in the middle of the screen.

@@ -1,5 +1,7 @@
 using Tarvo.Engine.UI;
 
+namespace Tarvo.Game.UI.Buildings;
+
 /// <summary>The price buttons of the building panels, placed on the right of an offer row.</summary>
 public static class PriceButtons
 {

@@ -1,5 +1,7 @@
 using Tarvo.Core.Analytics;
 
+namespace Tarvo.Game.UI.Buildings;
+
 /// <summary>
 /// The analytics events of purchases made in the building panels. The currency tells what paid: coins, with the
 /// price as "coins_minus", or a rewarded video, with "coins_minus" 0.

@@ -5,11 +5,6 @@ using Tarvo.Core.UI;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
 
-public sealed class RecyclingFactoryPanelData : UIPanelData
-{
-    public RecyclingFactory? Factory { get; set; }
-}
-
 /// <summary>
 /// A constructed factory's upgrades: recycling time, while its availability rule holds, and capacity. The prices are
 /// shown afresh after each purchase and whenever the coin balance rises.

@@ -1,5 +1,7 @@
 using Tarvo.Engine;
 
+namespace Tarvo.Game.UI.Buildings;
+
 /// <summary>A worker's icon in the panels: the built-in worker figure in the shirt colour of the worker's level.</summary>
 public static class WorkerIcons
 {

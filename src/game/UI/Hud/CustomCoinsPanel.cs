@@ -1,11 +1,5 @@
 using System.Numerics;
 using Modules.Core.Modules.Scripts.UI.Panels;
-using Tarvo.Core.UI;
-
-public sealed class CustomCoinsPanelData : UIPanelData
-{
-    public Vector2 AnchorPosition { get; set; }
-}
 
 /// <summary>
 /// The level's coin counter: coins picked up fly from the pile into it, several pick-ups at once each with their own

@@ -5,6 +5,8 @@ using Tarvo.Core.UI.Templates;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
 
+namespace Tarvo.Game.UI.Hud;
+
 /// <summary>
 /// The level's coin counter: a dark rounded pill with a gold rim in the top-right corner, a coin and the whole-coin
 /// balance, and a layer above everything where the picked-up coins fly.

@@ -2,11 +2,6 @@ using Tarvo.Core.UI;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 
-public sealed class FactoriesCapacityPanelData : UIPanelData
-{
-    public IReadOnlyList<Building>? Buildings { get; set; }
-}
-
 /// <summary>
 /// Keeps one capacity bar over every constructed recycling factory of the level, also over those built later. The
 /// bars are copies of a hidden prototype and place and fill themselves.

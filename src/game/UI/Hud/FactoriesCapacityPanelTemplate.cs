@@ -1,7 +1,8 @@
-using System.Numerics;
 using Tarvo.Core.UI.Templates;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
+
+namespace Tarvo.Game.UI.Hud;
 
 /// <summary>The capacity bars' panel: a full-screen layer that takes no pointer, holding the hidden bar prototype.</summary>
 public static class FactoriesCapacityPanelTemplate

@@ -2,6 +2,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
 
+namespace Tarvo.Game.UI.Hud;
+
 /// <summary>Marks a HUD rect that world-anchored labels keep clear of while it is shown.</summary>
 public sealed class HudKeepOutArea : Component
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Tarvo.Engine;
 using Tarvo.Engine.UI;
+
+namespace Tarvo.Game.UI.Hud;
 
 /// <summary>
 /// The screen rects the HUD keeps for itself (the island card, the haptics switch, the coin counter). Labels anchored

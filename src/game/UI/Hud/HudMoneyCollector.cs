@@ -2,6 +2,8 @@ using System.Numerics;
 using Modules.Core.Modules.Scripts.Model.User;
 using Tarvo.Core.UI;
 
+namespace Tarvo.Game.UI.Hud;
+
 /// <summary>
 /// Brings a coin pile's money to the player: through the HUD, so it flies into the counter, while the HUD is there;
 /// straight into the balance otherwise, so no pick-up is ever lost. Bind it as the workers' <see cref="IMoneyCollector"/>.

@@ -7,13 +7,6 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
 
-public sealed class HudPanelData : UIPanelData
-{
-    public CustomLevelInfo? LevelInfo { get; set; }
-    public Vector3 MoneyWorldPosition { get; set; }
-    public int MoneyDelta { get; set; }
-}
-
 /// <summary>
 /// The level's screen: the joystick that steers the crowd at full speed, the garbage counter, the island's name, the
 /// haptics switch, and the arrival of picked-up money (announced to the coin counter so it flies in from the pile).

@@ -3,6 +3,8 @@ using Tarvo.Core.UI.Templates;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
 
+namespace Tarvo.Game.UI.Hud;
+
 /// <summary>
 /// The HUD's layout on the 1920×1080 reference canvas: the joystick over the whole screen (it appears where the
 /// player presses), the island card with its garbage bar at the top centre, the haptics switch at the top left. The

@@ -2,6 +2,8 @@ using Tarvo.Core.UI;
 using Tarvo.Engine;
 using Tarvo.GameCore.GameStates;
 
+namespace Tarvo.Game.UI.Hud;
+
 /// <summary>
 /// The level opens its screens as soon as it is shown, and behind the menu and the result screen it is only scenery:
 /// this keeps the in-level panels out of sight (and the stick out of reach) until a sub-level is being played.

@@ -2,11 +2,6 @@ using R3;
 using Tarvo.Core.UI;
 using Tarvo.Engine;
 
-public sealed class ShowInterstitialPanelData : UIPanelData
-{
-    public string Placement { get; set; } = "";
-}
-
 /// <summary>A brief note after an in-level ad closes: it hides itself <see cref="ShowSeconds"/> after it is shown.</summary>
 public sealed class ShowInterstitialPanel : UiPanel<ShowInterstitialPanelData>
 {

@@ -5,6 +5,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.UI;
 using Config = Tarvo.Core.UI.UIPanelAnimator.Config;
 
+namespace Tarvo.Game.UI.Hud;
+
 /// <summary>The note after an ad: a dark rounded toast under the island card, sliding in from the top; it takes no pointer.</summary>
 public static class ShowInterstitialPanelTemplate
 {

@@ -7,6 +7,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
 
+namespace Tarvo.Game.UI.Hud;
+
 /// <summary>
 /// A price button: pays with coins, or offers a rewarded video when the coins are short. It shows one of three
 /// appearances (enough coins, not enough, not available) and keeps it up to date as the balance changes.

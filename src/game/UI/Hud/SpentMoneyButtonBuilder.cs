@@ -3,6 +3,8 @@ using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
 
+namespace Tarvo.Game.UI.Hud;
+
 /// <summary>
 /// Builds the price button: a rounded face on a darker lip that sinks while pressed, a caption above a coin and the
 /// price ("Free" for nothing). Short of coins the button offers one thing only: a blue face with a play mark and
@@ -165,28 +167,5 @@ public static class SpentMoneyButtonBuilder
         layout.ChildControlWidth = true;
         layout.Spacing = 8;
         return row;
-    }
-}
-
-/// <summary>Sinks the button's faces onto their lip while it is pressed, as a physical key does.</summary>
-public sealed class PressDownMotion : Component
-{
-    public float Depth = 6f;
-    public List<RectTransform> Faces = new();
-
-    private Selectable? m_selectable;
-    private bool m_isDown;
-
-    protected override void Awake() => m_selectable = GetComponent<Selectable>();
-
-    protected override void LateUpdate()
-    {
-        var down = m_selectable != null && m_selectable.CurrentState == SelectionState.Pressed;
-        if (down == m_isDown)
-            return;
-        m_isDown = down;
-        var shift = new System.Numerics.Vector2(0, down ? -Depth : Depth);
-        foreach (var face in Faces)
-            face.AnchoredPosition += shift;
     }
 }

@@ -5,12 +5,6 @@ using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
 using Tarvo.GameCore.UI.Panels;
 
-public sealed class PausePanelData : UIPanelData
-{
-    /// <summary>The pause the panel's buttons act on.</summary>
-    public LevelPause? Pause { get; set; }
-}
-
 /// <summary>
 /// The pause screen over the island: Resume, the haptics switch and Quit to menu. Once shown it keeps keyboard and
 /// gamepad focus (Resume first, so Enter or A goes on playing) against the panels below it.

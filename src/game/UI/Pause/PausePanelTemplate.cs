@@ -6,6 +6,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.UI;
 using Tarvo.Game.UI.Cards;
 
+namespace Tarvo.Game.UI.Pause;
+
 /// <summary>
 /// The pause screen's layout on the reference canvas: a dark veil over the island (it also keeps the pointer off the
 /// joystick) and a cream card in the middle with a teal "Paused" ribbon, the big orange Resume button, the haptics

@@ -4,6 +4,8 @@ using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
 using Tarvo.Game.UI.Cards;
 
+namespace Tarvo.Game.UI.Pause;
+
 /// <summary>The look of an on/off switch: a rounded track, teal when on and grey when off, with its knob on that side.</summary>
 public sealed class PauseSwitchView : Component
 {

@@ -1,6 +1,8 @@
 using Tarvo.Engine;
 using Tarvo.ResultScreen.UI.Templates;
 
+namespace Tarvo.Game.UI.Result;
+
 /// <summary>The framework's result panel in the game's words, with the island's figures under the isle number.</summary>
 public static class IslandResultPanel
 {

@@ -1,5 +1,7 @@
 using Tarvo.Core.UI;
 
+namespace Tarvo.Game.UI.Result;
+
 /// <summary>What the player did on the island just finished, for the result screen.</summary>
 public sealed class IslandSummaryData : UIPanelData
 {

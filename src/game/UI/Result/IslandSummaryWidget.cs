@@ -4,6 +4,8 @@ using Tarvo.Core.UI;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
 
+namespace Tarvo.Game.UI.Result;
+
 /// <summary>The island's figures on the result screen: garbage recycled, coins earned, time taken, workers sailing on.</summary>
 public sealed class IslandSummaryWidget : UiAnimatedWidget<IslandSummaryData>
 {

@@ -2,9 +2,10 @@ using Modules.Core.Modules.Scripts.Coins;
 using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
-using Tarvo.ResultScreen.UI.Templates;
 using static Tarvo.ResultScreen.UI.Templates.ResultScreenStyle;
 using static Tarvo.ResultScreen.UI.Templates.ResultWidgetBuilder;
+
+namespace Tarvo.Game.UI.Result;
 
 /// <summary>The island summary on the result card: four tiles in a row, each a coloured icon, a big figure and its caption.</summary>
 public static class IslandSummaryWidgetTemplate

@@ -1,5 +1,4 @@
 using Modules.Core.Modules.Scripts.Audio;
-using Tarvo.Core.Ui.Widgets;
 using Tarvo.Core.UI;
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
@@ -181,28 +180,4 @@ public sealed class SettingsPanel : UIPanel
         ?? (Selectable?)m_parts.Back?.Button;
 
     private static Selectable? Live(Toggle? toggle) => toggle is { IsActiveAndEnabled: true } ? toggle : null;
-}
-
-/// <summary>The controls of the settings screen, made by its template (copied with the panel, remapped to the copy).</summary>
-[Serializable]
-public sealed class SettingsPanelParts
-{
-    public Switch Sound = new();
-    public Switch Music = new();
-    public Switch Haptics = new();
-    public Switch FullScreen = new();
-    public GameObject? VolumeRow;
-    public Text? VolumeText;
-    public ButtonWidget? Softer;
-    public ButtonWidget? Louder;
-    public ButtonWidget? Back;
-
-    /// <summary>One on/off row: its object, the toggle the whole row is, and the switch's look.</summary>
-    [Serializable]
-    public sealed class Switch
-    {
-        public GameObject? Row;
-        public Toggle? Toggle;
-        public PauseSwitchView? View;
-    }
 }

@@ -6,6 +6,8 @@ using Tarvo.Engine;
 using Tarvo.Engine.UI;
 using Tarvo.Game.UI.Cards;
 
+namespace Tarvo.Game.UI.Settings;
+
 /// <summary>
 /// The settings screen's layout, in the pause screen's style: a cream card with a teal "Settings" ribbon, four
 /// switch rows (sound, music, haptics, full screen), a volume row with - and + and the grey Back button. Each control

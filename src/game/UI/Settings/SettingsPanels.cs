@@ -1,5 +1,7 @@
 using Tarvo.Core.UI;
 
+namespace Tarvo.Game.UI.Settings;
+
 /// <summary>The settings screen's panel key, in a table of its own; the panel manager merges every marked table.</summary>
 [UIPanelsGuidProvider]
 public static class SettingsPanels

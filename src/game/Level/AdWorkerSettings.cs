@@ -1,0 +1,6 @@
+namespace Tarvo.Game.Level;
+
+public sealed class AdWorkerSettings
+{
+    public int Level { get; set; } = 2;
+}
