@@ -155,7 +155,7 @@ internal sealed class DesktopSession : IDisposable
             [new DesktopInstaller(prefs, Console), analytics, .. DesktopServices.Installers(world, services, options,
                     new GameHouseAds(islands.Levels.Select(level => level.Name).ToList())),
                 new Tarvo.Core.UI.Main.Installer(), game, new AudioInstaller(GameSounds.CreateDatabase()), new SettingsInstaller()]));
-        Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(gameCore, RateUsContent.Register(world),
+        Resources.Register(LoaderConfigs.RESOURCE_PATH, GameContent.LoaderConfigs(gameCore, RateUsContent.Register(world, question: GameIdentity.ReviewQuestion),
             GiftsContent.Register(world)));
     }
 

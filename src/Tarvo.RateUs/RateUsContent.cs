@@ -8,10 +8,14 @@ public static class RateUsContent
 {
     public const string ModuleAssetKey = "5c2f8e1a9d3b4c7e8f0a2b4d6e8f1a3c";
 
-    /// <summary>Registers the module asset and the card in <paramref name="world"/> and returns the module's configuration.</summary>
-    public static LoadingModuleConfig Register(World world, RateUsConfig? config = null)
+    /// <summary>
+    /// Registers the module asset and the card asking <paramref name="question"/> in <paramref name="world"/> and
+    /// returns the module's configuration.
+    /// </summary>
+    public static LoadingModuleConfig Register(World world, RateUsConfig? config = null,
+        string question = ReviewCardPanelTemplate.DefaultQuestion)
     {
-        RateUsPanels.Register(world);
+        RateUsPanels.Register(world, question);
         var prefab = world.BuildPrefab(new DelegateTemplate(nameof(RateUsModule), static (w, parent) =>
         {
             var root = w.CreateObject(nameof(RateUsModule), parent);

@@ -15,6 +15,10 @@ public static class RateUsPanels
         [typeof(ReviewCardPanel).FullName!] = ReviewCardKey,
     };
 
-    /// <summary>Registers the card unless a prefab is registered under its key already; it is built on its first load.</summary>
-    public static void Register(World world) => world.TryRegisterPrefab(ReviewCardKey, ReviewCardPanelTemplate.Template);
+    /// <summary>
+    /// Registers the card asking <paramref name="question"/> unless a prefab is registered under its key already; it
+    /// is built on its first load.
+    /// </summary>
+    public static void Register(World world, string question = ReviewCardPanelTemplate.DefaultQuestion) =>
+        world.TryRegisterPrefab(ReviewCardKey, ReviewCardPanelTemplate.Create(question));
 }

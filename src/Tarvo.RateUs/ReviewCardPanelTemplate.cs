@@ -16,7 +16,8 @@ public static class ReviewCardPanelTemplate
     /// <summary>Above the menu, the in-level panels and the pause screen; below message boards.</summary>
     public const int LayerOrder = 45;
 
-    public const string Question = "Enjoying Tarvo Isles?";
+    /// <summary>The question for a game that does not name itself.</summary>
+    public const string DefaultQuestion = "Enjoying the game?";
     public const string Prompt = "Tap a star to rate the game";
     public const string NotNowLabel = "Not now";
 
@@ -27,9 +28,11 @@ public static class ReviewCardPanelTemplate
     private const float StarGap = 12f;
     private static readonly Vector2 NotNowSize = new(360, 96);
 
-    public static Template Template { get; } = new DelegateTemplate(nameof(ReviewCardPanel), Build);
+    /// <summary>The card asking <paramref name="question"/> (the game names itself there).</summary>
+    public static Template Create(string question) =>
+        new DelegateTemplate(nameof(ReviewCardPanel), (world, parent) => Build(world, parent, question));
 
-    private static GameObject Build(World world, Transform? parent)
+    private static GameObject Build(World world, Transform? parent, string question)
     {
         var root = PanelBuilder.CreateRoot(world, parent, nameof(ReviewCardPanel));
         var panel = root.GameObject.AddComponent<ReviewCardPanel>();
@@ -37,7 +40,7 @@ public static class ReviewCardPanelTemplate
         PanelBuilder.CreateDim(root);
         var card = PanelBuilder.CreateWindow(root, CardSize);
 
-        AddText(card, "Question", Question, 56, bold: true, y: -70);
+        AddText(card, "Question", question, 56, bold: true, y: -70);
         AddText(card, "Prompt", Prompt, 34, bold: false, y: -150);
         var stars = new ButtonWidget[ReviewCardPanel.StarCount];
         var rowWidth = stars.Length * StarSize.X + (stars.Length - 1) * StarGap;
