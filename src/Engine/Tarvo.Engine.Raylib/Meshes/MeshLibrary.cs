@@ -6,12 +6,6 @@ namespace Tarvo.Engine.Raylib.Meshes;
 
 using Color = Raylib_cs.Color;
 
-/// <summary>A mesh uploaded by <see cref="MeshLibrary"/>; the default value refers to nothing and draws nothing.</summary>
-public readonly record struct MeshHandle(int Id)
-{
-    public bool IsValid => Id > 0;
-}
-
 /// <summary>
 /// Uploads generated meshes to the GPU once and hands out handles, cached by key. Needs the window's GL context:
 /// create it after <see cref="RaylibWindow"/> opens and dispose it before the window closes.

@@ -5,16 +5,6 @@ namespace Tarvo.Engine.Raylib.Meshes;
 using Color = Raylib_cs.Color;
 
 /// <summary>
-/// Vertex arrays ready for the GPU, indexed when the vertices fit 16-bit indices. <see cref="Uvs"/> holds the UV
-/// channels the source set (null for the others), a value per vertex.
-/// </summary>
-internal sealed record WeldedMesh(Vector3[] Positions, Vector3[] Normals, Color[] Colors, ushort[]? Indices, int TriangleCount,
-    Vector4[]?[] Uvs)
-{
-    public int VertexCount => Positions.Length;
-}
-
-/// <summary>
 /// Shares the vertices that are equal in position, normal and colour, so the GPU shades each once rather than once
 /// per triangle (a sea grid's corners belong to six triangles). Flat faces keep their own normals and so stay flat.
 /// Positions closer than a tenth of a millimetre and normals within a thousandth count as equal, since neighbouring

@@ -1,8 +1,5 @@
 namespace Tarvo.Engine.Raylib.Rendering;
 
-/// <summary>One batch of a captured frame: its GPU mesh, its pass and a copy of its instances.</summary>
-public sealed record DrawnBatch(Mesh Mesh, DrawPass Pass, InstanceData[] Instances);
-
 /// <summary>
 /// A copy of what the scene renderer drew in one frame (the camera and every batch), for a benchmark that draws the
 /// same again with nothing of the engine around it. The meshes stay the renderer's: valid while it lives.

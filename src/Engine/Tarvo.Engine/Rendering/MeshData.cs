@@ -3,17 +3,6 @@ using Tarvo.Engine.Rendering.Meshes;
 
 namespace Tarvo.Engine.Rendering;
 
-public enum MeshShape
-{
-    Box = 0,
-    Sphere,
-    Cylinder,
-    Capsule,
-    Plane,
-    Cone,
-    Custom,
-}
-
 /// <summary>
 /// A triangle mesh made in code (an island top, a belt, a sign); the backend uploads it once per version. Besides
 /// positions, normals and colours a vertex may carry up to <see cref="UvChannelCount"/> channels of four numbers
