@@ -87,7 +87,8 @@ public sealed class SceneRenderer : IDisposable
             return;
         m_frame++;
         ApplySettings(world);
-        var culled = Queue(world.Rendering.Renderers, CameraView.Of(camera, screenSize, DrawNear, DrawFar));
+        var cameraView = CameraView.Of(camera, screenSize, DrawNear, DrawFar);
+        var culled = Queue(world.Rendering.Renderers, cameraView);
         m_queue.SortFrontToBack(DrawPass.Opaque);
         LastStats = CountQueued(culled);
 
@@ -101,7 +102,7 @@ public sealed class SceneRenderer : IDisposable
         // The rasteriser starts on the world while the sea, shadows, particles and canvases are still being sent.
         GlRenderer.Flush();
 
-        DrawShadows(world.Rendering);
+        DrawShadows(world.Rendering, cameraView);
 
         Rlgl.SetCullFace(CullFront);
         Draw(DrawPass.Water);
@@ -128,12 +129,17 @@ public sealed class SceneRenderer : IDisposable
         return new DrawnFrame(view, background, batches);
     }
 
-    private void DrawShadows(RenderScene scene)
+    /// <summary>The blob shadows on the ground; those outside the view are left out.</summary>
+    private void DrawShadows(RenderScene scene, in CameraView view)
     {
         var shadows = scene.Shadows;
         var groundY = scene.Settings.GroundHeight + 0.02f;
         for (var i = 0; i < shadows.Count; i++)
-            m_renderer.DrawShadow(Mirror(shadows[i].Transform.Position with { Y = groundY }), shadows[i].Radius, shadows[i].Opacity);
+        {
+            var ground = shadows[i].Transform.Position with { Y = groundY };
+            if (view.Frustum.Intersects(new BoundingSphere(ground, shadows[i].Radius)))
+                m_renderer.DrawShadow(Mirror(ground), shadows[i].Radius, shadows[i].Opacity);
+        }
         m_renderer.FlushShadows();
     }
 
