@@ -130,4 +130,64 @@ public class LayoutTests
         rect.SizeDelta = new Vector2(22, 30);
         Assert.Equal(10, text.ResolvedFontSize); // never below the minimum
     }
+
+    /// <summary>Counts the measures the layout asks for.</summary>
+    private sealed class CountingMeasurer : ITextMeasurer
+    {
+        private readonly HeadlessTextMeasurer m_inner = new();
+        public int Measures;
+
+        public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
+        {
+            Measures++;
+            return m_inner.Measure(text, fontSize);
+        }
+    }
+
+    private static (Text Text, RectTransform Rect) FittedLabel(Transform parent, string value)
+    {
+        var rect = UiFactory.CreateRect("label", parent);
+        var text = rect.GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = 20;
+        var fitter = rect.GameObject.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = fitter.VerticalFit = FitMode.PreferredSize;
+        return (text, rect);
+    }
+
+    [Fact]
+    public void Only_a_canvas_whose_tree_changed_is_laid_out_again()
+    {
+        using var scene = new UiScene();
+        var measurer = new CountingMeasurer();
+        scene.World.UI.TextMeasurer = measurer;
+        var (counter, counterRect) = FittedLabel(scene.Root, "12");
+        var other = scene.AddCanvas("Other", 5);
+        var (_, titleRect) = FittedLabel(other.Transform, "Title");
+        scene.Host.RunFrames(3);
+        Assert.True(measurer.Measures > 0);
+
+        // Nothing changed: neither tree is laid out again.
+        measurer.Measures = 0;
+        scene.Host.RunFrames(5);
+        Assert.Equal(0, measurer.Measures);
+
+        // A new text is measured, and its fit follows; the other canvas stays as it was.
+        counter.Value = "12345";
+        scene.Host.RunFrame();
+        Assert.Equal(new Vector2(55, 24), counterRect.Rect.Size);
+        var afterText = measurer.Measures;
+        Assert.True(afterText > 0);
+        scene.Host.RunFrames(3);
+        Assert.Equal(afterText, measurer.Measures);
+
+        // The same text again is no layout change; a new screen size lays every canvas out.
+        counter.Value = "12345";
+        scene.Host.RunFrames(2);
+        Assert.Equal(afterText, measurer.Measures);
+        scene.World.Input.ScreenSize = new Vector2(1920, 1080);
+        scene.Host.RunFrame();
+        Assert.True(measurer.Measures > afterText);
+        Assert.Equal(new Vector2(55, 24), titleRect.Rect.Size);
+    }
 }

@@ -34,6 +34,16 @@ public abstract class Component
         }
     }
 
+    /// <summary>Sets a field the UI lays out or draws from, telling the UI when the value is new.</summary>
+    protected void SetUiValue<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        // A component not yet on an object (set up in an initializer) has nothing to tell.
+        GameObject?.MarkUiValueChanged();
+    }
+
     public bool IsActiveAndEnabled => m_enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
     public bool IsDestroyed { get; internal set; }
 

@@ -150,11 +150,21 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component component) => m_components.Remove(component);
 
-    /// <summary>Tells the UI that something it hit-tests may have changed, when this object is part of the UI.</summary>
+    /// <summary>
+    /// Tells the UI that the shape of its trees may have changed (an object made, switched, reparented, a component
+    /// added or removed), when this object is part of the UI: every canvas is laid out again.
+    /// </summary>
     internal void MarkUiChanged()
     {
         if (Transform is RectTransform)
             World.UI.MarkChanged();
+    }
+
+    /// <summary>Tells the UI that a value of this object changed (a rect, a text, an alpha): its canvas is laid out again.</summary>
+    internal void MarkUiValueChanged()
+    {
+        if (Transform is RectTransform rect)
+            World.UI.MarkValueChanged(rect);
     }
 
     /// <summary>Living components that handle trigger stays; physics skips the stays of objects without one.</summary>

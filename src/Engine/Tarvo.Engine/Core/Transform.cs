@@ -258,7 +258,7 @@ public class Transform
 
     protected void MarkDirty()
     {
-        GameObject?.MarkUiChanged();
+        GameObject?.MarkUiValueChanged();
         for (var collider = FirstCollider; collider != null; collider = collider.NextOnTransform)
             collider.OnPoseChanged();
         if (m_worldDirty)

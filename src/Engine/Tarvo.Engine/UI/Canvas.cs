@@ -16,6 +16,10 @@ public enum CanvasRenderMode
 public sealed class Canvas : Component
 {
     private int m_registrationOrder;
+    private LayoutStamp m_laidOut = new(-1, -1, default, default, null);
+
+    /// <summary>Counts the changes of values inside this root canvas's tree since it was made.</summary>
+    internal int ValueChanges;
 
     public int SortingOrder;
     public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
@@ -47,4 +51,13 @@ public sealed class Canvas : Component
     }
 
     protected internal override void OnDisable() => World.UI.Unregister(this);
+
+    /// <summary>True when nothing the layout reads changed since the last pass over this canvas.</summary>
+    internal bool IsLaidOut(in LayoutStamp now) => m_laidOut == now with { ValueChanges = ValueChanges };
+
+    internal void RecordLayout(in LayoutStamp stamp) => m_laidOut = stamp;
+
+    /// <summary>What a layout pass over a canvas depended on.</summary>
+    internal readonly record struct LayoutStamp(int Shape, int ValueChanges, System.Numerics.Vector2 Screen, Rect SafeArea,
+        ITextMeasurer? Measurer);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvo.Engine.Injection;
 
 namespace Tarvo.Engine.UI;
 
@@ -11,14 +12,31 @@ public enum CanvasScaleMode
 /// <summary>Sizes a canvas so a layout made for <see cref="ReferenceResolution"/> looks the same on any screen.</summary>
 public sealed class CanvasScaler : Component
 {
-    public CanvasScaleMode ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    [SerializeField] private float m_constantScaleFactor = 1f;
+    [SerializeField] private float m_matchWidthOrHeight = 0.5f;
+    [SerializeField] private CanvasScaleMode m_scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+
+    public CanvasScaleMode ScaleMode
+    {
+        get => m_scaleMode;
+        set => SetUiValue(ref m_scaleMode, value);
+    }
+
     public Vector2 ReferenceResolution = new(1920, 1080);
 
     /// <summary>0 matches the reference width, 1 the height; values between blend the two.</summary>
-    public float MatchWidthOrHeight = 0.5f;
+    public float MatchWidthOrHeight
+    {
+        get => m_matchWidthOrHeight;
+        set => SetUiValue(ref m_matchWidthOrHeight, value);
+    }
 
     /// <summary>The factor in <see cref="CanvasScaleMode.ConstantPixelSize"/> mode.</summary>
-    public float ConstantScaleFactor = 1f;
+    public float ConstantScaleFactor
+    {
+        get => m_constantScaleFactor;
+        set => SetUiValue(ref m_constantScaleFactor, value);
+    }
 
     public float ComputeScaleFactor(Vector2 screenSize)
     {

@@ -1,10 +1,24 @@
+using Tarvo.Engine.Injection;
+
 namespace Tarvo.Engine.UI;
 
 /// <summary>Resizes its rect to its preferred size (its text's or its layout group's content) on the chosen axes.</summary>
 public sealed class ContentSizeFitter : Component, ILayoutDriver
 {
-    public FitMode HorizontalFit = FitMode.Unconstrained;
-    public FitMode VerticalFit = FitMode.Unconstrained;
+    [SerializeField] private FitMode m_verticalFit = FitMode.Unconstrained;
+    [SerializeField] private FitMode m_horizontalFit = FitMode.Unconstrained;
+
+    public FitMode HorizontalFit
+    {
+        get => m_horizontalFit;
+        set => SetUiValue(ref m_horizontalFit, value);
+    }
+
+    public FitMode VerticalFit
+    {
+        get => m_verticalFit;
+        set => SetUiValue(ref m_verticalFit, value);
+    }
 
     void ILayoutDriver.ApplyLayout()
     {

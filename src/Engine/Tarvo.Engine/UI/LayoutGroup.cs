@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvo.Engine.Injection;
 
 namespace Tarvo.Engine.UI;
 
@@ -8,15 +9,60 @@ namespace Tarvo.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Component, ILayoutDriver
 {
+    [SerializeField] private bool m_childForceExpandHeight;
+    [SerializeField] private bool m_childForceExpandWidth;
+    [SerializeField] private bool m_childControlHeight;
+    [SerializeField] private bool m_childControlWidth;
+    [SerializeField] private TextAnchor m_childAlignment = TextAnchor.UpperLeft;
+    [SerializeField] private float m_spacing;
+    [SerializeField] private Padding m_padding;
     private readonly List<RectTransform> m_children = new();
 
-    public Padding Padding;
-    public float Spacing;
-    public TextAnchor ChildAlignment = TextAnchor.UpperLeft;
-    public bool ChildControlWidth;
-    public bool ChildControlHeight;
-    public bool ChildForceExpandWidth;
-    public bool ChildForceExpandHeight;
+    public Padding Padding
+
+    {
+
+        get => m_padding;
+
+        set => SetUiValue(ref m_padding, value);
+
+    }
+
+    public float Spacing
+    {
+        get => m_spacing;
+        set => SetUiValue(ref m_spacing, value);
+    }
+
+    public TextAnchor ChildAlignment
+    {
+        get => m_childAlignment;
+        set => SetUiValue(ref m_childAlignment, value);
+    }
+
+    public bool ChildControlWidth
+    {
+        get => m_childControlWidth;
+        set => SetUiValue(ref m_childControlWidth, value);
+    }
+
+    public bool ChildControlHeight
+    {
+        get => m_childControlHeight;
+        set => SetUiValue(ref m_childControlHeight, value);
+    }
+
+    public bool ChildForceExpandWidth
+    {
+        get => m_childForceExpandWidth;
+        set => SetUiValue(ref m_childForceExpandWidth, value);
+    }
+
+    public bool ChildForceExpandHeight
+    {
+        get => m_childForceExpandHeight;
+        set => SetUiValue(ref m_childForceExpandHeight, value);
+    }
 
     private protected abstract RectAxis MainAxis { get; }
 

@@ -10,6 +10,10 @@ namespace Tarvo.Engine.UI;
 /// </summary>
 public class RectTransform : Transform
 {
+    // The root canvas above, as found when the UI's trees last changed shape.
+    internal Canvas? RootCanvas;
+    internal int RootCanvasShape = -1;
+
     private Vector2 m_anchorMin = Anchors.Center;
     private Vector2 m_anchorMax = Anchors.Center;
     private Vector2 m_pivot = Anchors.Center;
@@ -221,7 +225,7 @@ public class RectTransform : Transform
         m_sizeDelta = rect.m_sizeDelta;
         m_anchoredPosition = rect.m_anchoredPosition;
         m_fieldsVersion++;
-        GameObject?.MarkUiChanged();
+        GameObject?.MarkUiValueChanged();
     }
 
     internal int LayoutStamp
@@ -307,7 +311,7 @@ public class RectTransform : Transform
             return;
         field = value;
         m_fieldsVersion++;
-        GameObject?.MarkUiChanged();
+        GameObject?.MarkUiValueChanged();
     }
 
     private static Vector2 SafeDivide(Vector2 a, Vector2 b) => new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y);

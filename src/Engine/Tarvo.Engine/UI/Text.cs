@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvo.Engine.Injection;
 
 namespace Tarvo.Engine.UI;
 
@@ -8,18 +9,70 @@ namespace Tarvo.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    public string Value = "";
-    public float FontSize = 32;
+    [SerializeField] private float m_maxFontSize = 40;
+    [SerializeField] private float m_minFontSize = 10;
+    [SerializeField] private bool m_bestFit;
+    [SerializeField] private bool m_wordWrap = true;
+    [SerializeField] private bool m_bold;
+    [SerializeField] private TextAnchor m_alignment = TextAnchor.MiddleCenter;
+    [SerializeField] private string? m_font;
+    [SerializeField] private float m_fontSize = 32;
+    [SerializeField] private string m_value = "";
+
+    public string Value
+    {
+        get => m_value;
+        set => SetUiValue(ref m_value, value);
+    }
+
+    public float FontSize
+    {
+        get => m_fontSize;
+        set => SetUiValue(ref m_fontSize, value);
+    }
 
     /// <summary>A font asset key, or null for the backend's default font.</summary>
-    public string? Font;
+    public string? Font
+    {
+        get => m_font;
+        set => SetUiValue(ref m_font, value);
+    }
 
-    public TextAnchor Alignment = TextAnchor.MiddleCenter;
-    public bool Bold;
-    public bool WordWrap = true;
-    public bool BestFit;
-    public float MinFontSize = 10;
-    public float MaxFontSize = 40;
+    public TextAnchor Alignment
+    {
+        get => m_alignment;
+        set => SetUiValue(ref m_alignment, value);
+    }
+
+    public bool Bold
+    {
+        get => m_bold;
+        set => SetUiValue(ref m_bold, value);
+    }
+
+    public bool WordWrap
+    {
+        get => m_wordWrap;
+        set => SetUiValue(ref m_wordWrap, value);
+    }
+
+    public bool BestFit
+    {
+        get => m_bestFit;
+        set => SetUiValue(ref m_bestFit, value);
+    }
+
+    public float MinFontSize
+    {
+        get => m_minFontSize;
+        set => SetUiValue(ref m_minFontSize, value);
+    }
+
+    public float MaxFontSize
+    {
+        get => m_maxFontSize;
+        set => SetUiValue(ref m_maxFontSize, value);
+    }
 
     private string? m_fitText;
     private Vector2 m_fitSize;

@@ -9,6 +9,8 @@ namespace Tarvo.Engine.UI;
 /// routes input against that walk; it walks again first only when the UI was built, moved, switched or reshaped in
 /// between. Settings held in fields (a graphic's raycast target, a canvas group's blocking, what can take focus) are
 /// read at the moment of the hit, so a switch between the two stays right without a walk.
+/// The layout pass skips a root canvas when nothing it reads changed: no value in its tree (a rect, a text, a
+/// layout setting), no tree's shape, nor the screen, its safe area or the text measurer.
 /// </summary>
 public sealed class UiSystem
 {
@@ -21,6 +23,7 @@ public sealed class UiSystem
     private readonly List<RectTransform> m_postOrder = new();
     private int m_registrations;
     private int m_changes;
+    private int m_shape;
     private int m_changesAtWalk = -1;
     private Vector2 m_screenAtWalk;
 
@@ -61,11 +64,40 @@ public sealed class UiSystem
 
     /// <summary>Something the walk collects may differ now: an object of the UI was made, switched, moved, reshaped,
     /// given or stripped of a component.</summary>
-    internal void MarkChanged() => m_changes++;
+    internal void MarkChanged()
+    {
+        m_changes++;
+        m_shape++;
+    }
+
+    /// <summary>A value of <paramref name="rect"/> changed: its root canvas is laid out again (all are when it has none).</summary>
+    internal void MarkValueChanged(RectTransform rect)
+    {
+        m_changes++;
+        if (RootCanvasOf(rect) is { } canvas)
+            canvas.ValueChanges++;
+        else
+            m_shape++;
+    }
+
+    /// <summary>The highest canvas above <paramref name="rect"/>, kept on it until a tree changes shape.</summary>
+    private Canvas? RootCanvasOf(RectTransform rect)
+    {
+        if (rect.RootCanvasShape == m_shape)
+            return rect.RootCanvas;
+        Canvas? root = null;
+        for (Transform? t = rect; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+                root = canvas;
+        rect.RootCanvas = root;
+        rect.RootCanvasShape = m_shape;
+        return root;
+    }
 
     internal int Register(Canvas canvas)
     {
         m_changes++;
+        m_shape++;
         m_registered.Add(canvas);
         return ++m_registrations;
     }
@@ -73,6 +105,7 @@ public sealed class UiSystem
     internal void Unregister(Canvas canvas)
     {
         m_changes++;
+        m_shape++;
         m_registered.Remove(canvas);
         m_roots.Remove(canvas);
     }
@@ -224,7 +257,22 @@ public sealed class UiSystem
 
     private void RunLayout()
     {
+        var screen = m_world.Input.ScreenSize;
+        var stamp = new Canvas.LayoutStamp(m_shape, 0, screen, SafeArea.Get(screen), TextMeasurer);
         foreach (var canvas in m_roots)
+        {
+            if (canvas.IsLaidOut(stamp))
+                continue;
+            var before = stamp with { ValueChanges = canvas.ValueChanges };
+            LayOut(canvas);
+            // A pass that moved something runs again next frame, as the layout settles over frames as it always did.
+            if (canvas.ValueChanges == before.ValueChanges && m_shape == before.Shape)
+                canvas.RecordLayout(before);
+        }
+    }
+
+    private void LayOut(Canvas canvas)
+    {
         {
             // Size fitters go leaves first, so a parent's fit sees its children's; groups and safe areas then place top down.
             m_postOrder.Clear();
