@@ -127,8 +127,8 @@ public class LightSettingsTests
 
         light.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         world.RunFrame(0.02f);
-        var spec = settings.GetGlobalVector(LightingProperties.SpecDir);
-        Assert.Equal(-1f, spec.X, 4);
-        Assert.Equal(0f, spec.Z, 4);
+        var highlight = settings.GetGlobalVector(LightingProperties.SpecDir);
+        Assert.Equal(-1f, highlight.X, 4);
+        Assert.Equal(0f, highlight.Z, 4);
     }
 }
