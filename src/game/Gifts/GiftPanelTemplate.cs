@@ -5,6 +5,7 @@ using Tarvo.Core.UI;
 using Tarvo.Core.UI.Templates;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
+using Tarvo.Game.UI.Cards;
 
 namespace Tarvo.Game.Gifts;
 
@@ -132,14 +133,7 @@ public static class GiftPanelTemplate
     {
         var button = PanelBuilder.CreateButton(body, "GiftButton", GiftPanel.OpenLabel, OpenColor, ButtonSize, Anchors.BottomCenter,
             new Vector2(0, 70));
-        var image = (Image)button.Button!.TargetGraphic!;
-        image.CornerRadius = ButtonSize.Y / 2;
-        image.BorderWidth = 6;
-        image.BorderColor = OpenBorder;
-        image.ShadowOffset = new Vector2(0, -10);
-        var label = PanelBuilder.Label(button.Button);
-        label.FontSize = 64;
-        label.Shadow = true;
+        CardParts.StylePill(button, ButtonSize.Y, OpenBorder, borderWidth: 6, shadowDrop: 10, fontSize: 64);
         return button;
     }
 

@@ -8,8 +8,8 @@ using Tarvo.Engine.UI;
 namespace Tarvo.Game.UI.Cards;
 
 /// <summary>
-/// The pieces the game's cream cards share (the pause and settings screens): the teal title ribbon, a column of slots,
-/// the gold focus ring, the ON/OFF switch and the line naming the keys.
+/// The pieces the game's cream cards share (the pause, settings and gift screens): the teal title ribbon, a column of slots,
+/// the gold focus ring, the ON/OFF switch, the pill-shaped call-to-action and the line naming the keys.
 /// </summary>
 public static class CardParts
 {
@@ -103,6 +103,19 @@ public static class CardParts
         ring.RectTransform!.Stretch(-gap);
         ring.Transform.SetAsFirstSibling();
         slot.GameObject.AddComponent<FocusRing>().Configure(control, ring);
+    }
+
+    /// <summary>Makes a big call-to-action a pill: round ends, a border, a drop shadow and a large shadowed label.</summary>
+    public static void StylePill(ButtonWidget button, float height, Color border, float borderWidth, float shadowDrop, float fontSize)
+    {
+        var image = (Image)button.Button!.TargetGraphic!;
+        image.CornerRadius = height / 2;
+        image.BorderWidth = borderWidth;
+        image.BorderColor = border;
+        image.ShadowOffset = new Vector2(0, -shadowDrop);
+        var label = PanelBuilder.Label(button.Button);
+        label.FontSize = fontSize;
+        label.Shadow = true;
     }
 
     public static void AddHint(RectTransform card, float cardWidth, string text, float fontSize, float bottom)

@@ -74,15 +74,8 @@ public static class PausePanelTemplate
         var slot = CardParts.Slot(card, "Resume", ResumeSize, -146);
         var resume = PanelBuilder.CreateButton(slot, "ResumeButton", ResumeLabel, ResumeColor, ResumeSize, Anchors.Center,
             Vector2.Zero);
-        var image = (Image)resume.Button!.TargetGraphic!;
-        image.CornerRadius = ResumeSize.Y / 2;
-        image.BorderWidth = 5;
-        image.BorderColor = ResumeBorder;
-        image.ShadowOffset = new Vector2(0, -8);
-        var label = PanelBuilder.Label(resume.Button);
-        label.FontSize = 60;
-        label.Shadow = true;
-        CardParts.AddFocusRing(slot, resume.Button, ResumeSize.Y / 2);
+        CardParts.StylePill(resume, ResumeSize.Y, ResumeBorder, borderWidth: 5, shadowDrop: 8, fontSize: 60);
+        CardParts.AddFocusRing(slot, resume.Button!, ResumeSize.Y / 2);
         return resume;
     }
 
