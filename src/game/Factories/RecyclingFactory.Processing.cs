@@ -141,7 +141,8 @@ public partial class RecyclingFactory
 
     /// <summary>
     /// Makes room for as much as a full load: switched-off coin piles, so that a load the crowd has not collected from
-    /// yet drops no new ones, and the overflow box's lists.
+    /// yet drops no new ones, the overflow box's lists, and the tweens of a load handed over at once (a jump and a
+    /// scale for each item, a tray's jump, scale, turns and move, each pile's pop and jump).
     /// </summary>
     private void ReserveForFullLoad()
     {
@@ -149,6 +150,7 @@ public partial class RecyclingFactory
         m_itemsInBox.EnsureCapacity(load);
         m_flyingItems.EnsureCapacity(load);
         Box.ReserveChildren(load);
+        World.Tweens.ReservePooled(transformTweens: 4 * load + 3 * m_slots.Count, rotations: 2 * m_slots.Count);
         if (m_moneyItemPrototype == null)
             return;
         while (m_pileCount < load)
