@@ -135,6 +135,8 @@ public partial class RecyclingFactory : Building
             TryToCollectItems();
     }
 
+    protected override Type PanelType => typeof(RecyclingFactoryPanel);
+
     public override void ShowPanel()
     {
         LevelInfo?.TryShowInterstitialInFactoryDropZone();
