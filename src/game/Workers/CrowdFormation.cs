@@ -102,7 +102,7 @@ public sealed class CrowdFormation : Component
         {
             if (m_followers[i].IsDestroyed)
                 m_followers.RemoveAt(i);
-            else
+            else if ((i + Time.FrameCount) % 2 == 0)
                 m_followers[i].FixedUpdateDestination();
         }
     }
