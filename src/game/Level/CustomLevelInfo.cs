@@ -54,6 +54,7 @@ public partial class CustomLevelInfo : LevelInfo
     private LevelPause? m_pause;
     private bool m_isInitialized;
     private bool m_isFinished;
+    private Save? m_capture;
     private IDisposable? m_carriedCoins;
 
     public CustomLevelInfo()
@@ -212,14 +213,16 @@ public partial class CustomLevelInfo : LevelInfo
         Log.Debug(json);
     }
 
-    /// <summary>The level in progress as a save record.</summary>
+    /// <summary>
+    /// The level in progress as a save record: one record kept by the level and refreshed by each call, like the
+    /// parts' saves it holds, so the periodic save reuses it.
+    /// </summary>
     public Save CaptureState()
     {
-        var save = new Save();
-        if (CrowdController != null)
-            save.CrowdSave = CrowdController.Serialize();
-        if (GarbageController != null)
-            save.GarbageSave = GarbageController.Serialize();
+        var save = m_capture ??= new Save();
+        save.CrowdSave = CrowdController != null ? CrowdController.Serialize() : new CrowdController.Save();
+        save.GarbageSave = GarbageController != null ? GarbageController.Serialize() : new GarbageController.Save();
+        save.BuildingsSave.Clear();
         // A later building with the same identifier overwrites an earlier one.
         foreach (var building in m_buildings)
             save.BuildingsSave[building.UniqueID] = building.Serialize();

@@ -11,12 +11,6 @@ namespace Tarvo.Engine.Raylib.Hosting;
 using Color = Raylib_cs.Color;
 
 /// <summary>
-/// What the last drawn frame held: renderers drawn, renderers outside the view, the draw calls they took and the
-/// vertices and triangles those calls sent.
-/// </summary>
-public readonly record struct SceneStats(int Drawn, int Culled, int Batches, int Vertices, int Triangles);
-
-/// <summary>
 /// Draws a world's render data: its main camera's view of every mesh renderer, blob shadow and particle emitter.
 /// Renderers outside the view are skipped; the rest are grouped by mesh and surface and drawn instanced, one draw
 /// call per group (see <see cref="DrawQueue"/>). The engine's axes put +X on the right when looking along +Z (as the

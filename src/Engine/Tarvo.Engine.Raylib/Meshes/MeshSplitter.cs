@@ -2,9 +2,6 @@ using Tarvo.Engine.Rendering;
 
 namespace Tarvo.Engine.Raylib.Meshes;
 
-/// <summary>One piece of a split mesh and the sphere round its own triangles.</summary>
-public readonly record struct MeshPart(MeshData Data, BoundingSphere Bounds);
-
 /// <summary>
 /// Cuts a big mesh (the sea, a large island) into square pieces across its two widest axes, so the renderer can
 /// skip the pieces outside the view instead of shading every vertex of the whole. Each triangle goes to the piece

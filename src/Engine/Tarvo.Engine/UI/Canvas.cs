@@ -1,13 +1,5 @@
 namespace Tarvo.Engine.UI;
 
-public enum CanvasRenderMode
-{
-    ScreenSpaceOverlay,
-
-    /// <summary>Drawn like an overlay; the camera is kept for callers that convert through it.</summary>
-    ScreenSpaceCamera,
-}
-
 /// <summary>
 /// The root of a UI tree. A root canvas (no canvas above it) fills the screen and is drawn above the world; root
 /// canvases draw in ascending <see cref="SortingOrder"/>, then in hierarchy order. A canvas nested inside another

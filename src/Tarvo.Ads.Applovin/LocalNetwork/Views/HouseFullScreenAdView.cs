@@ -21,7 +21,7 @@ public sealed class HouseFullScreenAdView : Component
 
     private static readonly Vector2 ReferenceResolution = new(1920, 1080);
     private static readonly Color Veil = Color.FromBytes(14, 36, 52);
-    private static readonly Color PillColor = new(1, 1, 1, 0.16f);
+    private static readonly Color PillColor = new(0.05f, 0.09f, 0.14f, 0.78f);
     private static readonly Color EarnedColor = Color.FromBytes(62, 196, 92);
     private static readonly Color Gold = Color.FromBytes(255, 196, 61);
 
@@ -95,11 +95,16 @@ public sealed class HouseFullScreenAdView : Component
         {
             m_timerPill.RectTransform!.Place(Anchors.TopCenter, new Vector2(460, 60), new Vector2(0, -18));
             m_progress = UiFactory.CreateImage("Progress", m_timerPill.Transform, Gold);
-            m_progress.CornerRadius = 30;
+            m_progress.CornerRadius = 4;
             m_progress.RaycastTarget = false;
             m_progress.FillMethod = FillMethod.Horizontal;
             m_progress.FillAmount = 0;
-            m_progress.RectTransform!.Stretch();
+            // A strip along the pill's foot, so the white countdown always stands on the dark pill.
+            var strip = m_progress.RectTransform!;
+            strip.SetAnchors(Vector2.Zero, new Vector2(1, 0));
+            strip.Pivot = new Vector2(0.5f, 0);
+            strip.OffsetMin = new Vector2(24, 6);
+            strip.OffsetMax = new Vector2(-24, 14);
         }
         else
         {
