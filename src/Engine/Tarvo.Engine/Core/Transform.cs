@@ -173,6 +173,8 @@ public class Transform
         var rotation = Rotation;
         var scale = LossyScale;
 
+        // The UI trees it leaves and joins both change shape.
+        GameObject.MarkUiChanged();
         Parent?.m_children.Remove(this);
         Parent = parent;
         parent?.m_children.Add(this);
@@ -186,6 +188,7 @@ public class Transform
         MarkDirty();
         MarkCollidersReparented();
         GameObject.OnParentChanged();
+        GameObject.MarkUiChanged();
     }
 
     private void MarkCollidersReparented()
