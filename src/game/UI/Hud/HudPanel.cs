@@ -38,6 +38,8 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
     private Action<bool>? m_onVibroSwitched;
     private VibrateManager? m_listenedManager;
     private int m_shownLevelNumber = -1;
+    private CoinsAwaiter? m_fromTag;
+    private CoinsAwaiter? m_fromCounter;
 
     public FloatingJoystick? Joystick => m_joystick;
     public RectTransform? MoneyStartTag => m_moneyStartTag;
@@ -52,6 +54,7 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
     {
         m_joystick = joystick;
         m_moneyStartTag = moneyStartTag;
+        m_fromTag = null;
         m_collectedGarbageCount = garbageCount;
         m_collectedGarbageSlider = garbageSlider;
         m_levelName = levelName;
@@ -75,21 +78,27 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
         // The next island shown while the HUD still is: its name and its garbage from now on.
         if (Data?.LevelInfo is { } level && level != m_levelInfo)
             ShowLevel(level);
-        if (Data == null || Data.MoneyDelta == 0)
-            return;
-        if (Data.MoneyDelta < 0)
-        {
-            Log.Error($"HudPanel: money picked up cannot be negative ({Data.MoneyDelta}); the balance is left as it is.");
-            return;
-        }
-        var tag = PlaceMoneyStartTag(Data.MoneyWorldPosition);
-        m_signalBus.Fire(new CoinsAwaiter(1, tag));
-        m_user.CoinsCount += Data.MoneyDelta;
+        if (Data != null)
+            CollectMoney(Data.MoneyWorldPosition, Data.MoneyDelta);
     }
 
-    /// <summary>The same as an update with the pick-up, for callers that hold the panel.</summary>
-    public void CollectMoney(Vector3 moneyWorldPosition, int moneyDelta) =>
-        UpdatePanel(new HudPanelData { LevelInfo = m_levelInfo, MoneyWorldPosition = moneyWorldPosition, MoneyDelta = moneyDelta });
+    /// <summary>The pick-up of an update, for callers that hold the panel: the panel's data stays as it is.</summary>
+    public void CollectMoney(Vector3 moneyWorldPosition, int moneyDelta)
+    {
+        if (moneyDelta == 0)
+            return;
+        if (moneyDelta < 0)
+        {
+            Log.Error($"HudPanel: money picked up cannot be negative ({moneyDelta}); the balance is left as it is.");
+            return;
+        }
+        // The announcement says only where the coins come from, and that is always the one tag or the counter.
+        var awaiter = PlaceMoneyStartTag(moneyWorldPosition) is { } tag
+            ? m_fromTag ??= new CoinsAwaiter(1, tag)
+            : m_fromCounter ??= new CoinsAwaiter(1, null);
+        m_signalBus.Fire(awaiter);
+        m_user.CoinsCount += moneyDelta;
+    }
 
     /// <summary>
     /// Steers the crowd: the stick's direction, always at full speed; nothing while the HUD goes away or the game is
