@@ -92,16 +92,15 @@ public abstract class CoinsPanel<TData> : UiPanel<TData> where TData : UIPanelDa
     /// <summary>The pool of coin sprites, copies of the configured prototype.</summary>
     public TransformPool CoinPool => m_coinPool ??= new TransformPool(m_coinPrototype);
 
-    public void Configure(RectTransform content, HorizontalLayoutGroup? layout, Text coinsValue, Transform targetTag,
-        Transform? coinPrototype, FlyItemLogic? flyItemLogic, CoinsIncreaseEffect? increaseFx)
+    public void Configure(CoinsPanelParts parts)
     {
-        m_contentRectTransform = content;
-        m_contentLayoutGroup = layout;
-        m_coinsValue = coinsValue;
-        m_targetTag = targetTag;
-        m_coinPrototype = coinPrototype;
-        m_flyItemLogic = flyItemLogic;
-        m_increaseFx = increaseFx;
+        m_contentRectTransform = parts.Content;
+        m_contentLayoutGroup = parts.Layout;
+        m_coinsValue = parts.CoinsValue;
+        m_targetTag = parts.TargetTag;
+        m_coinPrototype = parts.CoinPrototype;
+        m_flyItemLogic = parts.FlyItemLogic;
+        m_increaseFx = parts.IncreaseFx;
         m_coinPool = null;
     }
 

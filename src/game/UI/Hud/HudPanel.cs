@@ -49,17 +49,16 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
     public Toggle? VibroToggle => m_vibroToggle;
 
     /// <summary>Wires the parts; used by code that builds the panel.</summary>
-    public void Configure(FloatingJoystick joystick, RectTransform moneyStartTag, Text garbageCount, Slider garbageSlider,
-        Text levelName, Toggle vibroToggle, GameObject vibroOnIcon)
+    public void Configure(Parts parts)
     {
-        m_joystick = joystick;
-        m_moneyStartTag = moneyStartTag;
+        m_joystick = parts.Joystick;
+        m_moneyStartTag = parts.MoneyStartTag;
         m_fromTag = null;
-        m_collectedGarbageCount = garbageCount;
-        m_collectedGarbageSlider = garbageSlider;
-        m_levelName = levelName;
-        m_vibroToggle = vibroToggle;
-        m_vibroOnIcon = vibroOnIcon;
+        m_collectedGarbageCount = parts.GarbageCount;
+        m_collectedGarbageSlider = parts.GarbageSlider;
+        m_levelName = parts.LevelName;
+        m_vibroToggle = parts.VibroToggle;
+        m_vibroOnIcon = parts.VibroOnIcon;
     }
 
     public override void Initialize(UIPanelData? data)
@@ -272,4 +271,21 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
         direction.LengthSquared() > 1e-8f && float.IsFinite(direction.X) && float.IsFinite(direction.Y)
             ? Vector2.Normalize(direction)
             : Vector2.Zero;
+
+    /// <summary>The parts a layout hands to <see cref="Configure"/>.</summary>
+    public sealed class Parts
+    {
+        public required FloatingJoystick Joystick { get; init; }
+
+        /// <summary>Where picked-up money is announced from: moved over the pile before the coins fly.</summary>
+        public required RectTransform MoneyStartTag { get; init; }
+
+        public required Text GarbageCount { get; init; }
+        public required Slider GarbageSlider { get; init; }
+        public required Text LevelName { get; init; }
+        public required Toggle VibroToggle { get; init; }
+
+        /// <summary>Shown while haptics are on.</summary>
+        public required GameObject VibroOnIcon { get; init; }
+    }
 }
