@@ -100,6 +100,33 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void Setting_what_a_key_already_holds_leaves_nothing_to_commit_and_any_other_value_does()
+    {
+        using var prefs = Open();
+        prefs.SetInt("coins", 7);
+        prefs.SetString("island", "island-5");
+        prefs.SetFloat("seconds", 0f);
+        prefs.Save();
+
+        prefs.SetInt("coins", 7);
+        prefs.SetString("island", new string("island-5".AsSpan()));
+        prefs.SetFloat("seconds", 0f);
+        Assert.False(prefs.IsDirty);
+
+        prefs.SetFloat("seconds", -0f);
+        Assert.True(prefs.IsDirty);
+        prefs.Save();
+        prefs.SetString("coins", "7");
+        Assert.True(prefs.IsDirty);
+        prefs.Save();
+
+        using var reopened = Open();
+        Assert.Equal("7", reopened.GetString("coins"));
+        Assert.Equal("island-5", reopened.GetString("island"));
+        Assert.True(float.IsNegative(reopened.GetFloat("seconds")));
+    }
+
+    [Fact]
     public void Dispose_commits_pending_changes()
     {
         using (var prefs = Open())

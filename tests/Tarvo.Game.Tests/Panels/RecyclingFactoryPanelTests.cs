@@ -26,6 +26,26 @@ public sealed class RecyclingFactoryPanelTests
     }
 
     [Fact]
+    public void The_detail_lines_are_written_again_only_when_what_they_say_changes()
+    {
+        using var ui = new PanelFixture();
+        var factory = ui.AddFactory();
+        ui.Coins = 500;
+        var panel = ui.Show<RecyclingFactoryPanel>(new RecyclingFactoryPanelData { Factory = factory });
+        var time = panel.RecyclingTimeDetail!.Value;
+        var capacity = panel.CapacityDetail!.Value;
+
+        ui.Coins = 600;
+        ui.Coins = 700;
+        Assert.Same(time, panel.RecyclingTimeDetail.Value);
+        Assert.Same(capacity, panel.CapacityDetail.Value);
+
+        ui.Pay(panel.CapacityUpgradeButton!, SpentMoneyButton.SuccessType.Money);
+        Assert.NotEqual(capacity, panel.CapacityDetail.Value);
+        Assert.Same(time, panel.RecyclingTimeDetail.Value);
+    }
+
+    [Fact]
     public void Recycling_time_is_offered_up_to_level_15_and_shows_not_available_after_it()
     {
         using var ui = new PanelFixture();
