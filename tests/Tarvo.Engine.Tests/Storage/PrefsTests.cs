@@ -149,6 +149,35 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 
+    [Fact]
+    public void Committing_changed_values_allocates_nothing_once_a_commit_has_run()
+    {
+        using var prefs = Open();
+        string[] saves = [new string('a', 3000), new string('é', 3000)];
+        void Commit(int frame)
+        {
+            prefs.SetInt("coins", frame);
+            prefs.SetFloat("seconds", frame * 0.1f);
+            prefs.SetString("save", saves[frame & 1]);
+            if (frame % 3 == 0)
+                prefs.DeleteKey("coins");
+            prefs.CommitIfDirty();
+        }
+        Commit(0);
+        Commit(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 2; frame < 20; frame++)
+            Commit(frame);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        using var reopened = Open();
+        Assert.Equal(19, reopened.GetInt("coins"));
+        Assert.Equal(1.9f, reopened.GetFloat("seconds"));
+        Assert.Equal(saves[1], reopened.GetString("save"));
+    }
+
     public static TheoryData<string> Damages => new() { "not a database", "damaged page" };
 
     [Theory]
