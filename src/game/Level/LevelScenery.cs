@@ -24,6 +24,8 @@ public static class LevelScenery
 
     /// <summary>How much of a rock's unit radius the crowd keeps clear of: its lumps reach a little past it.</summary>
     private const float RockFootprint = 0.85f;
+    /// <summary>How far round a bush the crowd keeps clear: its leafy lumps reach about 0.85 out, the outer leaves brush past.</summary>
+    private const float BushFootprint = 0.6f;
 
     private static readonly Color s_seaTint = Color.FromHex("#2BC3CF").WithAlpha(0.76f);
     private static readonly Color s_seabedTint = Color.FromHex("#0E6E96");
@@ -85,7 +87,7 @@ public static class LevelScenery
                 Sway(Block(PropFactory.Prop(parent, $"palm {index}", Pick(s_palms.Value, index), ground, yaw, scale, 0.7f), 0.35f));
                 break;
             case BushKind:
-                Sway(PropFactory.Prop(parent, $"bush {index}", Pick(s_bushes.Value, index), ground, yaw, scale, 0.8f));
+                Sway(Block(PropFactory.Prop(parent, $"bush {index}", Pick(s_bushes.Value, index), ground, yaw, scale, 0.8f), BushFootprint));
                 break;
             case RockKind:
                 // A rock off the island stands in the shallows, half under water.
