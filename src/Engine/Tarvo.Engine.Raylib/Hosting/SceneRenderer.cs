@@ -259,7 +259,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private static InstanceData InstanceOf(MeshRenderer renderer, in Matrix4x4 matrix) =>
-        InstanceData.From(matrix * s_mirror, ColorUtil.ToVector4(ColorUtil.ToRaylib(renderer.Color)));
+        InstanceData.From(matrix * s_mirror, ColorUtil.ToVector4(ColorUtil.ToRaylib(renderer.Color)), renderer.AnimationPhase);
 
     private static bool IsWater(MeshRenderer renderer) => renderer.Surface is SurfaceKind.Water or SurfaceKind.Foam;
 
@@ -292,7 +292,8 @@ public sealed class SceneRenderer : IDisposable
         }
         foreach (var batch in batches)
             foreach (ref readonly var instance in batch.Instances)
-                m_renderer.Draw(batch.Mesh, Matrix4x4.Transpose(instance.ToRaylibMatrix()), ColorUtil.FromVector4(instance.Tint), batch.Surface);
+                m_renderer.Draw(batch.Mesh, Matrix4x4.Transpose(instance.ToRaylibMatrix()), ColorUtil.FromVector4(instance.Tint),
+                    batch.Surface, instance.Phase);
     }
 
     private void ApplySettings(World world)
