@@ -49,6 +49,8 @@ public class LitShaderSourceTests
     [InlineData("100-keywords")]
     [InlineData("vignette-330")]
     [InlineData("vignette-100")]
+    [InlineData("soft-shadow-330")]
+    [InlineData("soft-shadow-100")]
     public void Each_version_compiles_and_links_on_the_virtual_display(string version)
     {
         if (!IsOnPath("xvfb-run"))
