@@ -100,6 +100,15 @@ public static class CoinsPanelTemplate
         coin.RectTransform!.SizeDelta = new Vector2(look.FlyingCoinSize, look.FlyingCoinSize);
         coin.GameObject.SetActive(false);
 
-        panel.Configure(content, layout, value, icon.Transform, coin.Transform, new FlyMultipleItemLogic(), increase);
+        panel.Configure(new CoinsPanelParts
+        {
+            Content = content,
+            Layout = layout,
+            CoinsValue = value,
+            TargetTag = icon.Transform,
+            CoinPrototype = coin.Transform,
+            FlyItemLogic = new FlyMultipleItemLogic(),
+            IncreaseFx = increase,
+        });
     }
 }

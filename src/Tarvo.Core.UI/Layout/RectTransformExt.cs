@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarvo.Engine.Tweening;
 using Tarvo.Engine.UI;
 
 namespace Tarvo.Core.UI.Layout;
@@ -29,11 +28,4 @@ public static class RectTransformExt
         rectTransform.AnchoredPosition += new Vector2(scale.X == 0 ? 0 : (before.X - after.X) / scale.X,
             scale.Y == 0 ? 0 : (before.Y - after.Y) / scale.Y);
     }
-}
-
-public static class CanvasGroupTween
-{
-    /// <summary>Fades a canvas group's alpha from its current value to <paramref name="endValue"/>.</summary>
-    public static Tween<float> DoAlpha(this CanvasGroup target, float endValue, float duration) =>
-        target.World.Tweens.To(() => target.Alpha, a => target.Alpha = a, endValue, duration).SetTarget(target);
 }

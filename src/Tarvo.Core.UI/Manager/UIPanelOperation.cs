@@ -1,14 +1,5 @@
 namespace Tarvo.Core.UI;
 
-public enum OperationType
-{
-    ShowPanel = 1,
-    HidePanel = 2,
-    UpdatePanel = 3,
-    ChangePanel = 4,
-    LoadPanel = 5,
-}
-
 /// <summary>A description of a requested panel operation, for callers that queue or log requests.</summary>
 public sealed class UIPanelOperation
 {

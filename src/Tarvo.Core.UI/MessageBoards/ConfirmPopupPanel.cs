@@ -17,11 +17,11 @@ public sealed class ConfirmPopupPanel : UIMessageBoard<ConfirmPopupPanelData>
     public Text? ButtonName => m_buttonName;
     public ButtonWidget? Button => m_button;
 
-    public void Configure(Text message, Text buttonName, ButtonWidget button)
+    public void Configure(Parts parts)
     {
-        m_message = message;
-        m_buttonName = buttonName;
-        m_button = button;
+        m_message = parts.Message;
+        m_buttonName = parts.ButtonName;
+        m_button = parts.Button;
     }
 
     public override void Initialize(UIPanelData? data)
@@ -52,5 +52,13 @@ public sealed class ConfirmPopupPanel : UIMessageBoard<ConfirmPopupPanelData>
             m_message.Value = Data?.Message ?? "";
         if (m_buttonName != null)
             m_buttonName.Value = Data?.Button.LabelOr(m_buttonDefaultName) ?? m_buttonDefaultName;
+    }
+
+    /// <summary>The parts a layout hands to <see cref="Configure"/>.</summary>
+    public sealed class Parts
+    {
+        public required Text Message { get; init; }
+        public required Text ButtonName { get; init; }
+        public required ButtonWidget Button { get; init; }
     }
 }

@@ -22,14 +22,13 @@ public sealed class DialoguePopupPanel : UIMessageBoard<DialoguePopupPanelData>
     public ButtonWidget? ConfirmButton => m_confirmButton;
     public ButtonWidget? DeclineButton => m_declineButton;
 
-    public void Configure(Text message, ButtonWidget confirmButton, Text confirmButtonName, ButtonWidget declineButton,
-        Text declineButtonName)
+    public void Configure(Parts parts)
     {
-        m_message = message;
-        m_confirmButton = confirmButton;
-        m_confirmButtonName = confirmButtonName;
-        m_declineButton = declineButton;
-        m_declineButtonName = declineButtonName;
+        m_message = parts.Message;
+        m_confirmButton = parts.ConfirmButton;
+        m_confirmButtonName = parts.ConfirmButtonName;
+        m_declineButton = parts.DeclineButton;
+        m_declineButtonName = parts.DeclineButtonName;
     }
 
     public override void Initialize(UIPanelData? data)
@@ -66,5 +65,15 @@ public sealed class DialoguePopupPanel : UIMessageBoard<DialoguePopupPanelData>
     {
         if (m_message != null)
             m_message.Value = Data?.Message ?? "";
+    }
+
+    /// <summary>The parts a layout hands to <see cref="Configure"/>.</summary>
+    public sealed class Parts
+    {
+        public required Text Message { get; init; }
+        public required ButtonWidget ConfirmButton { get; init; }
+        public required Text ConfirmButtonName { get; init; }
+        public required ButtonWidget DeclineButton { get; init; }
+        public required Text DeclineButtonName { get; init; }
     }
 }

@@ -3,15 +3,6 @@ using Tarvo.Engine.UI;
 
 namespace Tarvo.Modules.Core.UI.MessageBoards;
 
-public enum UiMessageBoardButtonType
-{
-    None = 0,
-    Ok = 1,
-    No = 2,
-    Confirm = 3,
-    Exit = 4,
-}
-
 /// <summary>
 /// A popup with a message and buttons. A board answers once per show: the first click runs its button's action and
 /// hides the board, later clicks while it closes do nothing. Once shown, its main button takes keyboard and gamepad

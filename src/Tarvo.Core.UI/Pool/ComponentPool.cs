@@ -1,6 +1,5 @@
 using Tarvo.Engine;
 using Tarvo.Engine.Injection;
-using Tarvo.Engine.UI;
 
 namespace Tarvo.Meta.Core.Pool;
 
@@ -24,6 +23,3 @@ public class ComponentPool<T>(T? proto = null) : InstancePool<T> where T : Compo
         return template.World.Instantiate(template, template.Transform.Parent);
     }
 }
-
-[Serializable]
-public sealed class ImagePool(Image? proto = null) : ComponentPool<Image>(proto);

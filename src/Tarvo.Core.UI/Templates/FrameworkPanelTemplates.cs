@@ -35,7 +35,12 @@ public static class FrameworkPanelTemplates
         var message = PanelBuilder.CreateMessage(window);
         var button = PanelBuilder.CreateButton(window, "Button", "Got it", PanelStyle.Primary, ButtonSize, ButtonAnchor,
             new Vector2(0, 44));
-        panel.Configure(message, PanelBuilder.Label(button.Button!), button);
+        panel.Configure(new ConfirmPopupPanel.Parts
+        {
+            Message = message,
+            ButtonName = PanelBuilder.Label(button.Button!),
+            Button = button,
+        });
         PanelBuilder.AddShowHide(panel, window, PopShow, PopHide);
         return root.GameObject;
     }
@@ -52,7 +57,14 @@ public static class FrameworkPanelTemplates
             new Vector2(-190, 44));
         var confirm = PanelBuilder.CreateButton(window, "ConfirmButton", "Yes", PanelStyle.Primary, ButtonSize, ButtonAnchor,
             new Vector2(190, 44));
-        panel.Configure(message, confirm, PanelBuilder.Label(confirm.Button!), decline, PanelBuilder.Label(decline.Button!));
+        panel.Configure(new DialoguePopupPanel.Parts
+        {
+            Message = message,
+            ConfirmButton = confirm,
+            ConfirmButtonName = PanelBuilder.Label(confirm.Button!),
+            DeclineButton = decline,
+            DeclineButtonName = PanelBuilder.Label(decline.Button!),
+        });
         PanelBuilder.AddShowHide(panel, window, PopShow, PopHide);
         return root.GameObject;
     }

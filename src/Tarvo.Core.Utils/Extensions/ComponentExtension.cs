@@ -14,10 +14,3 @@ public static class ComponentExtension
         handle = null;
     }
 }
-
-public static class ActionExtention
-{
-    public static void SafeInvoke(this Action? action) => action?.Invoke();
-
-    public static void SafeInvoke<T>(this Action<T>? action, T arg) => action?.Invoke(arg);
-}

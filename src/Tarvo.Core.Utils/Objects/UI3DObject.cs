@@ -4,16 +4,6 @@ using Tarvo.Engine.Injection;
 
 namespace Tarvo.Core.Utils.Objects;
 
-/// <summary>Display hints of an item shown in a <see cref="UI3DObject"/>.</summary>
-public interface IItemView
-{
-    float MultipleScale { get; }
-    bool NeedOverrideRotation { get; }
-
-    /// <summary>Euler angles in degrees.</summary>
-    Vector3 OverrideRotation { get; }
-}
-
 /// <summary>
 /// Shows one 3D model inside a box of a screen (a product, a reward): the model is scaled uniformly to fit
 /// <see cref="BorderBounds"/> (in this object's local space) and centred in it.

@@ -34,6 +34,7 @@ public class Building : Component
     private bool m_toldNoUiManager;
 
     private bool m_isActivated;
+    private readonly Save m_save = new();
 
     public GameObject? View { get => m_view; set => m_view = value; }
 
@@ -71,11 +72,14 @@ public class Building : Component
     {
     }
 
+    /// <summary>
+    /// This building's save, kept from one call to the next and refreshed by each: the periodic level save reuses it.
+    /// A caller that must keep the values as they are now copies them.
+    /// </summary>
     public virtual Save Serialize()
     {
-        var save = new Save();
-        save.Values[IsConstructedKey] = IsConstructed.Value ? 1 : 0;
-        return save;
+        m_save.Values[IsConstructedKey] = IsConstructed.Value ? 1 : 0;
+        return m_save;
     }
 
     /// <summary>Called by the construct panel once paid: the view rises from nothing and the building's panel opens.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Autofac;
 using Content.Scripts.Garbage;
-using Newtonsoft.Json;
 using R3;
 using Tarvo.Core.Analytics;
 using Tarvo.Engine;
@@ -36,15 +35,11 @@ public sealed partial class CrowdController : Component, ICharacterCrowd
     [Inject(Optional = true)] private GarbageController? m_garbageController;
     [Inject(Optional = true)] private ILifetimeScope? m_diContainer;
 
-    private readonly List<Character> m_characters = new();
-    private readonly Dictionary<int, List<Character>> m_charactersDictionary = new();
-    private readonly List<int> m_unplacedLevels = new();
-    private readonly Subject<GarbageItem> m_onItemCollected = new();
-    private readonly Subject<GarbageItem> m_onItemRemoved = new();
-    private readonly Subject<Character> m_onCharacterAdded = new();
-    private readonly CompositeDisposable m_compositeDisposable = new();
-    private readonly Dictionary<Character, IDisposable> m_subscriptions = new();
-    private Save m_save = new();
+    private readonly CrowdRoster m_roster = new();
+    private readonly CrowdSaveState m_saveState = new();
+    private readonly CrowdEvents m_events;
+
+    public CrowdController() => m_events = new CrowdEvents(this);
 
     public Character? CharacterPrefab { get => m_characterPrefab; set => m_characterPrefab = value; }
     public CrowdFormation? Formation { get => m_formation; set => m_formation = value; }
@@ -59,9 +54,9 @@ public sealed partial class CrowdController : Component, ICharacterCrowd
 
     public Vector3 Position => m_formation?.Position ?? Vector3.Zero;
     public Vector3 Velocity => m_formation?.Velocity ?? Vector3.Zero;
-    public IReadOnlyList<Character> CrowdCharacters => m_characters;
-    public int CurrentCharactersCount => m_characters.Count;
-    public IReadOnlyDictionary<int, List<Character>> CharactersDictionary => m_charactersDictionary;
+    public IReadOnlyList<Character> CrowdCharacters => m_roster.All;
+    public int CurrentCharactersCount => m_roster.All.Count;
+    public IReadOnlyDictionary<int, List<Character>> CharactersDictionary => m_roster.ByLevel;
     public int FreeCrowdPointsCount => m_formation?.FreePoints.Count ?? 0;
 
     /// <summary>True while a new worker would find a crowd point to hold.</summary>
@@ -71,9 +66,9 @@ public sealed partial class CrowdController : Component, ICharacterCrowd
     public int CharacterSpeedLevel { get; private set; } = 1;
     public float CurrentSpeed { get; private set; } = 1f;
 
-    public Observable<GarbageItem> OnItemCollected => m_onItemCollected;
-    public Observable<GarbageItem> OnItemRemoved => m_onItemRemoved;
-    public Observable<Character> OnCharacterAdded => m_onCharacterAdded;
+    public Observable<GarbageItem> OnItemCollected => m_events.OnItemCollected;
+    public Observable<GarbageItem> OnItemRemoved => m_events.OnItemRemoved;
+    public Observable<Character> OnCharacterAdded => m_events.OnCharacterAdded;
 
     /// <summary>Builds the crowd from <paramref name="save"/>, or from the last best workers when there is none.</summary>
     public void Initialize(Transform? levelInfo, Save? save)
@@ -82,32 +77,26 @@ public sealed partial class CrowdController : Component, ICharacterCrowd
         BagCapacityLevel = StoredLevel("CrowdSave.BagCapacityLevel", save?.BagCapacityLevel ?? 1, SaveLimits.MaxUpgradeLevel);
         CharacterSpeedLevel = StoredLevel("CrowdSave.CharacterSpeedLevel", save?.CharacterSpeedLevel ?? 1, SaveLimits.MaxUpgradeLevel);
         CurrentSpeed = SpeedAt(CharacterSpeedLevel);
-        m_save = save ?? new Save();
-        m_save.Characters ??= new List<int>();
-        m_save.CollectedFreeCharacters ??= new List<int>();
+        m_saveState.Begin(save);
         if (m_formation == null)
             Log.Error($"CrowdController '{Name}' has no formation; the crowd stays empty.");
         m_formation?.Initialize();
 
-        var levels = save != null ? new List<int>(m_save.Characters) : GetLastBestCharacters();
+        var levels = save != null ? m_saveState.StoredLevels() : GetLastBestCharacters();
         var maxLevel = MaxCharacterLevel();
         foreach (var stored in levels)
         {
             var level = StoredLevel("CrowdSave.Characters", stored, maxLevel);
             var point = m_formation?.FreePoints.Count > 0 ? m_formation.FreePoints[0] : null;
             if (point == null || AddNewCharacter(level, point, point) == null)
-                m_unplacedLevels.Add(level);
+                m_saveState.KeepUnplaced(level);
         }
-        if (m_unplacedLevels.Count > 0)
-            Log.Error($"CrowdController '{Name}': {m_unplacedLevels.Count} saved workers found no crowd point; they stay in the save.");
+        if (m_saveState.UnplacedCount > 0)
+            Log.Error($"CrowdController '{Name}': {m_saveState.UnplacedCount} saved workers found no crowd point; they stay in the save.");
         RemoveCollectedFreeCharacters();
     }
 
-    public void DeInitialize()
-    {
-        m_compositeDisposable.Clear();
-        m_subscriptions.Clear();
-    }
+    public void DeInitialize() => m_events.Clear();
 
     /// <summary>Moves the formation one frame along the joystick <paramref name="direction"/> at the crowd's speed.</summary>
     public void SetDirection(Vector2 direction) => m_formation?.SetDirection(direction, CurrentSpeed);
@@ -137,13 +126,10 @@ public sealed partial class CrowdController : Component, ICharacterCrowd
         character.SetSpeed(CurrentSpeed);
         character.SetMaxCapacity(BagCapacityBonus);
 
-        m_characters.Add(character);
-        var sameLevel = LevelList(character.Level);
-        sameLevel.Add(character);
-        character.GameObject.Name = $"Character_Level_{character.Level}_Index_{sameLevel.Count - 1}";
+        var index = m_roster.Add(character);
+        character.GameObject.Name = $"Character_Level_{character.Level}_Index_{index}";
         m_formation.AddFollower(character);
-        Subscribe(character);
-        m_onCharacterAdded.OnNext(character);
+        m_events.Joined(character);
         return character;
     }
 
@@ -159,14 +145,14 @@ public sealed partial class CrowdController : Component, ICharacterCrowd
         character.PlayCollectedFx();
         GameSounds.Play(World, GameSounds.WorkerJoin);
         SendGetItemEvent(free);
-        if (free && item.GameObject.GetComponent<CollectCharacterItem>() is { } pickUp && !m_save.CollectedFreeCharacters.Contains(pickUp.UniqueID))
-            m_save.CollectedFreeCharacters.Add(pickUp.UniqueID);
+        if (free && item.GameObject.GetComponent<CollectCharacterItem>() is { } pickUp)
+            m_saveState.RememberFreeWorker(pickUp.UniqueID);
     }
 
     public void BagCapacityUpgraded()
     {
         BagCapacityLevel++;
-        foreach (var character in m_characters)
+        foreach (var character in m_roster.All)
             character.SetMaxCapacity(BagCapacityBonus);
     }
 
@@ -174,21 +160,12 @@ public sealed partial class CrowdController : Component, ICharacterCrowd
     {
         CharacterSpeedLevel++;
         CurrentSpeed = SpeedAt(CharacterSpeedLevel);
-        foreach (var character in m_characters)
+        foreach (var character in m_roster.All)
             character.SetSpeed(CurrentSpeed);
     }
 
     /// <summary>The live save with the current upgrade levels and worker levels.</summary>
-    public Save Serialize()
-    {
-        m_save.BagCapacityLevel = BagCapacityLevel;
-        m_save.CharacterSpeedLevel = CharacterSpeedLevel;
-        m_save.Characters.Clear();
-        foreach (var character in m_characters)
-            m_save.Characters.Add(character.Level);
-        m_save.Characters.AddRange(m_unplacedLevels);
-        return m_save;
-    }
+    public Save Serialize() => m_saveState.Capture(m_roster.All, BagCapacityLevel, CharacterSpeedLevel);
 
     /// <summary>The save that starts the next level: the best <paramref name="characterSlots"/> workers, upgrades reset.</summary>
     public Save SerializeOnFinish(int characterSlots)
@@ -200,24 +177,62 @@ public sealed partial class CrowdController : Component, ICharacterCrowd
     }
 
     /// <summary>The worker levels stored under "characterList", or a single level-1 worker.</summary>
-    public List<int> GetLastBestCharacters()
+    public List<int> GetLastBestCharacters() => CrowdSaveState.ReadLastBest(World.Prefs, Log);
+
+    /// <summary>The first two workers of the lowest level that has two and a merge price; a pair of nulls otherwise.</summary>
+    public (Character? First, Character? Second) GetCharactersForMerge() =>
+        m_roster.LowestPairLevel(MergeCharactersCosts.Count) is { } level && m_roster.TryGetPair(level, out var first, out var second)
+            ? (first, second)
+            : (null, null);
+
+    /// <summary>
+    /// Merges the first two workers of <paramref name="level"/> into one of the next level that appears at
+    /// <paramref name="spawnPoint"/>, carries both bags and walks to the first one's point. None when the level has
+    /// fewer than two workers.
+    /// </summary>
+    public Character? MergeCharacters(int level, Transform? spawnPoint)
     {
-        var prefs = World.Prefs;
-        if (prefs == null || !prefs.HasKey(LastBestCharactersKey))
-            return [1];
-        try
+        if (!m_roster.TryGetPair(level, out var first, out var second))
         {
-            var levels = JsonConvert.DeserializeObject<List<int>>(prefs.GetString(LastBestCharactersKey));
-            if (levels is { Count: > 0 })
-                return levels;
-            Log.Warning($"Preference '{LastBestCharactersKey}' holds no workers; the crowd starts with one.");
+            Log.Warning($"CrowdController '{Name}' has no two workers of level {level} to merge.");
+            return null;
         }
-        catch (JsonException e)
-        {
-            Log.Error($"Preference '{LastBestCharactersKey}' is not a list of levels ({e.Message}); the crowd starts with one worker.");
-        }
-        return [1];
+        var items = new List<GarbageItem>();
+        TakeItems(first, items);
+        TakeItems(second, items);
+
+        // Second's point first, so first's point ends up the next one handed out: the merged worker takes it.
+        m_formation?.ReturnPoint(second.CrowdPoint);
+        m_formation?.ReturnPoint(first.CrowdPoint);
+        Remove(first);
+        Remove(second);
+
+        var merged = AddNewCharacter(level + 1, spawnPoint ?? first.Transform, first.CrowdPoint);
+        if (merged != null)
+            foreach (var item in items)
+                merged.AddItem(item, itemFromGround: false);
+        World.Destroy(first.GameObject);
+        World.Destroy(second.GameObject);
+        return merged;
     }
+
+    /// <summary>The best <paramref name="count"/> workers: highest level first, each level in creation order.</summary>
+    public List<Character> GetCharactersToSail(int count) => m_roster.Best(count);
+
+    public int NextCharacterSpeedPrice => RoundPrice(CharacterSpeedCostCoefficient * (double)CharacterSpeedLevel);
+
+    public int NextBagCapacityPrice => RoundPrice(BagCapacityCostCoefficient * (double)BagCapacityLevel);
+
+    /// <summary>The price of the next worker after <paramref name="characterBoughtCount"/> were bought.</summary>
+    public int NewCharacterPrice(int characterBoughtCount) =>
+        RoundPrice(NewCharacterCostCoefficient * (double)(Math.Max(0, characterBoughtCount) + 1));
+
+    /// <summary>The price of merging two workers of <paramref name="level"/>; none past the price list.</summary>
+    public int? MergePrice(int level) =>
+        level >= 1 && level <= MergeCharactersCosts.Count ? MergeCharactersCosts[level - 1] : null;
+
+    /// <summary>Prices are whole coins; a half goes to the even neighbour.</summary>
+    public static int RoundPrice(double value) => (int)Math.Round(value, MidpointRounding.ToEven);
 
     private int StoredLevel(string key, int level, int max) =>
         StoredRange.Clamp(Log, LevelSaveStore.Key, key, level, 1, max);
@@ -243,32 +258,21 @@ public sealed partial class CrowdController : Component, ICharacterCrowd
 
     private float SpeedAt(int level) => CharacterSpeedStartValue + CharacterSpeedValueDelta * (level - 1);
 
-    private List<Character> LevelList(int level)
+    private void Remove(Character character)
     {
-        if (!m_charactersDictionary.TryGetValue(level, out var list))
-            m_charactersDictionary.Add(level, list = new List<Character>());
-        return list;
+        m_roster.Remove(character);
+        m_formation?.RemoveFollower(character);
+        m_events.Left(character);
+        character.DeInitialize();
     }
 
-    private void Subscribe(Character character)
+    private static void TakeItems(Character character, List<GarbageItem> into)
     {
-        var subscriptions = Disposable.Combine(
-            character.OnItemCollected.Subscribe(this, static (item, crowd) =>
-            {
-                crowd.m_garbageController?.ItemCollected(item);
-                crowd.m_onItemCollected.OnNext(item);
-            }),
-            character.OnItemRemoved.Subscribe(m_onItemRemoved, static (item, relay) => relay.OnNext(item)));
-        m_subscriptions[character] = subscriptions;
-        m_compositeDisposable.Add(subscriptions);
-    }
-
-    private void Unsubscribe(Character character)
-    {
-        if (!m_subscriptions.Remove(character, out var subscriptions))
-            return;
-        m_compositeDisposable.Remove(subscriptions);
-        subscriptions.Dispose();
+        foreach (var items in character.CollectedItems.Values)
+        {
+            into.AddRange(items);
+            items.Clear();
+        }
     }
 
     private void SendGetItemEvent(bool free)
@@ -289,21 +293,15 @@ public sealed partial class CrowdController : Component, ICharacterCrowd
 
     private void RemoveCollectedFreeCharacters()
     {
-        if (m_save.CollectedFreeCharacters.Count == 0)
+        if (!m_saveState.AnyFreeWorkerCollected)
             return;
         var pickUps = LevelInfo != null
             ? LevelInfo.GameObject.GetComponentsInChildren<CollectCharacterItem>()
             : World.FindObjectsOfType<CollectCharacterItem>();
         foreach (var pickUp in pickUps)
-            if (m_save.CollectedFreeCharacters.Contains(pickUp.UniqueID))
+            if (m_saveState.IsFreeWorkerCollected(pickUp.UniqueID))
                 pickUp.TryCollect();
     }
 
-    protected override void OnDestroy()
-    {
-        m_compositeDisposable.Dispose();
-        m_onItemCollected.Dispose();
-        m_onItemRemoved.Dispose();
-        m_onCharacterAdded.Dispose();
-    }
+    protected override void OnDestroy() => m_events.Dispose();
 }

@@ -70,10 +70,14 @@ public sealed class GiftPanel : UiPanelWithArgs<GiftsModule, GiftsModuleArgs>
     /// <summary>The reward's model shown in the chest, once loaded.</summary>
     public GameObject? Model => m_model;
 
-    public void Configure(GiftChest chest, ButtonWidget button, Text subtitle, Text amount, CanvasGroup amountGroup,
-        GiftAnimatorEventListener listener)
+    public void Configure(Parts parts)
     {
-        (m_chest, m_button, m_subtitle, m_amount, m_amountGroup, m_listener) = (chest, button, subtitle, amount, amountGroup, listener);
+        m_chest = parts.Chest;
+        m_button = parts.Button;
+        m_subtitle = parts.Subtitle;
+        m_amount = parts.Amount;
+        m_amountGroup = parts.AmountGroup;
+        m_listener = parts.Listener;
     }
 
     public override void ShowPanel(bool showInstant)
@@ -255,5 +259,19 @@ public sealed class GiftPanel : UiPanelWithArgs<GiftsModule, GiftsModuleArgs>
         {
             return null;
         }
+    }
+
+    /// <summary>The parts a layout hands to <see cref="Configure"/>.</summary>
+    public sealed class Parts
+    {
+        public required GiftChest Chest { get; init; }
+        public required ButtonWidget Button { get; init; }
+        public required Text Subtitle { get; init; }
+        public required Text Amount { get; init; }
+
+        /// <summary>Keeps the amount hidden until the chest is open.</summary>
+        public required CanvasGroup AmountGroup { get; init; }
+
+        public required GiftAnimatorEventListener Listener { get; init; }
     }
 }

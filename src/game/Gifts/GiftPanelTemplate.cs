@@ -54,7 +54,15 @@ public static class GiftPanelTemplate
         var (amount, amountGroup) = AddAmount(body);
         var button = AddButton(body);
 
-        panel.Configure(chest, button, subtitle, amount, amountGroup, chest.GameObject.GetComponent<GiftAnimatorEventListener>()!);
+        panel.Configure(new GiftPanel.Parts
+        {
+            Chest = chest,
+            Button = button,
+            Subtitle = subtitle,
+            Amount = amount,
+            AmountGroup = amountGroup,
+            Listener = chest.GameObject.GetComponent<GiftAnimatorEventListener>()!,
+        });
         PanelBuilder.AddShowHide(panel, body, new UIPanelAnimator.Config(speed: 1.2f, useScale: true),
             new UIPanelAnimator.Config(speed: 1.6f, useScale: true));
         return root.GameObject;

@@ -24,6 +24,8 @@ namespace Tarvo.Game.Level;
 public partial class CustomLevelInfo : LevelInfo
 {
     public const string RateUsModuleName = "RateUsModule";
+    public const string DropZonePlacement = "entered_garbage_zone";
+    public const string GarbageDroppedPlacement = "garbage_dumped";
     public static readonly Vector2 CoinsPanelAnchorPosition = new(-60f, -50f);
 
     public CameraManager? CameraManager;
@@ -48,20 +50,18 @@ public partial class CustomLevelInfo : LevelInfo
     [Inject(Optional = true)] private ILevelExit? m_levelExit;
 
     private readonly List<Building> m_buildings = new();
-    private readonly Action<bool> m_onFocusChanged;
-    private readonly Action m_onQuitting;
-    private World? m_world;
+    private readonly LevelInterstitials m_interstitials;
+    private readonly LevelLeaveSaving m_leaveSaving;
     private LevelPause? m_pause;
     private bool m_isInitialized;
     private bool m_isFinished;
+    private Save? m_capture;
     private IDisposable? m_carriedCoins;
 
     public CustomLevelInfo()
     {
-        m_onFocusChanged = OnFocusChanged;
-        m_onQuitting = OnQuitting;
-        m_onInterstitialAdClosed = OnInterstitialAdClosed;
-        m_onInterstitialAdClosedOnMainThread = OnInterstitialAdClosedOnMainThread;
+        m_interstitials = new LevelInterstitials(this);
+        m_leaveSaving = new LevelLeaveSaving(this);
     }
 
     /// <summary>Whether the process-wide factories recount garbage after taking it from the workers.</summary>
@@ -78,6 +78,9 @@ public partial class CustomLevelInfo : LevelInfo
 
     /// <summary>The buildings remembered at authoring time; when empty, Initialize looks for them under the level.</summary>
     public List<Building> CachedBuildings => m_cachedBuilding;
+
+    /// <summary>True while the next interstitial trigger of this level will be swallowed.</summary>
+    public bool NeedSkipInterstitial => m_interstitials.NeedSkip;
 
     /// <summary>True from <see cref="LevelFinished"/> on: the stored save is the next island's and stays so.</summary>
     public bool IsFinished => m_isFinished;
@@ -115,9 +118,9 @@ public partial class CustomLevelInfo : LevelInfo
         m_uiManager?.ShowPanel<CustomCoinsPanel>(new CustomCoinsPanelData { AnchorPosition = CoinsPanelAnchorPosition });
         m_uiManager?.ShowPanel<FactoriesCapacityPanel>(new FactoriesCapacityPanelData { Buildings = m_buildings });
         TutorialManager?.Initialize(this);
-        m_needSkipInterstitial = InterstitialConfigs.SkipFirstInterstitialTrigger;
+        m_interstitials.Begin(World, InterstitialConfigs.SkipFirstInterstitialTrigger);
 
-        StartSavingOnLeave();
+        m_leaveSaving.Start(World);
         AutoSave.Initialize(this);
         PanelsGate.Initialize(m_uiManager, m_gameState);
         Pause.Initialize(this, m_uiManager, m_levelExit, PanelsGate, m_ads);
@@ -133,8 +136,8 @@ public partial class CustomLevelInfo : LevelInfo
             m_isInitialized = false;
             m_carriedCoins?.Dispose();
             m_carriedCoins = null;
-            StopSavingOnLeave();
-            StopWaitingForInterstitial();
+            m_leaveSaving.Stop();
+            m_interstitials.End();
             Pause.DeInitialize();
             Grayscale.DeInitialize();
             AutoSave.DeInitialize();
@@ -212,20 +215,64 @@ public partial class CustomLevelInfo : LevelInfo
         Log.Debug(json);
     }
 
-    /// <summary>The level in progress as a save record.</summary>
+    /// <summary>
+    /// The level in progress as a save record: one record kept by the level and refreshed by each call, like the
+    /// parts' saves it holds, so the periodic save reuses it.
+    /// </summary>
     public Save CaptureState()
     {
-        var save = new Save();
-        if (CrowdController != null)
-            save.CrowdSave = CrowdController.Serialize();
-        if (GarbageController != null)
-            save.GarbageSave = GarbageController.Serialize();
+        var save = m_capture ??= new Save();
+        save.CrowdSave = CrowdController != null ? CrowdController.Serialize() : new CrowdController.Save();
+        save.GarbageSave = GarbageController != null ? GarbageController.Serialize() : new GarbageController.Save();
+        save.BuildingsSave.Clear();
         // A later building with the same identifier overwrites an earlier one.
         foreach (var building in m_buildings)
             save.BuildingsSave[building.UniqueID] = building.Serialize();
         save.SoftMoney = Save.ToSoftMoney(m_user?.CoinsCount ?? 0);
         return save;
     }
+
+    /// <summary>A built factory's panel was asked for.</summary>
+    public virtual void TryShowInterstitialInFactoryDropZone()
+    {
+        if (InterstitialConfigs.IsDropZoneConfigEnabled)
+            TryShowInterstitial(DropZonePlacement);
+    }
+
+    /// <summary>A factory took the last garbage of its sort from the crowd.</summary>
+    public virtual void TryShowInterstitialAfterGarbageDropped()
+    {
+        if (InterstitialConfigs.IsGarbageDroppedConfigEnabled)
+            TryShowInterstitial(GarbageDroppedPlacement);
+    }
+
+    /// <summary>
+    /// Asks the ad manager for an interstitial at <paramref name="placement"/>, unless interstitials are off here or
+    /// this is the trigger to swallow. When the level saves progress, the ad's close saves the level.
+    /// </summary>
+    public void TryShowInterstitial(string placement) => m_interstitials.TryShow(placement);
+
+    /// <summary>The ad manager may call this from any thread; the work is done on the main thread.</summary>
+    public void OnInterstitialAdClosed() => m_interstitials.OnAdClosed();
+
+    // Run on a level before it ships (the level builder and content tools call them); the game never does at run time.
+
+    /// <summary>
+    /// Gives every garbage item, building and free worker whose identifier is missing (0 or less) or taken by an
+    /// earlier object of its kind a new one above the largest in use. Valid, unique identifiers never change, so the
+    /// saves of players stay true. Returns how many identifiers were given.
+    /// </summary>
+    public int SetupUniqueId() => LevelAuthoring.SetupUniqueId(this);
+
+    /// <summary>Remembers the active buildings now under the level, so Initialize need not look for them.</summary>
+    public void CacheBuildings()
+    {
+        m_cachedBuilding.Clear();
+        GameObject.GetComponentsInChildren(m_cachedBuilding);
+    }
+
+    /// <summary>Warns of every navigation obstacle under the level that does not carve the walkable area.</summary>
+    public void FindObstaclesWithoutCarve() => LevelAuthoring.FindObstaclesWithoutCarve(this);
 
     /// <summary>The coins earned and the time played on this island, for the result screen.</summary>
     public IslandStats Stats => GetComponent<IslandStats>() ?? GameObject.AddComponent<IslandStats>();
@@ -292,33 +339,5 @@ public partial class CustomLevelInfo : LevelInfo
             return;
         }
         m_user.CoinsCount = coins;
-    }
-
-    private void StartSavingOnLeave()
-    {
-        m_world = World;
-        m_world.FocusChanged += m_onFocusChanged;
-        m_world.Quitting += m_onQuitting;
-    }
-
-    private void StopSavingOnLeave()
-    {
-        if (m_world == null)
-            return;
-        m_world.FocusChanged -= m_onFocusChanged;
-        m_world.Quitting -= m_onQuitting;
-        m_world = null;
-    }
-
-    private void OnFocusChanged(bool hasFocus)
-    {
-        if (!hasFocus && !m_isFinished)
-            SaveState();
-    }
-
-    private void OnQuitting()
-    {
-        if (!m_isFinished)
-            SaveState();
     }
 }

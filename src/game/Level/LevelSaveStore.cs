@@ -6,7 +6,8 @@ using Tarvo.Storage;
 namespace Tarvo.Game.Level;
 
 /// <summary>
-/// The level save's text form (compact JSON, properties in declaration order) and its place in the preference store.
+/// The level save's text form (compact JSON, properties in declaration order, written by <see cref="LevelSaveWriter"/>)
+/// and its place in the preference store.
 /// A stored text that cannot be read is never lost: it is kept aside under <see cref="UnreadableKey"/> and the level
 /// starts from the default save.
 /// </summary>
@@ -21,18 +22,13 @@ public static class LevelSaveStore
     /// <summary>Where a save made on another island is kept, under <see cref="Key"/> followed by this.</summary>
     public const string OtherIslandSuffix = ".other-island";
 
-    // Built here rather than through JsonConvert, so process-wide default settings never change the stored form.
+    // Built here rather than through JsonConvert, so process-wide default settings never change how a save reads.
     private static readonly JsonSerializer s_serializer = JsonSerializer.Create(new JsonSerializerSettings
     {
         ObjectCreationHandling = ObjectCreationHandling.Replace,
     });
 
-    public static string ToJson(CustomLevelInfo.Save save)
-    {
-        using var writer = new StringWriter(System.Globalization.CultureInfo.InvariantCulture);
-        s_serializer.Serialize(writer, save);
-        return writer.ToString();
-    }
+    public static string ToJson(CustomLevelInfo.Save save) => LevelSaveWriter.Write(save);
 
     /// <summary>Reads a save; parts it lacks take their defaults. False, with the reason, when the text is no save.</summary>
     public static bool TryParse(string text, out CustomLevelInfo.Save save, out string error)

@@ -111,6 +111,28 @@ public sealed class PooledTweenTests : IDisposable
     }
 
     [Fact]
+    public void A_timeline_hands_its_playhead_to_its_step_until_it_ends_or_its_component_goes()
+    {
+        var ended = m_host.World.CreateObject("ended").AddComponent<TimelineProbe>();
+        var dropped = m_host.World.CreateObject("dropped").AddComponent<TimelineProbe>();
+        var done = Runner.PlayTimeline(0.6f, TimelineProbe.Step, ended).SetEase(Ease.InQuad)
+            .OnComplete(Record, "ended").OnKill(Record, "ended gone");
+        var cut = Runner.PlayTimeline(1f, TimelineProbe.Step, dropped).OnKill(Record, "dropped gone");
+
+        m_host.RunFrames(2);
+        m_host.World.Destroy(dropped.GameObject);
+        m_host.RunFrames(3);
+
+        // The playhead runs linearly whatever the ease and stops on the end; the step eases what it drives.
+        Assert.Equal([0.25f, 0.5f, 0.6f], ended.Times);
+        Assert.DoesNotContain(1f, dropped.Times);
+        Assert.Equal(["ended", "ended gone", "dropped gone"], m_events);
+        Assert.False(done.IsActive);
+        Assert.False(cut.IsActive);
+        Assert.Equal(0, Runner.ActiveCount);
+    }
+
+    [Fact]
     public void The_default_handle_is_a_tween_that_never_ran()
     {
         var none = default(TweenHandle);
@@ -138,6 +160,7 @@ public sealed class PooledTweenTests : IDisposable
                 item.PlayLocalMove(Vector3.One, 0.5f).Kill();
             }
             Runner.PlayDelayedCall(0.25f, Counter.Add, landed);
+            Runner.PlayTimeline(0.5f, Counter.Step, landed);
             m_host.RunFrames(4);
         }
         Round(); // the pool and the runner's lists grow once
@@ -148,11 +171,20 @@ public sealed class PooledTweenTests : IDisposable
 
         Assert.Equal(0, allocated);
         Assert.Equal(2 * 51, landed.Count);
+        Assert.Equal(2 * 2, landed.Steps);
     }
 
     private sealed class Counter
     {
         public static readonly Action<Counter> Add = static counter => counter.Count++;
+        public static readonly Action<Counter, float> Step = static (counter, _) => counter.Steps++;
         public int Count;
+        public int Steps;
+    }
+
+    private sealed class TimelineProbe : Component
+    {
+        public static readonly Action<TimelineProbe, float> Step = static (probe, time) => probe.Times.Add(time);
+        public readonly List<float> Times = new();
     }
 }

@@ -46,6 +46,35 @@ public sealed class FlyMultipleItemLogicTests
     }
 
     [Fact]
+    public void A_burst_once_the_first_has_grown_the_pools_allocates_nothing_from_start_to_landing()
+    {
+        using var stage = new FlightStage();
+        var pool = stage.NewPool();
+        var logic = new FlyMultipleItemLogic();
+        var random = new Tarvo.Engine.Randomness.RandomGenerator(3);
+        var delivered = 0.0;
+        var completions = 0;
+        Action<double> step = share => delivered += share;
+        Action complete = () => completions++;
+        void Burst()
+        {
+            logic.StartFlyItem(new FlyItemData(10, FlightStage.Target, FlightStage.Start, pool) { Random = random }, step,
+                complete);
+            stage.Host.RunSeconds(3f);
+        }
+        Burst();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Burst();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(20, delivered, 1e-9);
+        Assert.Equal(2, completions);
+        Assert.Equal(0, logic.RunningFlights);
+    }
+
+    [Fact]
     public void Coins_burst_out_around_the_start_then_land_one_by_one_after_their_flight_time()
     {
         using var stage = new FlightStage();

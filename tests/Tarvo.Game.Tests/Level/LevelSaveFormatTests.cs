@@ -1,3 +1,6 @@
+using System.Globalization;
+using Newtonsoft.Json;
+
 namespace Tarvo.Game.Tests.Level;
 
 public class LevelSaveFormatTests
@@ -36,6 +39,49 @@ public class LevelSaveFormatTests
         save.GarbageSave.DestroyedGarbage.Add(5);
 
         Assert.Equal(Example, LevelSaveStore.ToJson(save));
+    }
+
+    public static TheoryData<string, CustomLevelInfo.Save> Saves => new()
+    {
+        { "default", new CustomLevelInfo.Save() },
+        { "filled", Filled() },
+        {
+            "parts missing",
+            new CustomLevelInfo.Save
+            {
+                CrowdSave = null!, GarbageSave = new GarbageController.Save { DestroyedGarbage = null! },
+                BuildingsSave = new() { [1] = null!, [2] = new Building.Save { Values = null! } },
+            }
+        },
+        { "nothing", new CustomLevelInfo.Save { CrowdSave = new CrowdController.Save { Characters = null! }, BuildingsSave = null! } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Saves))]
+    public void Saves_are_written_exactly_as_the_serializer_that_reads_them_writes_them(string name, CustomLevelInfo.Save save)
+    {
+        var serializer = JsonSerializer.Create(new JsonSerializerSettings { ObjectCreationHandling = ObjectCreationHandling.Replace });
+        using var expected = new StringWriter(CultureInfo.InvariantCulture);
+        serializer.Serialize(expected, save);
+
+        Assert.True(expected.ToString() == LevelSaveStore.ToJson(save), name);
+    }
+
+    private static CustomLevelInfo.Save Filled()
+    {
+        var save = new CustomLevelInfo.Save { SoftMoney = int.MinValue };
+        save.CrowdSave.Characters.AddRange([int.MaxValue, -1, 0]);
+        save.CrowdSave.CollectedFreeCharacters.Add(14);
+        save.CrowdSave.BagCapacityLevel = -7;
+        save.CrowdSave.CharacterSpeedLevel = 12345;
+        var odd = new Building.Save();
+        odd.Values["is_constructed"] = 1;
+        odd.Values["quote\" back\\slash\t\n\r\b\f\u0001\u001f\u0085\u2028\u2029 é ☃ '<>&"] = 2;
+        save.BuildingsSave[-4] = odd;
+        save.BuildingsSave[0] = new Building.Save();
+        save.BuildingsSave[17] = new Building.Save { Values = { ["capacity_level"] = 3 } };
+        save.GarbageSave.DestroyedGarbage.AddRange(Enumerable.Range(0, 300));
+        return save;
     }
 
     [Theory]

@@ -86,5 +86,3 @@ public sealed class AssetHandle<T> where T : class
             m_task.TrySetException(new AssetLoadException(Error!));
     }
 }
-
-public sealed class AssetLoadException(string message) : Exception(message);

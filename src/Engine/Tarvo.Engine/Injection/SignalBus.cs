@@ -36,14 +36,14 @@ public sealed class SignalBus(ILog log)
             log.Error($"Fired undeclared signal {typeof(T).FullName}");
             return;
         }
-        if (declaration.Handlers.Count == 0)
+        if (declaration.Handlers.Length == 0)
         {
             if (!declaration.OptionalSubscribers)
                 log.Warning($"Fired signal {typeof(T).Name} with no subscriber");
             return;
         }
-        // A copy, so handlers may subscribe or unsubscribe while the signal is delivered.
-        foreach (var handler in declaration.Handlers.ToArray())
+        // The array is replaced, never changed, so handlers may subscribe or unsubscribe while the signal is delivered.
+        foreach (var handler in declaration.Handlers)
         {
             try
             {
@@ -64,19 +64,35 @@ public sealed class SignalBus(ILog log)
             log.Error($"Subscribed to undeclared signal {typeof(T).FullName}");
             return R3.Disposable.Empty;
         }
-        declaration.Handlers.Add(handler);
-        return R3.Disposable.Create(() => declaration.Handlers.Remove(handler));
+        declaration.Add(handler);
+        return R3.Disposable.Create(() => declaration.Remove(handler));
     }
 
     public void Unsubscribe<T>(Action<T> handler)
     {
         if (m_declarations.TryGetValue(typeof(T), out var declaration))
-            declaration.Handlers.Remove(handler);
+            declaration.Remove(handler);
     }
 
+    /// <summary>A declared signal and its handlers, copied on change so that firing allocates nothing.</summary>
     private sealed class Declaration(bool optionalSubscribers)
     {
         public bool OptionalSubscribers = optionalSubscribers;
-        public readonly List<Delegate> Handlers = new();
+
+        public Delegate[] Handlers { get; private set; } = [];
+
+        public void Add(Delegate handler) => Handlers = [.. Handlers, handler];
+
+        /// <summary>Removes the first subscription of <paramref name="handler"/>, as a list would.</summary>
+        public void Remove(Delegate handler)
+        {
+            var index = Array.IndexOf(Handlers, handler);
+            if (index < 0)
+                return;
+            var kept = new Delegate[Handlers.Length - 1];
+            Array.Copy(Handlers, kept, index);
+            Array.Copy(Handlers, index + 1, kept, index, kept.Length - index);
+            Handlers = kept;
+        }
     }
 }

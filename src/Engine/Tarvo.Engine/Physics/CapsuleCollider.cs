@@ -3,13 +3,6 @@ using Tarvo.Engine.Injection;
 
 namespace Tarvo.Engine.Physics;
 
-public enum CapsuleDirection
-{
-    X,
-    Y,
-    Z,
-}
-
 /// <summary>
 /// A segment along one local axis swept by a ball. <see cref="Height"/> is the full length including both caps and
 /// scales with that axis; the radius scales with the larger of the other two.

@@ -13,13 +13,3 @@ public sealed class WaitForSeconds(float seconds) : IYieldInstruction, ITimedYie
 
     public bool KeepWaiting(GameTime time) => time.Time < m_deadline - 1e-6;
 }
-
-public sealed class WaitUntil(Func<bool> condition) : IYieldInstruction
-{
-    public bool KeepWaiting(GameTime time) => !condition();
-}
-
-public sealed class WaitWhile(Func<bool> condition) : IYieldInstruction
-{
-    public bool KeepWaiting(GameTime time) => condition();
-}

@@ -9,12 +9,15 @@ internal sealed class TweenPool(TweenRunner runner)
     private readonly Stack<PoseTween> m_poses = new();
     private readonly Stack<RotationTween> m_rotations = new();
     private readonly Stack<EmptyTween> m_calls = new();
+    private readonly Stack<TimelineTween> m_timelines = new();
 
     public PoseTween TakePose() => Take(m_poses) ?? new PoseTween(runner) { IsPooled = true };
 
     public RotationTween TakeRotation() => Take(m_rotations) ?? new RotationTween(runner) { IsPooled = true };
 
     public EmptyTween TakeCall() => Take(m_calls) ?? new EmptyTween(runner) { IsPooled = true };
+
+    public TimelineTween TakeTimeline() => Take(m_timelines) ?? new TimelineTween(runner) { IsPooled = true };
 
     public void Return(Tween tween)
     {
@@ -29,6 +32,9 @@ internal sealed class TweenPool(TweenRunner runner)
                 break;
             case EmptyTween call:
                 m_calls.Push(call);
+                break;
+            case TimelineTween timeline:
+                m_timelines.Push(timeline);
                 break;
         }
     }

@@ -82,6 +82,14 @@ public sealed class TweenRunner
     public TweenHandle PlayDelayedCall<TState>(float delay, Action<TState> callback, TState state) where TState : class =>
         PlayCall(delay, TweenCallback.With(callback, state));
 
+    /// <summary>
+    /// A pooled tween of <paramref name="duration"/> seconds calling <paramref name="step"/> with
+    /// <paramref name="state"/> and the playhead (0 to the duration, linear) every step, until it completes or is
+    /// killed; <paramref name="state"/> is its target.
+    /// </summary>
+    public TweenHandle PlayTimeline<TState>(float duration, Action<TState, float> step, TState state) where TState : class =>
+        Play(Pool.TakeTimeline().Setup(duration, step, state));
+
     /// <summary>Advances every top-level tween; called once per frame by the loop.</summary>
     public void Step(float dt, float unscaledDt)
     {

@@ -1,8 +1,5 @@
 namespace Tarvo.Engine.Tweening;
 
-/// <summary>Blends two values; t may leave [0, 1] for eases that overshoot.</summary>
-internal delegate T Interpolator<T>(T from, T to, float t);
-
 /// <summary>Reads the value once when it starts, then writes the blend towards the end value every frame.</summary>
 internal sealed class ValueTween<T> : Tween<T>
 {

@@ -1,13 +1,5 @@
 namespace Tarvo.Engine.UI;
 
-public enum CanvasRenderMode
-{
-    ScreenSpaceOverlay,
-
-    /// <summary>Drawn like an overlay; the camera is kept for callers that convert through it.</summary>
-    ScreenSpaceCamera,
-}
-
 /// <summary>
 /// The root of a UI tree. A root canvas (no canvas above it) fills the screen and is drawn above the world; root
 /// canvases draw in ascending <see cref="SortingOrder"/>, then in hierarchy order. A canvas nested inside another
@@ -20,6 +12,13 @@ public sealed class Canvas : Component
 
     /// <summary>Counts the changes of values inside this root canvas's tree since it was made.</summary>
     internal int ValueChanges;
+
+    /// <summary>Counts the changes of shape inside this canvas's tree (objects made, switched, moved, components
+    /// added, removed, switched).</summary>
+    internal int ShapeChanges;
+
+    /// <summary>The graphics and selectables of this canvas's tree as of its last walk.</summary>
+    internal CanvasInputTargets InputTargets { get; } = new();
 
     public int SortingOrder;
     public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpaceOverlay;

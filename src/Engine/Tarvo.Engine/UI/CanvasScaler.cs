@@ -3,12 +3,6 @@ using Tarvo.Engine.Injection;
 
 namespace Tarvo.Engine.UI;
 
-public enum CanvasScaleMode
-{
-    ConstantPixelSize,
-    ScaleWithScreenSize,
-}
-
 /// <summary>Sizes a canvas so a layout made for <see cref="ReferenceResolution"/> looks the same on any screen.</summary>
 public sealed class CanvasScaler : Component
 {

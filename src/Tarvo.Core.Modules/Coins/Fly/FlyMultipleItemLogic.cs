@@ -24,6 +24,7 @@ public class FlyMultipleItemLogic : FlyItemLogic
     [SerializeField] private float m_waitTime = 0.4f;
 
     private readonly List<Flight> m_flights = new();
+    private readonly Stack<Flight> m_spareFlights = new();
 
     public int MaxItemsCount
     {
@@ -91,7 +92,8 @@ public class FlyMultipleItemLogic : FlyItemLogic
             return;
         }
         var world = proto.GameObject.World;
-        var flight = new Flight(this, flyItemData.Owner, onStepCompleted, onCompleted, world.Tweens.Sequence());
+        var flight = m_spareFlights.Count > 0 ? m_spareFlights.Pop() : new Flight(this);
+        flight.Begin(flyItemData.Owner, onStepCompleted, onCompleted);
         var random = flyItemData.Random ?? world.Random;
         var count = ItemsCountOf(amount, m_maxItemsCount);
         var delay = 0f;
@@ -99,11 +101,10 @@ public class FlyMultipleItemLogic : FlyItemLogic
         {
             var direction = random.OnUnitSphere;
             delay += random.Range(m_minFlyInterval, m_maxFlyInterval);
-            var item = new FlyingItem(pool, flight, ShareOf(amount, count, i));
-            flight.Timeline.Join(item.CreateTimeline(world.Tweens, flyItemData, direction, delay, this));
+            flight.AddItem(pool, ShareOf(amount, count, i), flyItemData, direction, delay);
         }
         m_flights.Add(flight);
-        flight.Timeline.SetId(this).OnComplete(flight.Complete).OnKill(flight.Forget);
+        flight.Play(world.Tweens);
     }
 
     public override void Stop()
@@ -111,81 +112,211 @@ public class FlyMultipleItemLogic : FlyItemLogic
         // Killing a flight removes it from the list, so walk from the end.
         for (var i = m_flights.Count - 1; i >= 0; i--)
             if (i < m_flights.Count)
-                m_flights[i].Timeline.Kill();
+                m_flights[i].Kill();
     }
 
     public override void Stop(object owner)
     {
         for (var i = m_flights.Count - 1; i >= 0; i--)
             if (i < m_flights.Count && Equals(m_flights[i].Owner, owner))
-                m_flights[i].Timeline.Kill();
+                m_flights[i].Kill();
     }
 
-    private sealed class Flight(FlyMultipleItemLogic logic, object? owner, Action<double>? onStep, Action? onCompleted, Sequence timeline)
+    /// <summary>
+    /// One burst on its way, kept for the next burst once it is over: its sprites, played by a single pooled tween
+    /// as a timeline on which every sprite starts at once and runs its own legs.
+    /// </summary>
+    private sealed class Flight(FlyMultipleItemLogic logic)
     {
+        private static readonly Action<Flight, float> s_step = (flight, time) => flight.Step(time);
+        private static readonly Action<Flight> s_complete = flight => flight.Complete();
+        private static readonly Action<Flight> s_forget = flight => flight.Forget();
+
+        private readonly List<FlyingItem> m_items = new();
+        private int m_count;
+        private Action<double>? m_onStep;
+        private Action? m_onCompleted;
+        private TweenHandle m_timeline;
+        private float m_position;
         private bool m_stopped;
 
-        public object? Owner { get; } = owner;
-        public Sequence Timeline { get; } = timeline;
+        public object? Owner { get; private set; }
+
+        public void Begin(object? owner, Action<double>? onStep, Action? onCompleted)
+        {
+            Owner = owner;
+            m_onStep = onStep;
+            m_onCompleted = onCompleted;
+            m_count = 0;
+            m_position = FlyingItem.BeforeStart;
+            m_stopped = false;
+        }
+
+        public void AddItem(TransformPool pool, double share, FlyItemData data, Vector3 direction, float flyDelay)
+        {
+            if (m_count == m_items.Count)
+                m_items.Add(new FlyingItem(this));
+            m_items[m_count++].Begin(pool, share, data, direction, flyDelay, logic);
+        }
+
+        public void Play(TweenRunner tweens)
+        {
+            var duration = 0f;
+            for (var i = 0; i < m_count; i++)
+                duration = MathF.Max(duration, m_items[i].Duration);
+            m_timeline = tweens.PlayTimeline(duration, s_step, this).SetId(logic)
+                .OnComplete(s_complete, this).OnKill(s_forget, this);
+        }
+
+        public void Kill() => m_timeline.Kill();
 
         public void Deliver(double share)
         {
             if (!m_stopped)
-                onStep?.Invoke(share);
+                m_onStep?.Invoke(share);
         }
 
-        public void Complete()
+        /// <summary>Every sprite starts with the flight; one whose legs are over is left alone.</summary>
+        private void Step(float time)
         {
-            m_stopped = true;
-            onCompleted?.Invoke();
+            // A landing's callback may stop this flight, and a burst started then may take this object again: only
+            // this use's handle says whether to go on.
+            var timeline = m_timeline;
+            for (var i = 0; i < m_count && timeline.IsActive; i++)
+            {
+                var item = m_items[i];
+                if (item.Duration >= m_position)
+                    item.PlayTo(Math.Clamp(time, 0f, item.Duration));
+            }
+            if (timeline.IsActive)
+                m_position = time;
         }
 
-        public void Forget()
+        private void Complete()
         {
             m_stopped = true;
+            m_onCompleted?.Invoke();
+        }
+
+        private void Forget()
+        {
+            m_stopped = true;
+            for (var i = 0; i < m_count; i++)
+                m_items[i].Release();
+            m_onStep = null;
+            m_onCompleted = null;
+            Owner = null;
             logic.m_flights.Remove(this);
+            logic.m_spareFlights.Push(this);
         }
     }
 
-    /// <summary>One sprite of a flight: rented for the flight, back in the pool once it lands or its flight stops.</summary>
-    private sealed class FlyingItem(TransformPool pool, Flight flight, double share)
+    /// <summary>
+    /// One sprite of a flight: rented for the flight, back in the pool once it lands or its flight stops. Its legs:
+    /// a pause, the spring out of the start point, a pause of its own, the flight into the target, the landing.
+    /// </summary>
+    private sealed class FlyingItem(Flight flight)
     {
+        public const float BeforeStart = -1f;
+
+        private TransformPool m_pool = null!;
         private RectTransform? m_item;
         private Transform? m_target;
         private Vector2 m_fixedTarget;
+        private Vector2 m_scatterFrom;
+        private Vector2 m_scattered;
         private Vector2 m_takeOff;
+        private double m_share;
+        private float m_scatterStart;
+        private float m_scatterEnd;
+        private float m_flyStart;
+        private float m_flyEnd;
+        private float m_position;
+        private bool m_scattering;
+        private bool m_flying;
+        private Ease m_scatterEase;
+        private Ease m_flyEase;
 
-        public Sequence CreateTimeline(TweenRunner tweens, FlyItemData data, Vector3 direction, float flyDelay, FlyMultipleItemLogic logic)
+        /// <summary>Seconds from the flight's start to the landing.</summary>
+        public float Duration => m_flyEnd;
+
+        public void Begin(TransformPool pool, double share, FlyItemData data, Vector3 direction, float flyDelay,
+            FlyMultipleItemLogic logic)
         {
+            m_pool = pool;
+            m_share = share;
             var item = (RectTransform)pool.Rent();
             m_item = item;
             item.SetAsLastSibling();
             ScreenPoints.Place(item, new Vector2(data.StartPosition.X, data.StartPosition.Y));
-            var scattered = item.AnchoredPosition + logic.m_explosionRadius * new Vector2(direction.X, direction.Y);
+            m_scattered = item.AnchoredPosition + logic.m_explosionRadius * new Vector2(direction.X, direction.Y);
             m_fixedTarget = new Vector2(data.TargetPosition.X, data.TargetPosition.Y);
             m_target = data.TargetTransform;
-            return tweens.Sequence()
-                .AppendInterval(SpawnDelay)
-                .Append(tweens.To(() => item.AnchoredPosition, p => item.AnchoredPosition = p, scattered, logic.m_waitTime)
-                    .SetEase(Ease.OutCirc).SetTarget(item))
-                .AppendInterval(flyDelay)
-                .Append(tweens.Value(0f, 1f, logic.m_flyTime, FlyTowardsTarget)
-                    .SetEase(logic.m_animType).SetTarget(item).OnStart(TakeOff))
-                .AppendCallback(Land)
-                .SetTarget(item)
-                .OnKill(Release);
+            m_scatterEase = Ease.OutCirc;
+            m_flyEase = logic.m_animType;
+            m_scatterStart = SpawnDelay;
+            m_scatterEnd = m_scatterStart + MathF.Max(0f, logic.m_waitTime);
+            m_flyStart = m_scatterEnd + MathF.Max(0f, flyDelay);
+            m_flyEnd = m_flyStart + MathF.Max(0f, logic.m_flyTime);
+            m_position = BeforeStart;
+            m_scattering = false;
+            m_flying = false;
         }
 
-        private void TakeOff()
-        {
-            if (m_item != null)
-                m_takeOff = m_item.LocalToScreenPoint(Vector2.Zero);
-        }
-
-        private void FlyTowardsTarget(float progress)
+        /// <summary>
+        /// Moves the sprite's playhead forward to <paramref name="time"/>: each leg the step reaches or has just
+        /// left is shown at its place on it, and passing the landing lands the sprite.
+        /// </summary>
+        public void PlayTo(float time)
         {
             if (m_item == null)
                 return;
+            if (m_item.GameObject.IsDestroyed)
+            {
+                Release();
+                return;
+            }
+            var from = m_position;
+            if (m_scatterStart <= time && m_scatterEnd >= from)
+                Scatter(time - m_scatterStart);
+            if (m_flyStart <= time && m_flyEnd >= from)
+                Fly(time - m_flyStart);
+            if (m_flyEnd > from && m_flyEnd <= time)
+                Land();
+            m_position = time;
+        }
+
+        public void Release()
+        {
+            if (m_item == null)
+                return;
+            m_pool.Return(m_item);
+            m_item = null;
+        }
+
+        private void Scatter(float elapsed)
+        {
+            if (m_item == null)
+                return;
+            if (!m_scattering)
+            {
+                m_scattering = true;
+                m_scatterFrom = m_item.AnchoredPosition;
+            }
+            var t = Progress(m_scatterEase, elapsed, m_scatterEnd - m_scatterStart);
+            m_item.AnchoredPosition = t == 1f ? m_scattered : t == 0f ? m_scatterFrom : Vector2.Lerp(m_scatterFrom, m_scattered, t);
+        }
+
+        private void Fly(float elapsed)
+        {
+            if (m_item == null)
+                return;
+            if (!m_flying)
+            {
+                m_flying = true;
+                m_takeOff = m_item.LocalToScreenPoint(Vector2.Zero);
+            }
+            var progress = Progress(m_flyEase, elapsed, m_flyEnd - m_flyStart);
             var target = (m_target == null || m_target.GameObject.IsDestroyed ? null : ScreenPoints.Of(m_target)) ?? m_fixedTarget;
             ScreenPoints.Place(m_item, Vector2.Lerp(m_takeOff, target, progress));
         }
@@ -193,15 +324,14 @@ public class FlyMultipleItemLogic : FlyItemLogic
         private void Land()
         {
             Release();
-            flight.Deliver(share);
+            flight.Deliver(m_share);
         }
 
-        private void Release()
+        /// <summary>The eased progress <paramref name="elapsed"/> seconds into a leg, as a tween of that length shows it.</summary>
+        private static float Progress(Ease ease, float elapsed, float duration)
         {
-            if (m_item == null)
-                return;
-            pool.Return(m_item);
-            m_item = null;
+            var position = Math.Clamp(elapsed, 0f, duration);
+            return EaseFunctions.Evaluate(ease, duration > 0f ? position / duration : 1f);
         }
     }
 }

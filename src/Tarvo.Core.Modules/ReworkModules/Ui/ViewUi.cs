@@ -1,4 +1,3 @@
-using Modules.Core.Modules.Scripts.ReworkModules.Modules;
 using Modules.Core.Modules.Scripts.ReworkModules.Ui.Panels;
 using Modules.Core.Modules.Scripts.ReworkModules.Views;
 using Tarvo.Core.UI;
@@ -24,15 +23,4 @@ public abstract class ViewUi<TView, TModule> : DependedUi<TView, ModuleViewBase>
     }
 
     protected override UIPanelData CreatePanelData() => new ModuleUiPanelData<TModule>(Module);
-}
-
-/// <summary>The UI of a view of a module shown with arguments.</summary>
-public abstract class ViewUiWithArgs<TView, TModule, TShowArgs> : ViewUi<TView, TModule>
-    where TView : ModuleViewBase
-    where TModule : ModuleWithArgs<TShowArgs>
-    where TShowArgs : BaseModule.AbstractArgs
-{
-    public TShowArgs? Args => Module.Args;
-
-    protected override UIPanelData CreatePanelData() => new ModuleWithArgsUiPanelData<TModule, TShowArgs>(Module);
 }

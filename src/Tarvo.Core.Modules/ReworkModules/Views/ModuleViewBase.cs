@@ -14,17 +14,3 @@ public abstract class ModuleViewBase : BaseModule
     {
     }
 }
-
-/// <summary>A view of a module of a known class.</summary>
-public abstract class ModuleView<TModule> : ModuleViewBase where TModule : Module
-{
-    [Inject] public TModule Module { get; private set; } = null!;
-}
-
-/// <summary>A view that reads its module's show arguments.</summary>
-public abstract class ModuleViewWithArgs<TModule, TShowArgs> : ModuleView<TModule>
-    where TModule : ModuleWithArgs<TShowArgs>
-    where TShowArgs : BaseModule.AbstractArgs
-{
-    public TShowArgs? Args => Module.Args;
-}

@@ -33,6 +33,7 @@ public abstract class CoinsPanel<TData> : UiPanel<TData> where TData : UIPanelDa
     [SerializeField] private CoinsIncreaseEffect? m_increaseFx;
 
     private readonly List<CoinsFlight> m_flights = new();
+    private readonly Stack<CoinsFlight> m_spareFlights = new();
     private TransformPool? m_coinPool;
     private CoinsAwaiter? m_lastAwaiter;
     private double m_lastCoinsCount;
@@ -91,16 +92,15 @@ public abstract class CoinsPanel<TData> : UiPanel<TData> where TData : UIPanelDa
     /// <summary>The pool of coin sprites, copies of the configured prototype.</summary>
     public TransformPool CoinPool => m_coinPool ??= new TransformPool(m_coinPrototype);
 
-    public void Configure(RectTransform content, HorizontalLayoutGroup? layout, Text coinsValue, Transform targetTag,
-        Transform? coinPrototype, FlyItemLogic? flyItemLogic, CoinsIncreaseEffect? increaseFx)
+    public void Configure(CoinsPanelParts parts)
     {
-        m_contentRectTransform = content;
-        m_contentLayoutGroup = layout;
-        m_coinsValue = coinsValue;
-        m_targetTag = targetTag;
-        m_coinPrototype = coinPrototype;
-        m_flyItemLogic = flyItemLogic;
-        m_increaseFx = increaseFx;
+        m_contentRectTransform = parts.Content;
+        m_contentLayoutGroup = parts.Layout;
+        m_coinsValue = parts.CoinsValue;
+        m_targetTag = parts.TargetTag;
+        m_coinPrototype = parts.CoinPrototype;
+        m_flyItemLogic = parts.FlyItemLogic;
+        m_increaseFx = parts.IncreaseFx;
         m_coinPool = null;
     }
 
@@ -135,7 +135,7 @@ public abstract class CoinsPanel<TData> : UiPanel<TData> where TData : UIPanelDa
         base.HidePanel(hideInstant);
         // Whoever waits on a stopped flight is told it is over, after the panel no longer counts as shown.
         foreach (var flight in stopped)
-            Call(flight.Awaiter.Callback);
+            Call(flight.Awaiter?.Callback);
     }
 
     public void OnCoinsAwait(CoinsAwaiter awaiter)
@@ -189,7 +189,8 @@ public abstract class CoinsPanel<TData> : UiPanel<TData> where TData : UIPanelDa
 
     private void StartFlight(CoinsAwaiter awaiter, double rise)
     {
-        var flight = new CoinsFlight(this, awaiter, rise);
+        var flight = m_spareFlights.Count > 0 ? m_spareFlights.Pop() : new CoinsFlight(this);
+        flight.Begin(awaiter, rise);
         m_flights.Add(flight);
         if (m_flyItemLogic == null || m_coinPrototype == null)
         {
@@ -222,10 +223,14 @@ public abstract class CoinsPanel<TData> : UiPanel<TData> where TData : UIPanelDa
     {
         if (!m_flights.Remove(flight))
             return;
+        var awaiter = flight.Awaiter;
+        // The flight is over for its logic too: the object may carry the next rise.
+        flight.End();
+        m_spareFlights.Push(flight);
         // Rounding of the shares must not leave the counter a hair off once nothing is in the air.
         if (m_flights.Count == 0)
             ShowedCoins = User.CoinsCount;
-        Call(flight.Awaiter.Callback);
+        Call(awaiter?.Callback);
     }
 
     private List<CoinsFlight> StopFlights()
@@ -276,18 +281,44 @@ public abstract class CoinsPanel<TData> : UiPanel<TData> where TData : UIPanelDa
         }
     }
 
-    /// <summary>One rise on its way: what has not landed yet, and whom to tell when it has.</summary>
-    private sealed class CoinsFlight(CoinsPanel<TData> panel, CoinsAwaiter awaiter, double rise)
+    /// <summary>
+    /// One rise on its way: what has not landed yet, and whom to tell when it has. Kept for the next rise once it is
+    /// over, with its callbacks made once.
+    /// </summary>
+    private sealed class CoinsFlight
     {
-        public CoinsAwaiter Awaiter { get; } = awaiter;
-        public double Remaining { get; set; } = rise;
+        private readonly CoinsPanel<TData> m_panel;
 
-        public void OnStep(double share)
+        public CoinsFlight(CoinsPanel<TData> panel)
         {
-            if (panel.m_flights.Contains(this))
-                panel.Land(this, share);
+            m_panel = panel;
+            OnStep = Step;
+            OnCompleted = Complete;
         }
 
-        public void OnCompleted() => panel.Finish(this);
+        public CoinsAwaiter? Awaiter { get; private set; }
+        public double Remaining { get; set; }
+        public Action<double> OnStep { get; }
+        public Action OnCompleted { get; }
+
+        public void Begin(CoinsAwaiter awaiter, double rise)
+        {
+            Awaiter = awaiter;
+            Remaining = rise;
+        }
+
+        public void End()
+        {
+            Awaiter = null;
+            Remaining = 0;
+        }
+
+        private void Step(double share)
+        {
+            if (m_panel.m_flights.Contains(this))
+                m_panel.Land(this, share);
+        }
+
+        private void Complete() => m_panel.Finish(this);
     }
 }

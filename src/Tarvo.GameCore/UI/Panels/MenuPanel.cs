@@ -52,15 +52,14 @@ public class MenuPanel : UiPanel<MenuPanelData>
     public Text? LevelLabel => m_levelLabel;
     public GameObject? ClearedBadge => m_clearedBadge;
 
-    public void Configure(ButtonWidget startButton, Text levelLabel, Text coinsLabel, GameObject clearedBadge, Text clearedLabel,
-        Transform pulse)
+    public void Configure(Parts parts)
     {
-        m_startButton = startButton;
-        m_levelLabel = levelLabel;
-        m_coinsLabel = coinsLabel;
-        m_clearedBadge = clearedBadge;
-        m_clearedLabel = clearedLabel;
-        m_pulse = pulse;
+        m_startButton = parts.StartButton;
+        m_levelLabel = parts.LevelLabel;
+        m_coinsLabel = parts.CoinsLabel;
+        m_clearedBadge = parts.ClearedBadge;
+        m_clearedLabel = parts.ClearedLabel;
+        m_pulse = parts.Pulse;
     }
 
     public override void Initialize(UIPanelData? data)
@@ -198,5 +197,18 @@ public class MenuPanel : UiPanel<MenuPanelData>
             return;
         m_pulse.LocalScale = Vector3.One;
         m_pulseTween = m_pulse.TweenScale(1.06f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+    }
+
+    /// <summary>The parts a layout hands to <see cref="Configure"/>.</summary>
+    public sealed class Parts
+    {
+        public required ButtonWidget StartButton { get; init; }
+        public required Text LevelLabel { get; init; }
+        public required Text CoinsLabel { get; init; }
+        public required GameObject ClearedBadge { get; init; }
+        public required Text ClearedLabel { get; init; }
+
+        /// <summary>Breathes while the menu waits for the player.</summary>
+        public required Transform Pulse { get; init; }
     }
 }

@@ -48,7 +48,15 @@ public static class MenuPanelTemplate
         var level = AddIslandCard(body);
         var (button, pulse) = AddStartButton(body);
 
-        panel.Configure(button, level, coins, cleared.GameObject, clearedLabel, pulse);
+        panel.Configure(new MenuPanel.Parts
+        {
+            StartButton = button,
+            LevelLabel = level,
+            CoinsLabel = coins,
+            ClearedBadge = cleared.GameObject,
+            ClearedLabel = clearedLabel,
+            Pulse = pulse,
+        });
         panel.ConfigureSettings(CornerButton.Create(body, "SettingsButton", SettingsLabel, Anchors.TopLeft, new Vector2(28, -28)));
         PanelBuilder.AddShowHide(panel, body, new UIPanelAnimator.Config(speed: 1.2f, useScale: true),
             new UIPanelAnimator.Config(speed: 1.6f, useScale: true));

@@ -44,7 +44,12 @@ public static class BuildingPanelTemplates
         var row = CreateRow(card, 0, "ConstructRow", "Build", ShapeSprites.Star, Sand, Color.FromBytes(255, 176, 59));
         // Building has nothing to count up, so the row's badge stays away rather than show an empty pill.
         row.Badge.Transform.Parent!.GameObject.SetActive(false);
-        panel.Configure(title, row.Detail, PriceButtons.Create(row.Rect, "ConstructButton", "Build"));
+        panel.Configure(new ConstructBuildingPanel.Parts
+        {
+            BuildingName = title,
+            Description = row.Detail,
+            Construct = PriceButtons.Create(row.Rect, "ConstructButton", "Build"),
+        });
         AddSlide(panel, card);
         return root.GameObject;
     }
@@ -57,8 +62,14 @@ public static class BuildingPanelTemplates
         time.Badge.Value = "-30%";
         var capacity = CreateRow(card, 1, "CapacityRow", "Bigger storage", CoinSprites.Coin, Sand, Color.White);
         capacity.Badge.Value = "+";
-        panel.Configure(title, PriceButtons.Create(time.Rect, "RecyclingTimeButton", "Upgrade"), time.Detail,
-            PriceButtons.Create(capacity.Rect, "CapacityButton", "Upgrade"), capacity.Detail);
+        panel.Configure(new RecyclingFactoryPanel.Parts
+        {
+            BuildingName = title,
+            RecyclingTime = PriceButtons.Create(time.Rect, "RecyclingTimeButton", "Upgrade"),
+            RecyclingTimeDetail = time.Detail,
+            Capacity = PriceButtons.Create(capacity.Rect, "CapacityButton", "Upgrade"),
+            CapacityDetail = capacity.Detail,
+        });
         AddSlide(panel, card);
         return root.GameObject;
     }
@@ -71,8 +82,15 @@ public static class BuildingPanelTemplates
         buy.Badge.Value = "+1";
         var merge = CreateRow(card, 1, "MergeRow", "Merge workers", WorkerIcons.Sprite, Lilac, WorkerIcons.Fallback);
         merge.Badge.Value = "×2";
-        panel.Configure(title, PriceButtons.Create(buy.Rect, "BuyButton", "Hire"), buy.Detail,
-            PriceButtons.Create(merge.Rect, "MergeButton", "Merge"), merge.Detail, merge.Icon);
+        panel.Configure(new ManagePeoplePanel.Parts
+        {
+            BuildingName = title,
+            Buy = PriceButtons.Create(buy.Rect, "BuyButton", "Hire"),
+            BuyDetail = buy.Detail,
+            Merge = PriceButtons.Create(merge.Rect, "MergeButton", "Merge"),
+            MergeDetail = merge.Detail,
+            MergeIcon = merge.Icon,
+        });
         AddSlide(panel, card);
         return root.GameObject;
     }
@@ -85,8 +103,14 @@ public static class BuildingPanelTemplates
         bag.Badge.Value = "+";
         var speed = CreateRow(card, 1, "SpeedRow", "Quicker feet", ShapeSprites.Arrow, Mint, Color.FromBytes(46, 170, 110));
         speed.Badge.Value = "+";
-        panel.Configure(title, PriceButtons.Create(bag.Rect, "BagCapacityButton", "Upgrade"), bag.Detail,
-            PriceButtons.Create(speed.Rect, "CharacterSpeedButton", "Upgrade"), speed.Detail);
+        panel.Configure(new PeopleUpgradePanel.Parts
+        {
+            BuildingName = title,
+            Bag = PriceButtons.Create(bag.Rect, "BagCapacityButton", "Upgrade"),
+            BagDetail = bag.Detail,
+            Speed = PriceButtons.Create(speed.Rect, "CharacterSpeedButton", "Upgrade"),
+            SpeedDetail = speed.Detail,
+        });
         AddSlide(panel, card);
         return root.GameObject;
     }
@@ -108,7 +132,14 @@ public static class BuildingPanelTemplates
         fullLabel.Bold = true;
         fullLabel.Color = Color.White;
         full.GameObject.SetActive(false);
-        panel.Configure(title, watch, row.Detail, row.Icon, full.GameObject);
+        panel.Configure(new CharacterForAdsPanel.Parts
+        {
+            BuildingName = title,
+            WatchAds = watch,
+            Detail = row.Detail,
+            WorkerIcon = row.Icon,
+            CrowdFullRoot = full.GameObject,
+        });
         AddSlide(panel, card);
         return root.GameObject;
     }
@@ -155,7 +186,14 @@ public static class BuildingPanelTemplates
         hint.MaxFontSize = 32;
         hint.RectTransform!.Stretch(12);
 
-        panel.Configure(title, caption, sail, waiting.GameObject, slots);
+        panel.Configure(new PierPanel.Parts
+        {
+            BuildingName = title,
+            SeatsCaption = caption,
+            StartSail = sail,
+            StartSailNotAvailable = waiting.GameObject,
+            Slots = slots,
+        });
         AddSlide(panel, card);
         return root.GameObject;
     }

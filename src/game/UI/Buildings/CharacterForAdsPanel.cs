@@ -33,13 +33,13 @@ public sealed class CharacterForAdsPanel : BuildingPanel<CharacterForAdsPanelDat
 
     private CrowdController? Crowd => Data?.Building?.LevelInfo?.CrowdController;
 
-    public void Configure(Text buildingName, ButtonWidget watchAdsButton, Text detail, Image workerIcon, GameObject crowdFullRoot)
+    public void Configure(Parts parts)
     {
-        m_buildingName = buildingName;
-        m_watchAdsButton = watchAdsButton;
-        m_detail = detail;
-        m_workerIcon = workerIcon;
-        m_crowdFullRoot = crowdFullRoot;
+        m_buildingName = parts.BuildingName;
+        m_watchAdsButton = parts.WatchAds;
+        m_detail = parts.Detail;
+        m_workerIcon = parts.WorkerIcon;
+        m_crowdFullRoot = parts.CrowdFullRoot;
     }
 
     public override void ShowPanel(bool showInstant)
@@ -112,5 +112,16 @@ public sealed class CharacterForAdsPanel : BuildingPanel<CharacterForAdsPanelDat
     {
         m_crowdSubscription?.Dispose();
         m_crowdSubscription = null;
+    }
+
+    /// <summary>The parts a layout hands to <see cref="Configure"/>.</summary>
+    public sealed class Parts
+    {
+        public required Text BuildingName { get; init; }
+        public required ButtonWidget WatchAds { get; init; }
+        public required Text Detail { get; init; }
+        public required Image WorkerIcon { get; init; }
+        /// <summary>Shown in place of the button while the crowd has no room.</summary>
+        public required GameObject CrowdFullRoot { get; init; }
     }
 }

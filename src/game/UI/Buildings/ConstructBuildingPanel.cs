@@ -17,11 +17,11 @@ public sealed class ConstructBuildingPanel : BuildingPanel<ConstructBuildingPane
 
     protected override Selectable? MainButton => m_constructButton?.GetComponent<Button>();
 
-    public void Configure(Text buildingName, Text description, SpentMoneyButton constructButton)
+    public void Configure(Parts parts)
     {
-        m_buildingName = buildingName;
-        m_description = description;
-        m_constructButton = constructButton;
+        m_buildingName = parts.BuildingName;
+        m_description = parts.Description;
+        m_constructButton = parts.Construct;
     }
 
     public override void Initialize(UIPanelData? data)
@@ -70,4 +70,12 @@ public sealed class ConstructBuildingPanel : BuildingPanel<ConstructBuildingPane
         Pier => "Sail on to the next island",
         _ => "Build it for the island",
     };
+
+    /// <summary>The parts a layout hands to <see cref="Configure"/>.</summary>
+    public sealed class Parts
+    {
+        public required Text BuildingName { get; init; }
+        public required Text Description { get; init; }
+        public required SpentMoneyButton Construct { get; init; }
+    }
 }

@@ -35,15 +35,14 @@ public sealed class ManagePeoplePanel : BuildingPanel<ManagePeoplePanelData>
     protected override Selectable? MainButton =>
         (m_canBuy || !m_canMerge ? m_buyNewCharacterButton : m_mergeCharactersButton)?.GetComponent<Button>();
 
-    public void Configure(Text buildingName, SpentMoneyButton buy, Text buyDetail, SpentMoneyButton merge, Text mergeDetail,
-        Image mergeIcon)
+    public void Configure(Parts parts)
     {
-        m_buildingName = buildingName;
-        m_buyNewCharacterButton = buy;
-        m_buyDetail = buyDetail;
-        m_mergeCharactersButton = merge;
-        m_mergeDetail = mergeDetail;
-        m_mergeIcon = mergeIcon;
+        m_buildingName = parts.BuildingName;
+        m_buyNewCharacterButton = parts.Buy;
+        m_buyDetail = parts.BuyDetail;
+        m_mergeCharactersButton = parts.Merge;
+        m_mergeDetail = parts.MergeDetail;
+        m_mergeIcon = parts.MergeIcon;
     }
 
     public override void Initialize(UIPanelData? data)
@@ -170,5 +169,18 @@ public sealed class ManagePeoplePanel : BuildingPanel<ManagePeoplePanelData>
     {
         m_crowdSubscription?.Dispose();
         m_crowdSubscription = null;
+    }
+
+    /// <summary>The parts a layout hands to <see cref="Configure"/>.</summary>
+    public sealed class Parts
+    {
+        public required Text BuildingName { get; init; }
+        public required SpentMoneyButton Buy { get; init; }
+        public required Text BuyDetail { get; init; }
+        public required SpentMoneyButton Merge { get; init; }
+        public required Text MergeDetail { get; init; }
+
+        /// <summary>Tinted with the colour of the workers a merge makes.</summary>
+        public required Image MergeIcon { get; init; }
     }
 }

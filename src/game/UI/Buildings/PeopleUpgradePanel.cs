@@ -19,13 +19,13 @@ public sealed class PeopleUpgradePanel : BuildingPanel<PeopleUpgradePanelData>
 
     protected override Selectable? MainButton => m_bagCapacityButton?.GetComponent<Button>();
 
-    public void Configure(Text buildingName, SpentMoneyButton bag, Text bagDetail, SpentMoneyButton speed, Text speedDetail)
+    public void Configure(Parts parts)
     {
-        m_buildingName = buildingName;
-        m_bagCapacityButton = bag;
-        m_bagDetail = bagDetail;
-        m_characterSpeedButton = speed;
-        m_speedDetail = speedDetail;
+        m_buildingName = parts.BuildingName;
+        m_bagCapacityButton = parts.Bag;
+        m_bagDetail = parts.BagDetail;
+        m_characterSpeedButton = parts.Speed;
+        m_speedDetail = parts.SpeedDetail;
     }
 
     public override void Initialize(UIPanelData? data)
@@ -92,5 +92,15 @@ public sealed class PeopleUpgradePanel : BuildingPanel<PeopleUpgradePanelData>
         m_characterSpeedButton?.SetCost(crowd.NextCharacterSpeedPrice);
         if (m_speedDetail != null)
             m_speedDetail.Value = $"{crowd.CurrentSpeed:0.0} » {crowd.CurrentSpeed + crowd.CharacterSpeedValueDelta:0.0} speed";
+    }
+
+    /// <summary>The parts a layout hands to <see cref="Configure"/>.</summary>
+    public sealed class Parts
+    {
+        public required Text BuildingName { get; init; }
+        public required SpentMoneyButton Bag { get; init; }
+        public required Text BagDetail { get; init; }
+        public required SpentMoneyButton Speed { get; init; }
+        public required Text SpeedDetail { get; init; }
     }
 }

@@ -33,14 +33,13 @@ public sealed class PierPanel : BuildingPanel<PierPanelData>
 
     protected override Selectable? MainButton => m_canSail ? m_startSailButton?.Button : NextSlotButton();
 
-    public void Configure(Text buildingName, Text seatsCaption, ButtonWidget startSail, GameObject startSailNotAvailable,
-        List<PierSlotView> slots)
+    public void Configure(Parts parts)
     {
-        m_buildingName = buildingName;
-        m_seatsCaption = seatsCaption;
-        m_startSailButton = startSail;
-        m_startSailNotAvailable = startSailNotAvailable;
-        m_slots = slots;
+        m_buildingName = parts.BuildingName;
+        m_seatsCaption = parts.SeatsCaption;
+        m_startSailButton = parts.StartSail;
+        m_startSailNotAvailable = parts.StartSailNotAvailable;
+        m_slots = new List<PierSlotView>(parts.Slots);
     }
 
     public override void Initialize(UIPanelData? data)
@@ -157,5 +156,18 @@ public sealed class PierPanel : BuildingPanel<PierPanelData>
                     return root.GetComponent<Button>();
         }
         return null;
+    }
+
+    /// <summary>The parts a layout hands to <see cref="Configure"/>.</summary>
+    public sealed class Parts
+    {
+        public required Text BuildingName { get; init; }
+        public required Text SeatsCaption { get; init; }
+        public required ButtonWidget StartSail { get; init; }
+
+        /// <summary>Shown in place of the sail button until the island is clean.</summary>
+        public required GameObject StartSailNotAvailable { get; init; }
+
+        public required IReadOnlyList<PierSlotView> Slots { get; init; }
     }
 }

@@ -31,14 +31,13 @@ public sealed class RecyclingFactoryPanel : BuildingPanel<RecyclingFactoryPanelD
     protected override Selectable? MainButton =>
         (m_recyclingTimeAvailable ? m_recyclingTimeUpgradeButton : m_capacityUpgradeButton)?.GetComponent<Button>();
 
-    public void Configure(Text buildingName, SpentMoneyButton recyclingTime, Text recyclingTimeDetail, SpentMoneyButton capacity,
-        Text capacityDetail)
+    public void Configure(Parts parts)
     {
-        m_buildingName = buildingName;
-        m_recyclingTimeUpgradeButton = recyclingTime;
-        m_recyclingTimeDetail = recyclingTimeDetail;
-        m_capacityUpgradeButton = capacity;
-        m_capacityDetail = capacityDetail;
+        m_buildingName = parts.BuildingName;
+        m_recyclingTimeUpgradeButton = parts.RecyclingTime;
+        m_recyclingTimeDetail = parts.RecyclingTimeDetail;
+        m_capacityUpgradeButton = parts.Capacity;
+        m_capacityDetail = parts.CapacityDetail;
     }
 
     public override void Initialize(UIPanelData? data)
@@ -127,5 +126,15 @@ public sealed class RecyclingFactoryPanel : BuildingPanel<RecyclingFactoryPanelD
     {
         m_compositeDisposable?.Dispose();
         m_compositeDisposable = null;
+    }
+
+    /// <summary>The parts a layout hands to <see cref="Configure"/>.</summary>
+    public sealed class Parts
+    {
+        public required Text BuildingName { get; init; }
+        public required SpentMoneyButton RecyclingTime { get; init; }
+        public required Text RecyclingTimeDetail { get; init; }
+        public required SpentMoneyButton Capacity { get; init; }
+        public required Text CapacityDetail { get; init; }
     }
 }

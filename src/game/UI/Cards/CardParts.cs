@@ -86,7 +86,13 @@ public static class CardParts
         knob.RectTransform!.Place(Anchors.Center, new Vector2(knobSize, knobSize));
 
         var view = row.GameObject.AddComponent<PauseSwitchView>();
-        view.Configure(track, knob.RectTransform, state, (trackSize.X - knobSize) / 2 - 7);
+        view.Configure(new PauseSwitchView.Parts
+        {
+            Track = track,
+            Knob = knob.RectTransform,
+            State = state,
+            Travel = (trackSize.X - knobSize) / 2 - 7,
+        });
         return view;
     }
 

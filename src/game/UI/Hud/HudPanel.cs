@@ -38,6 +38,8 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
     private Action<bool>? m_onVibroSwitched;
     private VibrateManager? m_listenedManager;
     private int m_shownLevelNumber = -1;
+    private CoinsAwaiter? m_fromTag;
+    private CoinsAwaiter? m_fromCounter;
 
     public FloatingJoystick? Joystick => m_joystick;
     public RectTransform? MoneyStartTag => m_moneyStartTag;
@@ -47,16 +49,16 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
     public Toggle? VibroToggle => m_vibroToggle;
 
     /// <summary>Wires the parts; used by code that builds the panel.</summary>
-    public void Configure(FloatingJoystick joystick, RectTransform moneyStartTag, Text garbageCount, Slider garbageSlider,
-        Text levelName, Toggle vibroToggle, GameObject vibroOnIcon)
+    public void Configure(Parts parts)
     {
-        m_joystick = joystick;
-        m_moneyStartTag = moneyStartTag;
-        m_collectedGarbageCount = garbageCount;
-        m_collectedGarbageSlider = garbageSlider;
-        m_levelName = levelName;
-        m_vibroToggle = vibroToggle;
-        m_vibroOnIcon = vibroOnIcon;
+        m_joystick = parts.Joystick;
+        m_moneyStartTag = parts.MoneyStartTag;
+        m_fromTag = null;
+        m_collectedGarbageCount = parts.GarbageCount;
+        m_collectedGarbageSlider = parts.GarbageSlider;
+        m_levelName = parts.LevelName;
+        m_vibroToggle = parts.VibroToggle;
+        m_vibroOnIcon = parts.VibroOnIcon;
     }
 
     public override void Initialize(UIPanelData? data)
@@ -75,21 +77,27 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
         // The next island shown while the HUD still is: its name and its garbage from now on.
         if (Data?.LevelInfo is { } level && level != m_levelInfo)
             ShowLevel(level);
-        if (Data == null || Data.MoneyDelta == 0)
-            return;
-        if (Data.MoneyDelta < 0)
-        {
-            Log.Error($"HudPanel: money picked up cannot be negative ({Data.MoneyDelta}); the balance is left as it is.");
-            return;
-        }
-        var tag = PlaceMoneyStartTag(Data.MoneyWorldPosition);
-        m_signalBus.Fire(new CoinsAwaiter(1, tag));
-        m_user.CoinsCount += Data.MoneyDelta;
+        if (Data != null)
+            CollectMoney(Data.MoneyWorldPosition, Data.MoneyDelta);
     }
 
-    /// <summary>The same as an update with the pick-up, for callers that hold the panel.</summary>
-    public void CollectMoney(Vector3 moneyWorldPosition, int moneyDelta) =>
-        UpdatePanel(new HudPanelData { LevelInfo = m_levelInfo, MoneyWorldPosition = moneyWorldPosition, MoneyDelta = moneyDelta });
+    /// <summary>The pick-up of an update, for callers that hold the panel: the panel's data stays as it is.</summary>
+    public void CollectMoney(Vector3 moneyWorldPosition, int moneyDelta)
+    {
+        if (moneyDelta == 0)
+            return;
+        if (moneyDelta < 0)
+        {
+            Log.Error($"HudPanel: money picked up cannot be negative ({moneyDelta}); the balance is left as it is.");
+            return;
+        }
+        // The announcement says only where the coins come from, and that is always the one tag or the counter.
+        var awaiter = PlaceMoneyStartTag(moneyWorldPosition) is { } tag
+            ? m_fromTag ??= new CoinsAwaiter(1, tag)
+            : m_fromCounter ??= new CoinsAwaiter(1, null);
+        m_signalBus.Fire(awaiter);
+        m_user.CoinsCount += moneyDelta;
+    }
 
     /// <summary>
     /// Steers the crowd: the stick's direction, always at full speed; nothing while the HUD goes away or the game is
@@ -263,4 +271,21 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
         direction.LengthSquared() > 1e-8f && float.IsFinite(direction.X) && float.IsFinite(direction.Y)
             ? Vector2.Normalize(direction)
             : Vector2.Zero;
+
+    /// <summary>The parts a layout hands to <see cref="Configure"/>.</summary>
+    public sealed class Parts
+    {
+        public required FloatingJoystick Joystick { get; init; }
+
+        /// <summary>Where picked-up money is announced from: moved over the pile before the coins fly.</summary>
+        public required RectTransform MoneyStartTag { get; init; }
+
+        public required Text GarbageCount { get; init; }
+        public required Slider GarbageSlider { get; init; }
+        public required Text LevelName { get; init; }
+        public required Toggle VibroToggle { get; init; }
+
+        /// <summary>Shown while haptics are on.</summary>
+        public required GameObject VibroOnIcon { get; init; }
+    }
 }

@@ -39,7 +39,16 @@ public static class HudPanelTemplate
         var moneyStartTag = UiFactory.CreateRect("MoneyStartTag", root);
         moneyStartTag.Place(Anchors.Center, new Vector2(10, 10));
 
-        panel.Configure(joystick, moneyStartTag, count, slider, levelName, toggle, onIcon);
+        panel.Configure(new HudPanel.Parts
+        {
+            Joystick = joystick,
+            MoneyStartTag = moneyStartTag,
+            GarbageCount = count,
+            GarbageSlider = slider,
+            LevelName = levelName,
+            VibroToggle = toggle,
+            VibroOnIcon = onIcon,
+        });
         return root.GameObject;
     }
 

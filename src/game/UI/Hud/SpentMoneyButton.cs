@@ -24,8 +24,12 @@ public sealed class SpentMoneyButton : Component
     public const string NotEnoughMoneyPlacement = "not_enough_money";
     public const string PriceFormat = "0";
 
+    /// <summary>What the enough-coins appearance reads for a price of 0, in place of a coin and "0".</summary>
+    public const string FreeText = "Free";
+
     [SerializeField] private Button? m_button;
     [SerializeField] private Text? m_costLabelEnough;
+    [SerializeField] private GameObject? m_enoughCoin;
     [SerializeField] private Text? m_costLabelNotEnough;
     [SerializeField] private GameObject? m_enoughMoneyRoot;
     [SerializeField] private GameObject? m_notEnoughMoneyRoot;
@@ -68,24 +72,16 @@ public sealed class SpentMoneyButton : Component
         SpentMoneyButtonBuilder.Create(parent, caption, size);
 
     /// <summary>Wires the parts; used by code that builds the button.</summary>
-    /// <summary>What the enough-coins appearance reads for a price of 0, in place of a coin and "0".</summary>
-    public const string FreeText = "Free";
-
-    [SerializeField] private GameObject? m_enoughCoin;
-
-    /// <summary>The coin beside the price in the enough-coins appearance; hidden while the purchase is free.</summary>
-    public GameObject? EnoughCoin { get => m_enoughCoin; set => m_enoughCoin = value; }
-
-    public void Configure(Button button, GameObject enoughRoot, Text enoughLabel, GameObject notEnoughRoot,
-        Text notEnoughLabel, GameObject notAvailableRoot, IEnumerable<Text> captionLabels)
+    public void Configure(Parts parts)
     {
-        m_button = button;
-        m_enoughMoneyRoot = enoughRoot;
-        m_costLabelEnough = enoughLabel;
-        m_notEnoughMoneyRoot = notEnoughRoot;
-        m_costLabelNotEnough = notEnoughLabel;
-        m_notAvailableRoot = notAvailableRoot;
-        m_captionLabels = new List<Text>(captionLabels);
+        m_button = parts.Button;
+        m_enoughMoneyRoot = parts.EnoughRoot;
+        m_costLabelEnough = parts.EnoughLabel;
+        m_enoughCoin = parts.EnoughCoin;
+        m_notEnoughMoneyRoot = parts.NotEnoughRoot;
+        m_costLabelNotEnough = parts.NotEnoughLabel;
+        m_notAvailableRoot = parts.NotAvailableRoot;
+        m_captionLabels = new List<Text>(parts.CaptionLabels);
         ListenToButton();
     }
 
@@ -218,5 +214,26 @@ public sealed class SpentMoneyButton : Component
         {
             Log.Exception(e, $"SpentMoneyButton '{Name}': purchase by {type}");
         }
+    }
+
+    /// <summary>The parts a layout hands to <see cref="Configure"/>: the button and its three appearances.</summary>
+    public sealed class Parts
+    {
+        public required Button Button { get; init; }
+        public required GameObject EnoughRoot { get; init; }
+        public required Text EnoughLabel { get; init; }
+
+        /// <summary>The coin beside the price in the enough-coins appearance; hidden while the purchase is free.</summary>
+        public required GameObject EnoughCoin { get; init; }
+
+        public required GameObject NotEnoughRoot { get; init; }
+
+        /// <summary>Keeps the price while the coins are short (written, not shown).</summary>
+        public required Text NotEnoughLabel { get; init; }
+
+        public required GameObject NotAvailableRoot { get; init; }
+
+        /// <summary>The caption above the price in every appearance.</summary>
+        public required IReadOnlyList<Text> CaptionLabels { get; init; }
     }
 }

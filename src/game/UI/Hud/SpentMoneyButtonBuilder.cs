@@ -51,9 +51,17 @@ public static class SpentMoneyButtonBuilder
         max.Color = NotAvailable.Price;
 
         var priceButton = hit.GameObject.AddComponent<SpentMoneyButton>();
-        priceButton.Configure(button, enough.Parent!.GameObject, enoughLabel, notEnough.Parent!.GameObject, notEnoughLabel,
-            notAvailable.Parent!.GameObject, captions);
-        priceButton.EnoughCoin = enoughCoin;
+        priceButton.Configure(new SpentMoneyButton.Parts
+        {
+            Button = button,
+            EnoughRoot = enough.Parent!.GameObject,
+            EnoughLabel = enoughLabel,
+            EnoughCoin = enoughCoin,
+            NotEnoughRoot = notEnough.Parent!.GameObject,
+            NotEnoughLabel = notEnoughLabel,
+            NotAvailableRoot = notAvailable.Parent!.GameObject,
+            CaptionLabels = captions,
+        });
         notEnough.Parent.GameObject.SetActive(false);
         notAvailable.Parent.GameObject.SetActive(false);
         return priceButton;

@@ -31,12 +31,12 @@ public sealed class PausePanel : UiPanel<PausePanelData>
     public ButtonWidget? QuitButton => m_quitButton;
     public Toggle? VibroToggle => m_vibroToggle;
 
-    public void Configure(ButtonWidget resume, ButtonWidget quit, Toggle vibroToggle, PauseSwitchView vibroView)
+    public void Configure(Parts parts)
     {
-        m_resumeButton = resume;
-        m_quitButton = quit;
-        m_vibroToggle = vibroToggle;
-        m_vibroView = vibroView;
+        m_resumeButton = parts.Resume;
+        m_quitButton = parts.Quit;
+        m_vibroToggle = parts.VibroToggle;
+        m_vibroView = parts.VibroView;
     }
 
     /// <summary>The button that opens the settings screen; offered only when a settings screen is bound.</summary>
@@ -171,5 +171,14 @@ public sealed class PausePanel : UiPanel<PausePanelData>
     {
         m_vibroToggle?.SetIsOnWithoutNotify(isOn);
         m_vibroView?.Show(isOn);
+    }
+
+    /// <summary>The parts a layout hands to <see cref="Configure"/>.</summary>
+    public sealed class Parts
+    {
+        public required ButtonWidget Resume { get; init; }
+        public required ButtonWidget Quit { get; init; }
+        public required Toggle VibroToggle { get; init; }
+        public required PauseSwitchView VibroView { get; init; }
     }
 }

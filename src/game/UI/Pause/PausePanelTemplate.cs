@@ -60,7 +60,13 @@ public static class PausePanelTemplate
         CardParts.AddFocusRing(quitSlot, quit.Button!, PanelStyle.ButtonRadius);
         CardParts.AddHint(card, CardSize.X, KeysHint, 30, 28);
 
-        panel.Configure(resume, quit, toggle, view);
+        panel.Configure(new PausePanel.Parts
+        {
+            Resume = resume,
+            Quit = quit,
+            VibroToggle = toggle,
+            VibroView = view,
+        });
         // Under the card, clear of the HUD round the screen edges.
         panel.ConfigureSettings(CornerButton.Create(root, "SettingsButton", SettingsLabel, Anchors.Center,
             new Vector2(0, -CardSize.Y / 2 - CornerButton.Size.Y / 2 - 20)));

@@ -16,12 +16,12 @@ public sealed class PauseSwitchView : Component
 
     public bool IsOn { get; private set; }
 
-    public void Configure(Image track, RectTransform knob, Text state, float travel)
+    public void Configure(Parts parts)
     {
-        m_track = track;
-        m_knob = knob;
-        m_state = state;
-        m_travel = travel;
+        m_track = parts.Track;
+        m_knob = parts.Knob;
+        m_state = parts.State;
+        m_travel = parts.Travel;
     }
 
     public void Show(bool isOn)
@@ -38,5 +38,16 @@ public sealed class PauseSwitchView : Component
             if (m_state.RectTransform is { } rect)
                 rect.AnchoredPosition = new Vector2(isOn ? 6 - m_travel : m_travel - 6, 0);
         }
+    }
+
+    /// <summary>The parts a layout hands to <see cref="Configure"/>.</summary>
+    public sealed class Parts
+    {
+        public required Image Track { get; init; }
+        public required RectTransform Knob { get; init; }
+        public required Text State { get; init; }
+
+        /// <summary>How far the knob moves from the middle to either side.</summary>
+        public required float Travel { get; init; }
     }
 }

@@ -19,8 +19,8 @@ public sealed class IslandSummaryWidget : UiAnimatedWidget<IslandSummaryData>
     public Text? TimeText => m_timeText;
     public Text? WorkersText => m_workersText;
 
-    public void Configure(Text recycled, Text coins, Text time, Text workers) =>
-        (m_recycledText, m_coinsText, m_timeText, m_workersText) = (recycled, coins, time, workers);
+    public void Configure(Parts parts) =>
+        (m_recycledText, m_coinsText, m_timeText, m_workersText) = (parts.Recycled, parts.Coins, parts.Time, parts.Workers);
 
     public override void ShowWidget(UIPanelData? widgetData, bool immediate)
     {
@@ -47,5 +47,14 @@ public sealed class IslandSummaryWidget : UiAnimatedWidget<IslandSummaryData>
     {
         if (text != null)
             text.Value = value;
+    }
+
+    /// <summary>The parts a layout hands to <see cref="Configure"/>.</summary>
+    public sealed class Parts
+    {
+        public required Text Recycled { get; init; }
+        public required Text Coins { get; init; }
+        public required Text Time { get; init; }
+        public required Text Workers { get; init; }
     }
 }

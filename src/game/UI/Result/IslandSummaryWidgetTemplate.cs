@@ -25,7 +25,13 @@ public static class IslandSummaryWidgetTemplate
         var coins = Tile(body, 1, "Coins", CoinSprites.Coin, Color.White, CoinsCaption);
         var time = Tile(body, 2, "Time", ShapeSprites.Ring, Color.FromBytes(58, 142, 232), TimeCaption);
         var workers = Tile(body, 3, "Workers", WorkerIcons.Sprite, WorkerIcons.Fallback, WorkersCaption);
-        widget.Configure(recycled, coins, time, workers);
+        widget.Configure(new IslandSummaryWidget.Parts
+        {
+            Recycled = recycled,
+            Coins = coins,
+            Time = time,
+            Workers = workers,
+        });
         return widget;
     }
 

@@ -1,4 +1,3 @@
-using Modules.Core.Modules.Scripts.ReworkModules.Modules;
 using Tarvo.Core.UI;
 using Module = Modules.Core.Modules.Scripts.ReworkModules.Modules.Module;
 
@@ -13,17 +12,3 @@ public abstract class ModuleUiPanel<TUiPanelData, TModule> : UiPanel<TUiPanelDat
 }
 
 public abstract class ModuleUiPanel<TModule> : ModuleUiPanel<ModuleUiPanelData<TModule>, TModule> where TModule : Module;
-
-/// <summary>A panel of a module shown with arguments; it reaches them through its data.</summary>
-public abstract class UiPanelWithArgs<TUiPanelData, TModule, TModuleArgs> : ModuleUiPanel<TUiPanelData, TModule>
-    where TUiPanelData : ModuleWithArgsUiPanelData<TModule, TModuleArgs>
-    where TModule : ModuleWithArgs<TModuleArgs>
-    where TModuleArgs : BaseModule.AbstractArgs
-{
-    public TModuleArgs? Args => Data?.Args;
-}
-
-public abstract class UiPanelWithArgs<TModule, TModuleArgs>
-    : UiPanelWithArgs<ModuleWithArgsUiPanelData<TModule, TModuleArgs>, TModule, TModuleArgs>
-    where TModule : ModuleWithArgs<TModuleArgs>
-    where TModuleArgs : BaseModule.AbstractArgs;

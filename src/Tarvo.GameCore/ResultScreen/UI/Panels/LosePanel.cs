@@ -49,12 +49,12 @@ public class LosePanel : UiPanel<LosePanelData>
     public ButtonWidget? SkipButton => m_skipButton;
     public TimerWidget? TimerWidget => m_timerWidget;
 
-    public void Configure(ButtonWidget reviveSmallButton, ButtonWidget reviveDefaultButton, ButtonWidget skipButton, TimerWidget timerWidget)
+    public void Configure(Parts parts)
     {
-        m_reviveSmallButton = reviveSmallButton;
-        m_reviveDefaultButton = reviveDefaultButton;
-        m_skipButton = skipButton;
-        m_timerWidget = timerWidget;
+        m_reviveSmallButton = parts.ReviveSmallButton;
+        m_reviveDefaultButton = parts.ReviveDefaultButton;
+        m_skipButton = parts.SkipButton;
+        m_timerWidget = parts.Timer;
     }
 
     public override void Initialize(UIPanelData? data)
@@ -156,5 +156,14 @@ public class LosePanel : UiPanel<LosePanelData>
     {
         button?.RemoveListener(action);
         button?.AddListener(action);
+    }
+
+    /// <summary>The parts a layout hands to <see cref="Configure"/>.</summary>
+    public sealed class Parts
+    {
+        public required ButtonWidget ReviveSmallButton { get; init; }
+        public required ButtonWidget ReviveDefaultButton { get; init; }
+        public required ButtonWidget SkipButton { get; init; }
+        public required TimerWidget Timer { get; init; }
     }
 }

@@ -52,7 +52,13 @@ public static class LosePanelTemplate
         }
         reviveSmall.GameObject.SetActive(false);
         var skip = CreateQuietButton(card, "SkipButton", SkipLabel, new Vector2(340, 72), Anchors.BottomCenter, new Vector2(0, 48));
-        panel.Configure(reviveSmall, revive, skip, timer);
+        panel.Configure(new LosePanel.Parts
+        {
+            ReviveSmallButton = reviveSmall,
+            ReviveDefaultButton = revive,
+            SkipButton = skip,
+            Timer = timer,
+        });
         return root.GameObject;
     }
 

@@ -1,0 +1,3 @@
+namespace Tarvo.Engine.Assets;
+
+public sealed class AssetLoadException(string message) : Exception(message);

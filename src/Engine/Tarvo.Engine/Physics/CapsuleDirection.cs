@@ -1,0 +1,8 @@
+namespace Tarvo.Engine.Physics;
+
+public enum CapsuleDirection
+{
+    X,
+    Y,
+    Z,
+}

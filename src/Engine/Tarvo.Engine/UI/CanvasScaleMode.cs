@@ -1,0 +1,7 @@
+namespace Tarvo.Engine.UI;
+
+public enum CanvasScaleMode
+{
+    ConstantPixelSize,
+    ScaleWithScreenSize,
+}
