@@ -11,8 +11,8 @@ namespace Tarvo.Game.Level;
 
 /// <summary>
 /// An island's scenery: a deep seabed, the animated sea, the island grown from its outline (grass, beach, foam and
-/// shallow shelf) and its props. What stands up blocks the crowd's way: palms, huts and the rocks on the island;
-/// bushes are low enough to brush past.
+/// shallow shelf) and its props. What stands up blocks the crowd's way: palms, bushes, huts and the rocks on the
+/// island.
 /// </summary>
 public static class LevelScenery
 {
