@@ -62,7 +62,7 @@ public static class LevelScenery
         var style = new IslandStyle
         {
             GrassHeight = LevelGeometry.GroundHeight, Grass = grass, GrassEdge = grass.Shaded(0.8f),
-            DryGrass = Color.Lerp(grass, s_sunDried, 0.4f), Seed = level.Island.Seed,
+            DryGrass = Color.Lerp(grass, s_sunDried, 0.4f), Seed = level.Island.Seed, Paths = PathsOf(level),
         };
         var island = IslandProps.Island(scenery, "island", outline, style);
         // The surf rides the same waves as the sea under it.
@@ -73,6 +73,16 @@ public static class LevelScenery
 
         for (var i = 0; i < level.Props.Count; i++)
             PlaceProp(scenery, level.Props[i], i, outline);
+    }
+
+    /// <summary>Sandy paths from the pier, where the crowd lands, to the factories it carries the garbage to.</summary>
+    private static IslandPath[] PathsOf(LevelDocument level)
+    {
+        var pier = level.Buildings.FirstOrDefault(b => b.Kind == BuildingPlacement.PierKind);
+        if (pier == null)
+            return [];
+        var factories = level.Buildings.Where(b => b.Kind == BuildingPlacement.FactoryKind).Select(b => b.Position).ToList();
+        return IslandPath.Connecting(pier.Position, factories);
     }
 
     private static void PlaceProp(Transform parent, PropPlacement prop, int index, Vector2[] outline)
