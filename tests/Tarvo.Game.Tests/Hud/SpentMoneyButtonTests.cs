@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
+using Tarvo.Tests.Support;
 
 namespace Tarvo.Game.Tests.Hud;
 
@@ -32,9 +33,9 @@ public sealed class SpentMoneyButtonTests
         }
 
         public string Shown() =>
-            Button.EnoughMoneyRoot!.ActiveSelf ? "enough" :
-            Button.NotEnoughMoneyRoot!.ActiveSelf ? "not enough" :
-            Button.NotAvailableRoot!.ActiveSelf ? "not available" : "none";
+            Button.Descendant("Enough").GameObject.ActiveSelf ? "enough" :
+            Button.Descendant("NotEnough").GameObject.ActiveSelf ? "not enough" :
+            Button.Descendant("NotAvailable").GameObject.ActiveSelf ? "not available" : "none";
 
         /// <summary>Presses and lifts the pointer on the button's centre.</summary>
         public void Click()
@@ -62,8 +63,8 @@ public sealed class SpentMoneyButtonTests
         Assert.Equal(shown, fixture.Shown());
         if (label != null)
         {
-            var text = shown == "enough" ? fixture.Button.CostLabelEnough : fixture.Button.CostLabelNotEnough;
-            Assert.Equal(label, text!.Value);
+            var text = fixture.Button.Part<Text>(shown == "enough" ? "Enough/Face/Price/Cost" : "NotEnough/Face/Cost");
+            Assert.Equal(label, text.Value);
         }
     }
 
