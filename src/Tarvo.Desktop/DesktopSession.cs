@@ -29,15 +29,19 @@ using Tarvo.RateUs;
 namespace Tarvo.Desktop;
 
 /// <summary>
-/// One run of the program, up to its first frame: the data folder and log, the world with its content and the
-/// application container, and the start-up scene requested. The window or the headless loop then drives it.
+/// One run of the program's start-up: the data folder and log, the world and the start-up scene requested before the
+/// first frame; the game's content and the application container right after it. The window or the headless loop
+/// drives it.
 /// </summary>
 internal sealed class DesktopSession : IDisposable
 {
     // The store and SQLite's companions of it; the kept "prefs.db.corrupt-*" copies are not among them.
     private readonly FileLogSink m_fileSink;
-    private Autofac.ILifetimeScope m_container = null!;
+    private Autofac.ILifetimeScope? m_container;
     private AudioRecorder? m_recorder;
+    private GarbageItemsConfig m_garbageItems = null!;
+    private LevelCatalog m_islands = null!;
+    private CoreLoader? m_startupLoader;
 
     private DesktopSession(ProgramOptions options, params ILogSink[] extraSinks)
     {
@@ -52,23 +56,54 @@ internal sealed class DesktopSession : IDisposable
         Log.Info($"Tarvo Isles starting; data folder {options.DataDir}");
     }
 
-    /// <summary>Everything up to the first frame after the log: the world, the store, the content and the container.</summary>
+    /// <summary>
+    /// What the first frame needs after the log: the world, the islands read from their files, and the start-up scene
+    /// requested (its splash shows on the first frame). The rest waits for <see cref="Complete"/>.
+    /// </summary>
     private void Start(ProgramOptions options)
     {
         World = new World(Log);
         World.Random.InitState(options.Seed);
         if (options.RecordAudio is { } wav && OpenRecorder(wav, Log) is { } recorder)
             World.Audio = m_recorder = recorder;
-        var prefs = World.Prefs = new Prefs(options.DataDir, Log);
         Console = new DebugConsole(World, options.DebugTools);
         if (options.DebugTools)
             new DebugButtons(World).Register(Console);
         UseWorldForReactiveStreams(World);
-        RegisterContent(World, prefs, options);
-        m_container = BuildProjectContext(World);
+        m_garbageItems = GarbageItemsConfig.CreateDefault(Log);
+        m_islands = GameContent.LoadIslands(m_garbageItems, Log);
+        World.Scenes.Register(StartupScene.Name, (_, w) => m_startupLoader = StartupScene.Build(w));
+        World.Scenes.Register(GameScene.Name, (_, w) => GameScene.Build(w, options));
         World.Scenes.LoadSceneAsync(CoreLoader.StartupSceneIndex);
-        // A mark for the start-up benchmark, which times the line's arrival.
-        World.RunAtEndOfFrame(() => Log.Info(FirstFrameLine));
+        World.RunAtEndOfFrame(() =>
+        {
+            // A mark for the start-up benchmark, which times the line's arrival.
+            Log.Info(FirstFrameLine);
+            Complete(options);
+        });
+    }
+
+    /// <summary>
+    /// The rest of the start-up, on the frame loop right after the first frame (the splash plays for seconds before
+    /// the loader needs any of it): the store, the game's content, the installers and the application container, which
+    /// then injects the start-up scene's loader. A failure here ends the program as a failed start. The store waits
+    /// because opening SQLite beside the window would wait for the GL driver's loading anyway.
+    /// </summary>
+    private void Complete(ProgramOptions options)
+    {
+        try
+        {
+            var prefs = World.Prefs = new Prefs(options.DataDir, Log);
+            RegisterContent(World, prefs, options);
+            m_container = BuildProjectContext(World);
+            if (m_startupLoader is { IsDestroyed: false } loader)
+                Injector.InjectGameObject(loader.GameObject, m_container);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "The game could not start");
+            World.RequestQuit(1);
+        }
     }
 
     public const string FirstFrameLine = "First frame drawn";
@@ -76,7 +111,9 @@ internal sealed class DesktopSession : IDisposable
     public ILog Log { get; }
     public World World { get; private set; } = null!;
     public DebugConsole Console { get; private set; } = null!;
-    public Autofac.ILifetimeScope Container => m_container;
+    /// <summary>The application container, there from the end of the first frame on.</summary>
+    public Autofac.ILifetimeScope Container =>
+        m_container ?? throw new InvalidOperationException("The application container is built at the end of the first frame.");
 
     public static DesktopSession Open(ProgramOptions options, params ILogSink[] extraSinks)
     {
@@ -137,13 +174,11 @@ internal sealed class DesktopSession : IDisposable
         m_fileSink.Dispose();
     }
 
-    /// <summary>The build list (the start-up scene, then the game), the game's content and the installers the start-up adds.</summary>
+    /// <summary>The game's content and the installers the start-up adds.</summary>
     private void RegisterContent(World world, Prefs prefs, ProgramOptions options)
     {
-        world.Scenes.Register(StartupScene.Name, (_, w) => StartupScene.Build(w));
-        world.Scenes.Register(GameScene.Name, (_, w) => GameScene.Build(w, options));
-        var garbageItems = GarbageItemsConfig.CreateDefault(world.Log);
-        var islands = GameContent.LoadIslands(garbageItems, world.Log);
+        var garbageItems = m_garbageItems;
+        var islands = m_islands;
         var generated = GameContent.GeneratedIslands(prefs, world.Random, garbageItems, world.Log);
         var gameCore = GameContent.GameCoreConfig(islands.Levels.Select(level => level.Id).ToList(), generated, options.DebugTools);
         GameContent.RegisterAssets(world, islands, generated, gameCore, garbageItems);

@@ -21,7 +21,8 @@ internal static class StartupScene
 
     public static readonly Color Ink = Color.FromBytes(24, 40, 64);
 
-    public static void Build(World world)
+    /// <summary>Builds the scene and returns its loader.</summary>
+    public static CoreLoader Build(World world)
     {
         var loader = world.CreateObject("CoreLoader").AddComponent<CoreLoader>();
         loader.LoadingLogoConfig = new LoadingLogoConfig(usePendrelLoadings: true);
@@ -33,6 +34,7 @@ internal static class StartupScene
 
         loader.SplashScreen = BuildSplash(world, loader.Transform);
         loader.LoadingScreen = LoadingScreenLayout.Build(world, loader.Transform);
+        return loader;
     }
 
     /// <summary>A white card with the maker's emblem and name, faded in and out by the splash animation.</summary>

@@ -56,6 +56,7 @@ public class AutoplayRunTests
         var log = new MemoryLogSink();
         using var session = DesktopSession.Open(Options(dataDir, level: 2), log);
         var host = new HeadlessHost(session.World, Step);
+        host.RunFrame();
         Assert.True(host.RunUntil(() => ShownLevel(session) != null, 2000), "island 2 never showed again");
         var level = ShownLevel(session)!;
         Assert.Equal("island-2", Loader(session)!.CurrentLevelId);
@@ -83,6 +84,7 @@ public class AutoplayRunTests
         var log = new MemoryLogSink();
         using var session = DesktopSession.Open(Options(dataDir, level: 7) with { Autoplay = false }, log);
         var host = new HeadlessHost(session.World, Step);
+        host.RunFrame();
         Assert.True(host.RunUntil(() => ShownLevel(session) != null, 2000), "island 7 never showed again");
         var level = ShownLevel(session)!;
         Assert.Equal(IslandGenerator.LevelId(7), Loader(session)!.CurrentLevelId);

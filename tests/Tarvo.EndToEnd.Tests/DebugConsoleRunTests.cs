@@ -27,6 +27,7 @@ public class DebugConsoleRunTests
         CommandLineDefinition.Parse(o => { parsed = o; return 0; }, ["--data-dir", dataDir, "--headless", .. arguments]).Invoke();
         using var session = DesktopSession.Open(parsed! with { DebugBuild = debugBuild });
         var host = new HeadlessHost(session.World, Step);
+        host.RunFrame();
 
         Assert.True(host.RunUntil(() => Proxy(session)?.CurrentState is MenuState, 2000), "the menu never showed");
 
@@ -44,6 +45,7 @@ public class DebugConsoleRunTests
             DataDir = dataDir, Headless = true, Level = 1, FixedDt = Step, DebugConsole = true, DebugBuild = false,
         }, log);
         var host = new HeadlessHost(session.World, Step);
+        host.RunFrame();
         Assert.True(host.RunUntil(() => ShownLevel(session)?.Name == "island-1", 2000), "island 1 never showed");
         Assert.True(host.RunUntil(() => Proxy(session)!.CurrentState is SubLevelStartState, 200), "island 1 never started");
         var island1 = ShownLevel(session)!;

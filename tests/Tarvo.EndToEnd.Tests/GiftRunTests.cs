@@ -96,6 +96,7 @@ public class GiftRunTests
         {
             Session = DesktopSession.Open(new ProgramOptions { DataDir = dataDir, Headless = true, FixedDt = Step, DebugConsole = true }, Log);
             Host = new HeadlessHost(Session.World, Step);
+            Host.RunFrame();
             Assert.True(Host.RunUntil(() => Proxy?.CurrentState is MenuState && ShownLevel() != null, 2000), "the menu never showed");
         }
 

@@ -21,6 +21,7 @@ public class NotificationRunTests
         var journal = Path.Combine(dataDir, "notifications.jsonl");
         using var session = DesktopSession.Open(new ProgramOptions { DataDir = dataDir, Headless = true, FixedDt = 1 / 60f, FromNotification = 4 }, log);
         var host = new HeadlessHost(session.World);
+        host.RunFrame();
         var ui = session.Container.Resolve<UIManager>();
         Assert.True(host.RunUntil(() => ui.IsShow<MenuPanel>(), 1200), "the menu never showed");
 

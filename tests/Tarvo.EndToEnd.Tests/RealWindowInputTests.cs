@@ -128,6 +128,7 @@ public class RealWindowInputTests
         using var session = DesktopSession.Open(new ProgramOptions { DataDir = dataDir, Headless = true }, new MemoryLogSink());
         session.World.Input.ScreenSize = Screen;
         var host = new HeadlessHost(session.World);
+        host.RunFrame();
         var ui = session.Container.Resolve<UIManager>();
         Assert.True(host.RunUntil(() => ui.TryGetPanel<MenuPanel>() is { State: PanelState.Show }, 1200), "the menu never showed");
         host.RunSeconds(2f);

@@ -36,6 +36,7 @@ public class ServicesRunTests
     private static double? SecondsToMenu(DesktopSession session)
     {
         var host = new HeadlessHost(session.World);
+        host.RunFrame();
         var ui = session.Container.Resolve<UIManager>();
         return host.RunUntil(() => ui.IsShow<MenuPanel>(), MaxStartUpFrames) ? session.World.Time.UnscaledTime : null;
     }
@@ -47,6 +48,7 @@ public class ServicesRunTests
     private static bool ReachMenuInRealTime(DesktopSession session)
     {
         var host = new HeadlessHost(session.World);
+        host.RunFrame();
         var ui = session.Container.Resolve<UIManager>();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var last = clock.Elapsed;

@@ -32,6 +32,7 @@ public class StartUpRunTests
         using (var session = DesktopSession.Open(new ProgramOptions { DataDir = dataDir, Headless = true }, log))
         {
             var host = new HeadlessHost(session.World);
+            host.RunFrame();
             var modules = session.Container.Resolve<ModulesContainer>();
             Assert.True(host.RunUntil(() => modules.TryGetModule(nameof(GameCoreModule)) is { IsShowed.CurrentValue: true }, StartUpFrames),
                 "the start-up never showed the game-core module");
@@ -76,6 +77,23 @@ public class StartUpRunTests
         Assert.Empty(log.Errors);
         AssertFlowEvents(Path.Combine(dataDir, "analytics", "amplitude.jsonl"));
         AssertFlowEvents(Path.Combine(dataDir, "analytics", "appmetrica.jsonl"));
+    });
+
+    [Fact]
+    public void The_first_frame_is_drawn_before_the_store_the_content_and_the_container_are_made() => TestDataFolder.Use(dataDir =>
+    {
+        var log = new MemoryLogSink();
+        using var session = DesktopSession.Open(new ProgramOptions { DataDir = dataDir, Headless = true }, log);
+        Assert.Throws<InvalidOperationException>(() => session.Container);
+        Assert.Null(session.World.Prefs);
+
+        new HeadlessHost(session.World).RunFrame();
+
+        var messages = log.Lines.Select(line => line.Message).ToList();
+        var settingsRead = messages.FindIndex(message => message.StartsWith("Service settings read from", StringComparison.Ordinal));
+        Assert.InRange(messages.IndexOf(DesktopSession.FirstFrameLine), 0, settingsRead - 1);
+        Assert.NotNull(session.World.Prefs);
+        Assert.NotNull(session.Container.Resolve<UIManager>());
     });
 
     private static void AssertFlowEvents(string file)

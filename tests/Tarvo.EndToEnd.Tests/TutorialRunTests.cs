@@ -22,6 +22,7 @@ public class TutorialRunTests
         var log = new MemoryLogSink();
         using var session = DesktopSession.Open(new ProgramOptions { DataDir = dataDir, Headless = true, Level = 1 }, log);
         var host = new HeadlessHost(session.World);
+        host.RunFrame();
         Assert.True(host.RunUntil(() => ShownLevel(session)?.TutorialManager != null, 2000), "island 1 never showed");
         var tutorial = ShownLevel(session)!.TutorialManager!;
         TutorialActionState StateOf(string name) => tutorial.Actions.Single(a => a.Name == name).State.CurrentValue;

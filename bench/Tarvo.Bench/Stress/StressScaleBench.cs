@@ -20,11 +20,13 @@ public static class StressScaleBench
         (10, 2000), (300, 2000), (1000, 2000),
     ];
 
-    public static void Run()
+    /// <summary>Runs every size, or only those with <paramref name="onlyWorkers"/> workers when given.</summary>
+    public static void Run(int? onlyWorkers = null)
     {
         WarmUp();
         foreach (var (workers, garbage) in s_sizes)
-            Measure(workers, garbage);
+            if (onlyWorkers == null || onlyWorkers == workers)
+                Measure(workers, garbage);
     }
 
     // The first island also pays for compiling and tiering the whole frame: a small one goes first, unmeasured.

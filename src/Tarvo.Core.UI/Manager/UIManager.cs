@@ -59,12 +59,13 @@ public sealed class UIManager : Component
     }
 
     /// <summary>
-    /// Fills the type-to-key table from the loaded assemblies; run once the manager is injected. Generated assemblies
-    /// (proxies, serializers) are left out: they hold no tables and may not list their types.
+    /// Fills the type-to-key table from the loaded assemblies that can mark a table; run once the manager is injected.
+    /// Generated assemblies (proxies, serializers) are left out: they hold no tables and may not list their types.
     /// </summary>
     [Inject]
     public void Initialize() =>
-        m_panelGuids = PanelGuidTable.Build(AppDomain.CurrentDomain.GetAssemblies().Where(a => !a.IsDynamic), Log);
+        m_panelGuids = PanelGuidTable.Build(
+            AssemblyFilter.ThatCanUse(typeof(UIPanelsGuidProviderAttribute), AppDomain.CurrentDomain.GetAssemblies()), Log);
 
     /// <summary>The registered panels by asset key.</summary>
     public IReadOnlyDictionary<string, UIPanel> Panels => m_panels;

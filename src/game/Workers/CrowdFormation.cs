@@ -6,8 +6,9 @@ namespace Tarvo.Game.Workers;
 
 /// <summary>
 /// The formation the player steers: a root whose children, in child order, are the crowd points. The joystick moves
-/// the root inside its bounds, each worker holds one point, and every frame each worker heads for its point, so the
-/// crowd follows as a group.
+/// the root inside its bounds, each worker holds one point and heads for it, so the crowd follows as a group. A
+/// worker's destination is refreshed every other frame, half the crowd in each, which a point moving a few
+/// centimetres a frame does not show and which halves the crowd's path work.
 /// </summary>
 public sealed class CrowdFormation : Component
 {
@@ -16,6 +17,8 @@ public sealed class CrowdFormation : Component
     public float MaxX = 10f;
     public float MinZ = -10f;
     public float MaxZ = 10f;
+
+    private const int DestinationRefreshFrames = 2;
 
     private readonly List<Transform> m_freePoints = new();
     private readonly List<Character> m_followers = new();
@@ -102,7 +105,7 @@ public sealed class CrowdFormation : Component
         {
             if (m_followers[i].IsDestroyed)
                 m_followers.RemoveAt(i);
-            else
+            else if ((i + Time.FrameCount) % DestinationRefreshFrames == 0)
                 m_followers[i].FixedUpdateDestination();
         }
     }

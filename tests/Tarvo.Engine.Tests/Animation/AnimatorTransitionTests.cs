@@ -251,4 +251,38 @@ public class AnimatorTransitionTests
         Assert.Equal("B", StateOf(animator));
         Assert.Equal(0f, animator.GetCurrentStateInfo(0).NormalizedTime);
     }
+
+    // An animator with nothing to do skips looking at its transitions; each change must still be heard at once.
+    [Fact]
+    public void A_state_left_alone_for_many_frames_still_leaves_on_the_first_update_after_a_change()
+    {
+        var controller = Controller(out var layer, "Idle", "Walk", "Wave");
+        controller.AddParameter(AnimatorParameter.Bool("walk")).AddParameter(AnimatorParameter.Int("mood"));
+        layer.AddTransition("Idle", "Walk", AnimatorCondition.If("walk"));
+        layer.AddTransition("Walk", "Idle", AnimatorCondition.IfNot("walk"));
+        layer.AddTransition(AnimatorTransition.AnyState, "Wave", AnimatorCondition.Greater("mood", 2));
+        layer.AddTransition("Wave", "Walk").WithExitTime(3f);
+        var animator = m_fixture.Run(controller);
+        var states = new List<string>();
+        void Run(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+                animator.Update(0.1f);
+            states.Add(StateOf(animator));
+        }
+
+        Run(30);
+        animator.SetBool("walk", true);
+        Run(1);
+        Run(30);
+        animator.SetInt("mood", 3);
+        Run(1);
+        animator.SetInt("mood", 0);
+        Run(28);
+        Run(3);
+        animator.Play("Idle");
+        Run(1);
+
+        Assert.Equal(new[] { "Idle", "Walk", "Walk", "Wave", "Wave", "Walk", "Walk" }, states);
+    }
 }

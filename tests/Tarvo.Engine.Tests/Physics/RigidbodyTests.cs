@@ -95,4 +95,25 @@ public sealed class RigidbodyTests : PhysicsFixture
         Assert.Null(ball.AttachedRigidbody);
         Assert.Empty(body.Colliders);
     }
+
+    [Fact]
+    public void A_collider_moved_under_another_parent_is_carried_by_that_parents_body_from_the_next_step()
+    {
+        var carrier = Place("carrier", Shape.Box, new Vector3(5, 0, 0));
+        var carrierBody = AddBody(carrier);
+        var bag = World.CreateObject("bag");
+        var item = Place("item", Shape.Sphere, Vector3.Zero, parent: bag.Transform);
+        Host.RunFrame();
+        Assert.Null(item.AttachedRigidbody);
+
+        bag.Transform.SetParent(carrier.Transform);
+        Host.RunFrame();
+        Assert.Same(carrierBody, item.AttachedRigidbody);
+        Assert.Contains(item, carrierBody.Colliders);
+
+        bag.Transform.SetParent(null);
+        Host.RunFrame();
+        Assert.Null(item.AttachedRigidbody);
+        Assert.DoesNotContain(item, carrierBody.Colliders);
+    }
 }

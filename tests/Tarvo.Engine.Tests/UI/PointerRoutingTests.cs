@@ -232,4 +232,41 @@ public class PointerRoutingTests
                 SeenInFrame = Time.FrameCount;
         }
     }
+
+    // Before input, only a canvas whose tree changed shape is walked again; a moved, switched or new button still
+    // takes the right clicks in its very first frame.
+    [Fact]
+    public void Input_walks_only_a_canvas_whose_tree_changed_shape_and_sees_each_change_at_once()
+    {
+        using var scene = new UiScene();
+        int hudClicks = 0, popupClicks = 0, newClicks = 0;
+        var popup = scene.AddCanvas("popup", 10);
+        var hud = CountingButton(scene.Root, "hud", () => hudClicks++);
+        var cover = CountingButton(popup.Transform, "cover", () => popupClicks++);
+        scene.Host.RunFrames(2);
+        var walks = scene.World.UI.InputWalks;
+
+        scene.Click(Centre);
+        Assert.Equal((0, 1), (hudClicks, popupClicks));
+        Assert.Equal(walks, scene.World.UI.InputWalks);
+
+        // Switching the cover off lets the click through at once; only the popup's canvas is walked for it.
+        cover.GameObject.SetActive(false);
+        scene.Click(Centre);
+        Assert.Equal((1, 1), (hudClicks, popupClicks));
+        Assert.Equal(walks + 1, scene.World.UI.InputWalks);
+
+        // A move is a value: the button is laid out and hit where it now is, with no walk.
+        ((RectTransform)hud.Transform).AnchoredPosition = new Vector2(-400, 0);
+        scene.Click(Centre);
+        scene.Click(Centre + new Vector2(-400, 0));
+        Assert.Equal(2, hudClicks);
+        Assert.Equal(walks + 1, scene.World.UI.InputWalks);
+
+        // A button made on the popup takes a click in its first frame.
+        CountingButton(popup.Transform, "new", () => newClicks++);
+        scene.Click(Centre);
+        Assert.Equal((1, 2, 1), (newClicks, hudClicks, popupClicks));
+        Assert.Equal(walks + 2, scene.World.UI.InputWalks);
+    }
 }

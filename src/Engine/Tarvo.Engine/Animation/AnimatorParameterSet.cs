@@ -63,17 +63,33 @@ internal sealed class AnimatorParameterSet
 
     public float FloatAt(int index) => m_floats[index];
 
-    public void SetBoolAt(int index, bool value) => m_bools[index] = value;
+    /// <summary>Changes whenever a value transitions look at may have changed.</summary>
+    public int Version { get; private set; }
 
-    public void SetIntAt(int index, int value) => m_ints[index] = value;
+    public void SetBoolAt(int index, bool value)
+    {
+        m_bools[index] = value;
+        Version++;
+    }
 
-    public void SetFloatAt(int index, float value) => m_floats[index] = value;
+    public void SetIntAt(int index, int value)
+    {
+        m_ints[index] = value;
+        Version++;
+    }
+
+    public void SetFloatAt(int index, float value)
+    {
+        m_floats[index] = value;
+        Version++;
+    }
 
     public void SetTriggerAt(int index)
     {
         if (m_deferDepth == 0)
         {
             m_bools[index] = true;
+            Version++;
             return;
         }
         m_deferredTriggers[index] = true;
@@ -84,6 +100,7 @@ internal sealed class AnimatorParameterSet
     {
         m_bools[index] = false;
         m_deferredTriggers[index] = false;
+        Version++;
     }
 
     /// <summary>Whether a condition holds on the values visible to transitions (deferred triggers excluded).</summary>
@@ -106,6 +123,7 @@ internal sealed class AnimatorParameterSet
         if (--m_deferDepth > 0 || !m_hasDeferred)
             return;
         m_hasDeferred = false;
+        Version++;
         for (var i = 0; i < m_deferredTriggers.Length; i++)
         {
             if (!m_deferredTriggers[i])

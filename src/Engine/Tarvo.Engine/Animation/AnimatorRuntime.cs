@@ -228,9 +228,14 @@ public sealed class AnimatorRuntime
         layer.NormalizedTime += deltaTime * Speed * state.Speed / state.Length;
         Notify(index, state, layer.NormalizedTime, BehaviourCallback.Update);
 
+        if (layer.Quiet && layer.QuietVersion == m_parameters.Version && layer.NormalizedTime < layer.QuietUntil)
+            return;
         var transition = FindTransition(layer);
         if (transition == null)
+        {
+            BeQuiet(layer);
             return;
+        }
         ConsumeTriggers(transition);
         SwitchTo(index, transition.Target, 0f);
     }
@@ -248,6 +253,23 @@ public sealed class AnimatorRuntime
                 return transition;
         }
         return null;
+    }
+
+    private void BeQuiet(RuntimeLayer layer)
+    {
+        layer.Quiet = true;
+        layer.QuietVersion = m_parameters.Version;
+        layer.QuietUntil = MathF.Min(NextExitTime(layer.AnyStateTransitions, layer.NormalizedTime),
+            NextExitTime(layer.CurrentState.Transitions, layer.NormalizedTime));
+    }
+
+    private static float NextExitTime(RuntimeTransition[] transitions, float time)
+    {
+        var next = float.PositiveInfinity;
+        foreach (var transition in transitions)
+            if (transition.HasExitTime && transition.ExitTime > time)
+                next = MathF.Min(next, transition.ExitTime);
+        return next;
     }
 
     private bool CanFire(RuntimeTransition transition, RuntimeLayer layer)
@@ -278,6 +300,7 @@ public sealed class AnimatorRuntime
         if (layer.Entered)
             Notify(index, layer.CurrentState, layer.NormalizedTime, BehaviourCallback.Exit);
         layer.Entered = true;
+        layer.Quiet = false;
         layer.Current = target;
         layer.NormalizedTime = normalizedTime;
         Notify(index, layer.CurrentState, normalizedTime, BehaviourCallback.Enter);

@@ -12,6 +12,15 @@ internal sealed class RuntimeLayer(string name, RuntimeState[] states, int defau
     public int Current { get; set; } = defaultState;
     public float NormalizedTime { get; set; }
 
+    /// <summary>
+    /// Set when no transition could fire at the last look: none can until the parameters change
+    /// (<see cref="QuietVersion"/>), the state changes, or the time reaches <see cref="QuietUntil"/>, the next exit
+    /// time ahead.
+    /// </summary>
+    public bool Quiet { get; set; }
+    public int QuietVersion { get; set; }
+    public float QuietUntil { get; set; }
+
     public RuntimeState CurrentState => States[Current];
 
     public int IndexOf(string stateName)

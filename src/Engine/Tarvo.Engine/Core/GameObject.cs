@@ -156,8 +156,8 @@ public sealed class GameObject
     /// </summary>
     internal void MarkUiChanged()
     {
-        if (Transform is RectTransform)
-            World.UI.MarkChanged();
+        if (Transform is RectTransform rect)
+            World.UI.MarkChanged(rect);
     }
 
     /// <summary>Tells the UI that a value of this object changed (a rect, a text, an alpha): its canvas is laid out again.</summary>

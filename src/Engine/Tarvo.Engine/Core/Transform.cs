@@ -135,10 +135,16 @@ public class Transform
     public Vector3 InverseTransformDirection(Vector3 worldDirection) =>
         Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
 
+    /// <summary>Sets the world pose at once: the same local pose as the two setters, with one change reported.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        var localPosition = Parent == null ? position : Parent.InverseTransformPoint(position);
+        var localRotation = Quaternion.Normalize(Parent == null ? rotation : Quaternion.Inverse(Parent.Rotation) * rotation);
+        if (m_localPosition == localPosition && m_localRotation == localRotation)
+            return;
+        m_localPosition = localPosition;
+        m_localRotation = localRotation;
+        MarkDirty();
     }
 
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
@@ -167,6 +173,8 @@ public class Transform
         var rotation = Rotation;
         var scale = LossyScale;
 
+        // The UI trees it leaves and joins both change shape.
+        GameObject.MarkUiChanged();
         Parent?.m_children.Remove(this);
         Parent = parent;
         parent?.m_children.Add(this);
@@ -178,7 +186,17 @@ public class Transform
             m_localScale = parent == null ? scale : SafeDivide(scale, parent.LossyScale);
         }
         MarkDirty();
+        MarkCollidersReparented();
         GameObject.OnParentChanged();
+        GameObject.MarkUiChanged();
+    }
+
+    private void MarkCollidersReparented()
+    {
+        for (var collider = FirstCollider; collider != null; collider = collider.NextOnTransform)
+            collider.Reparented = true;
+        for (var i = 0; i < m_children.Count; i++)
+            m_children[i].MarkCollidersReparented();
     }
 
     /// <summary>True when <paramref name="ancestor"/> is this transform or one of its parents.</summary>

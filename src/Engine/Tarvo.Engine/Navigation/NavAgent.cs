@@ -183,12 +183,12 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>The velocity the agent wants this frame, after acceleration limits.</summary>
-    internal Vector3 Steer(Vector3 position, float deltaTime)
+    internal Vector3 Steer(Vector3 position, float worldRadius, float deltaTime)
     {
         var desired = Vector3.Zero;
         if (HasPath && !m_arrived && !IsStopped)
         {
-            SkipReachedCorners(position);
+            SkipReachedCorners(position, worldRadius);
             var remaining = RemainingDistance - m_stoppingDistance;
             if (remaining <= 1e-3f)
             {
@@ -210,30 +210,35 @@ public sealed class NavAgent : Component
     /// Arrival by contact: an agent pressing against one that stopped at the same place, or that already stands on
     /// it, stops too; otherwise agents sharing a destination would shove each other forever.
     /// </summary>
-    internal void ArriveBeside(NavAgent other, Vector3 otherPosition)
+    internal void ArriveBeside(float worldRadius, NavAgent other, Vector3 otherPosition, float otherRadius)
     {
         if (!HasPath || m_arrived || IsStopped || m_nextCorner != m_corners.Count - 1 || !other.m_hasDestination) return;
-        if (FlatDistance(other.m_destination, m_destination) > WorldRadius + other.WorldRadius) return;
-        if (other.m_arrived || FlatDistance(otherPosition, m_destination) <= other.WorldRadius + m_stoppingDistance)
+        if (FlatDistance(other.m_destination, m_destination) > worldRadius + otherRadius) return;
+        if (other.m_arrived || FlatDistance(otherPosition, m_destination) <= otherRadius + m_stoppingDistance)
             Arrive();
     }
 
+    /// <summary>Moves (and turns) the transform in one pose change, so its children are told once.</summary>
     internal void ApplyStep(Vector3 position, float deltaTime)
     {
-        Transform.Position = position;
-        if (m_updateRotation) TurnTowardsVelocity(deltaTime);
+        if (m_updateRotation && TryTurnTowardsVelocity(deltaTime, out var rotation))
+            Transform.SetPositionAndRotation(position, rotation);
+        else
+            Transform.Position = position;
     }
 
-    private void TurnTowardsVelocity(float deltaTime)
+    private bool TryTurnTowardsVelocity(float deltaTime, out Quaternion rotation)
     {
-        if (m_velocity.X * m_velocity.X + m_velocity.Z * m_velocity.Z < 1e-6f) return;
+        rotation = default;
+        if (m_velocity.X * m_velocity.X + m_velocity.Z * m_velocity.Z < 1e-6f) return false;
         var forward = Transform.Forward;
         var current = MathF.Atan2(forward.X, forward.Z);
         var target = MathF.Atan2(m_velocity.X, m_velocity.Z);
         var turn = MathF.IEEERemainder(target - current, 2f * MathF.PI);
         var maxTurn = m_angularSpeed * MathUtil.Deg2Rad * deltaTime;
         var yaw = current + Math.Clamp(turn, -maxTurn, maxTurn);
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        return true;
     }
 
     private bool Plan(NavPathfinder pathfinder)
@@ -260,16 +265,21 @@ public sealed class NavAgent : Component
     private bool TryMoveEnd(Vector3 target, NavPathfinder? pathfinder)
     {
         if (pathfinder is null || !m_hasDestination || m_arrived || m_replanPending || !HasPath ||
-            m_plannedVersion != pathfinder.Grid.Version || FlatDistance(target, m_plannedDestination) > MovedEndDistance)
+            m_plannedVersion != pathfinder.Grid.Version)
+            return false;
+        // With only the end left the agent walks straight at it: while it sees the new end, a fresh plan would find
+        // that same straight line, however far the end moved.
+        var walkingStraight = m_nextCorner >= m_corners.Count - 1;
+        if (!walkingStraight && FlatDistance(target, m_plannedDestination) > MovedEndDistance)
             return false;
         if (!pathfinder.TryMoveEnd(m_corners, m_nextCorner, Transform.Position, target)) return false;
         m_destination = target;
         return true;
     }
 
-    private void SkipReachedCorners(Vector3 position)
+    private void SkipReachedCorners(Vector3 position, float worldRadius)
     {
-        var reach = MathF.Max(MinCornerReach, WorldRadius);
+        var reach = MathF.Max(MinCornerReach, worldRadius);
         while (m_nextCorner < m_corners.Count - 1 && FlatDistance(position, m_corners[m_nextCorner]) <= reach)
             m_nextCorner++;
     }

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Tarvo.Engine.Navigation;
 
 /// <summary>
-/// Moves every agent one frame: agents that overlap are pushed apart by half their overlap each (found through
-/// a spatial hash rebuilt every frame), then each walks at its steered velocity. No move ever crosses a blocked
-/// cell; a blocked move slides along one axis or is dropped.
+/// Moves every agent one frame: agents that overlap are pushed apart by half their overlap each (each pair found
+/// once through a spatial hash rebuilt every frame), then each walks at its steered velocity. No move ever crosses
+/// a blocked cell; a blocked move slides along one axis or is dropped.
 /// </summary>
 internal sealed class NavCrowd
 {
@@ -13,23 +13,26 @@ internal sealed class NavCrowd
     // How far an agent left on a cell that was just carved is lifted out onto free ground.
     private const float RescueDistance = 2f;
     private const float GoldenAngle = 2.39996323f;
+    // The neighbour cells each agent looks into; the other four are looked into from their side.
+    private static readonly int[] s_forwardCellX = [1, -1, 0, 1];
+    private static readonly int[] s_forwardCellZ = [0, 1, 1, 1];
 
     private readonly NavSpatialHash m_hash = new();
     private Vector3[] m_positions = new Vector3[64];
     private float[] m_radii = new float[64];
+    private Vector2[] m_push = new Vector2[64];
     private float m_maxRadius;
 
     public void Step(List<NavAgent> agents, NavGrid grid, float deltaTime)
     {
         Snapshot(agents, grid);
-        Span<int> neighbours = stackalloc int[MaxNeighbours];
+        Separate(agents);
         for (var i = 0; i < agents.Count; i++)
         {
             var agent = agents[i];
             var position = m_positions[i];
-            var push = Separation(agents, i, neighbours);
-            var velocity = agent.Steer(position, deltaTime);
-            var next = Constrain(grid, position, position + velocity * deltaTime + push);
+            var velocity = agent.Steer(position, m_radii[i], deltaTime);
+            var next = Constrain(grid, position, position + velocity * deltaTime + ClampedPush(i));
             agent.ApplyStep(next, deltaTime);
         }
     }
@@ -41,6 +44,7 @@ internal sealed class NavCrowd
         {
             Array.Resize(ref m_positions, Math.Max(count, m_positions.Length * 2));
             Array.Resize(ref m_radii, m_positions.Length);
+            Array.Resize(ref m_push, m_positions.Length);
         }
         m_maxRadius = 0f;
         for (var i = 0; i < count; i++)
@@ -53,24 +57,47 @@ internal sealed class NavCrowd
         for (var i = 0; i < count; i++) m_hash.Add(new Vector2(m_positions[i].X, m_positions[i].Z));
     }
 
-    private Vector3 Separation(List<NavAgent> agents, int self, Span<int> neighbours)
+    /// <summary>
+    /// Adds up every agent's push from the agents it overlaps. A cell is at least two radii wide, so overlapping agents
+    /// share a cell or are neighbours; each agent looks at the earlier agents of its own cell and at every agent of
+    /// half its neighbour cells, which meets each pair once.
+    /// </summary>
+    private void Separate(List<NavAgent> agents)
     {
-        var position = m_positions[self];
-        var radius = m_radii[self];
-        var found = m_hash.Query(new Vector2(position.X, position.Z), radius + m_maxRadius, neighbours);
-        var push = Vector2.Zero;
-        for (var n = 0; n < found; n++)
+        Array.Clear(m_push, 0, agents.Count);
+        for (var i = 0; i < agents.Count; i++)
         {
-            var other = neighbours[n];
-            if (other == self) continue;
-            var offset = new Vector2(position.X - m_positions[other].X, position.Z - m_positions[other].Z);
-            var distance = offset.Length();
-            var overlap = radius + m_radii[other] - distance;
-            if (overlap < 0f) continue;
-            agents[self].ArriveBeside(agents[other], m_positions[other]);
-            push += SeparationDirection(offset, distance, self, other) * (overlap * 0.5f);
+            var (cx, cz) = m_hash.CellOfPoint(i);
+            var pairs = 0;
+            for (var other = m_hash.NextInCell(i); other >= 0 && pairs < MaxNeighbours; other = m_hash.NextInCell(other))
+                pairs += Separate(agents, i, other);
+            for (var c = 0; c < s_forwardCellX.Length; c++)
+                for (var other = m_hash.FirstIn(cx + s_forwardCellX[c], cz + s_forwardCellZ[c]);
+                     other >= 0 && pairs < MaxNeighbours; other = m_hash.NextInCell(other))
+                    pairs += Separate(agents, i, other);
         }
-        // Many neighbours at once must not fling an agent further than its own size in one frame.
+    }
+
+    /// <summary>Pushes two overlapping agents apart by half their overlap each; 1 when they overlap.</summary>
+    private int Separate(List<NavAgent> agents, int a, int b)
+    {
+        var offset = new Vector2(m_positions[a].X - m_positions[b].X, m_positions[a].Z - m_positions[b].Z);
+        var distance = offset.Length();
+        var overlap = m_radii[a] + m_radii[b] - distance;
+        if (overlap < 0f) return 0;
+        agents[a].ArriveBeside(m_radii[a], agents[b], m_positions[b], m_radii[b]);
+        agents[b].ArriveBeside(m_radii[b], agents[a], m_positions[a], m_radii[a]);
+        var push = SeparationDirection(offset, distance, a, b) * (overlap * 0.5f);
+        m_push[a] += push;
+        m_push[b] -= push;
+        return 1;
+    }
+
+    // Many neighbours at once must not fling an agent further than its own size in one frame.
+    private Vector3 ClampedPush(int agent)
+    {
+        var push = m_push[agent];
+        var radius = m_radii[agent];
         var length = push.Length();
         if (length > radius && length > 0f) push *= radius / length;
         return new Vector3(push.X, 0f, push.Y);

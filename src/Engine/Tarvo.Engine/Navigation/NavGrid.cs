@@ -12,10 +12,16 @@ public sealed class NavGrid
 {
     public const float DefaultCellSize = 0.25f;
 
+    /// <summary>The side of a block, in cells.</summary>
+    internal const int BlockCells = 8;
+
     private readonly bool[] m_baked;
     // How many obstacles cover each cell; a count rather than a flag so removing one of two overlapping
     // obstacles leaves the cell blocked.
     private readonly ushort[] m_blockers;
+    // Per block of BlockCells × BlockCells cells, how many of its cells are not walkable (cells past the grid's edge
+    // included), so a long line of sight over open ground steps block by block.
+    private readonly ushort[] m_closedInBlock;
     private readonly List<NavObstacleShape?> m_obstacles = new();
     private readonly Stack<int> m_freeObstacleIds = new();
 
@@ -45,7 +51,13 @@ public sealed class NavGrid
         Height = height;
         m_baked = new bool[width * height];
         m_blockers = new ushort[width * height];
+        BlockWidth = (width + BlockCells - 1) / BlockCells;
+        BlockHeight = (height + BlockCells - 1) / BlockCells;
+        m_closedInBlock = new ushort[BlockWidth * BlockHeight];
     }
+
+    internal int BlockWidth { get; }
+    internal int BlockHeight { get; }
 
     /// <summary>Bakes a grid from walkable polygons given as (x, z) points.</summary>
     public static NavGrid Bake(IReadOnlyList<IReadOnlyList<Vector2>> polygons, float cellSize = DefaultCellSize,
@@ -103,6 +115,7 @@ public sealed class NavGrid
         for (var z = 0; z < height; z++)
             for (var x = 0; x < width; x++)
                 grid.m_baked[z * width + x] = NavPolygons.AnyContains(usable, grid.CellCenter2(x, z));
+        grid.CountClosedCells();
         return grid;
     }
 
@@ -111,6 +124,10 @@ public sealed class NavGrid
     public bool IsWalkable(int x, int z) => InBounds(x, z) && IsWalkable(z * Width + x);
 
     public bool IsWalkable(int index) => m_baked[index] && m_blockers[index] == 0;
+
+    /// <summary>Whether every cell of block (<paramref name="bx"/>, <paramref name="bz"/>) is walkable.</summary>
+    internal bool IsOpenBlock(int bx, int bz) =>
+        (uint)bx < (uint)BlockWidth && (uint)bz < (uint)BlockHeight && m_closedInBlock[bz * BlockWidth + bx] == 0;
 
     /// <summary>Whether the baked area covers the cell, ignoring obstacles.</summary>
     public bool IsBakedWalkable(int x, int z) => InBounds(x, z) && m_baked[z * Width + x];
@@ -198,9 +215,24 @@ public sealed class NavGrid
                 var index = z * Width + x;
                 var before = m_blockers[index];
                 m_blockers[index] = (ushort)(before + delta);
-                changed |= m_baked[index] && (before == 0 || m_blockers[index] == 0);
+                if (!m_baked[index] || (before != 0 && m_blockers[index] != 0)) continue;
+                changed = true;
+                if (before == 0)
+                    m_closedInBlock[BlockOf(x, z)]++;
+                else
+                    m_closedInBlock[BlockOf(x, z)]--;
             }
         }
         if (changed) Version++;
+    }
+
+    private int BlockOf(int x, int z) => z / BlockCells * BlockWidth + x / BlockCells;
+
+    private void CountClosedCells()
+    {
+        for (var z = 0; z < BlockHeight * BlockCells; z++)
+            for (var x = 0; x < BlockWidth * BlockCells; x++)
+                if (!IsWalkable(x, z))
+                    m_closedInBlock[BlockOf(x, z)]++;
     }
 }

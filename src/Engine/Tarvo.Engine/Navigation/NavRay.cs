@@ -9,6 +9,7 @@ namespace Tarvo.Engine.Navigation;
 internal static class NavRay
 {
     private const float CornerEpsilon = 1e-5f;
+    private const float BlockCornerEpsilon = 1e-3f;
 
     public static bool IsClear(NavGrid grid, Vector3 from, Vector3 to) => Walk(grid, from, to, out _);
 
@@ -39,6 +40,11 @@ internal static class NavRay
         var tMaxZ = stepZ == 0 ? float.PositiveInfinity : (stepZ > 0 ? z + 1 - start.Y : start.Y - z) * tDeltaZ;
 
         var steps = Math.Abs(endX - x) + Math.Abs(endZ - z);
+        if (steps > NavGrid.BlockCells && IsOpenByBlocks(grid, start / NavGrid.BlockCells, end / NavGrid.BlockCells))
+        {
+            hitFraction = 1f;
+            return true;
+        }
         while (steps > 0)
         {
             if (MathF.Abs(tMaxX - tMaxZ) <= CornerEpsilon)
@@ -68,6 +74,52 @@ internal static class NavRay
             if (!grid.IsWalkable(x, z)) return false;
         }
         hitFraction = 1f;
+        return true;
+    }
+
+    /// <summary>
+    /// The same walk over blocks of cells (points given in blocks): true when every block the segment touches is
+    /// wholly walkable, which means every cell it touches is. Near a block corner both side blocks count, with a
+    /// wider margin than the cell walk's so no cell that walk would look at is missed.
+    /// </summary>
+    private static bool IsOpenByBlocks(NavGrid grid, Vector2 start, Vector2 end)
+    {
+        var x = (int)MathF.Floor(start.X);
+        var z = (int)MathF.Floor(start.Y);
+        if (!grid.IsOpenBlock(x, z)) return false;
+        var delta = end - start;
+        var stepX = Math.Sign(delta.X);
+        var stepZ = Math.Sign(delta.Y);
+        var tDeltaX = stepX == 0 ? float.PositiveInfinity : 1f / MathF.Abs(delta.X);
+        var tDeltaZ = stepZ == 0 ? float.PositiveInfinity : 1f / MathF.Abs(delta.Y);
+        var tMaxX = stepX == 0 ? float.PositiveInfinity : (stepX > 0 ? x + 1 - start.X : start.X - x) * tDeltaX;
+        var tMaxZ = stepZ == 0 ? float.PositiveInfinity : (stepZ > 0 ? z + 1 - start.Y : start.Y - z) * tDeltaZ;
+        var steps = Math.Abs((int)MathF.Floor(end.X) - x) + Math.Abs((int)MathF.Floor(end.Y) - z);
+        while (steps > 0)
+        {
+            if (MathF.Abs(tMaxX - tMaxZ) <= BlockCornerEpsilon)
+            {
+                if (!grid.IsOpenBlock(x + stepX, z) || !grid.IsOpenBlock(x, z + stepZ)) return false;
+                x += stepX;
+                z += stepZ;
+                tMaxX += tDeltaX;
+                tMaxZ += tDeltaZ;
+                steps -= 2;
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                x += stepX;
+                tMaxX += tDeltaX;
+                steps--;
+            }
+            else
+            {
+                z += stepZ;
+                tMaxZ += tDeltaZ;
+                steps--;
+            }
+            if (!grid.IsOpenBlock(x, z)) return false;
+        }
         return true;
     }
 }

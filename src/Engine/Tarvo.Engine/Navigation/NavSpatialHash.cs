@@ -76,6 +76,22 @@ internal sealed class NavSpatialHash
         return found;
     }
 
+    /// <summary>The cell point <paramref name="id"/> was filed under.</summary>
+    public (int X, int Z) CellOfPoint(int id) => (m_cellX[id], m_cellZ[id]);
+
+    /// <summary>The last point added to cell (<paramref name="cx"/>, <paramref name="cz"/>), or -1 when it is empty.</summary>
+    public int FirstIn(int cx, int cz) => SkipOtherCells(m_buckets[Bucket(cx, cz)], cx, cz);
+
+    /// <summary>The point added to the same cell before <paramref name="id"/>, or -1 when there is none.</summary>
+    public int NextInCell(int id) => SkipOtherCells(m_next[id], m_cellX[id], m_cellZ[id]);
+
+    // Different cells can share a bucket; their points are stepped over.
+    private int SkipOtherCells(int id, int cx, int cz)
+    {
+        while (id != Empty && (m_cellX[id] != cx || m_cellZ[id] != cz)) id = m_next[id];
+        return id;
+    }
+
     private int CellOf(float coordinate) => (int)MathF.Floor(coordinate / m_cellSize);
 
     private int Bucket(int cx, int cz) => (int)((uint)(cx * 73856093 ^ cz * 19349663) & (uint)(m_buckets.Length - 1));

@@ -87,6 +87,8 @@ public abstract class Collider : Component
     internal bool ContactsChanged;
     /// <summary>Set while the collider waits for physics to bring its shape, body and cells up to date.</summary>
     internal bool PoseChanged;
+    /// <summary>Set when the collider's object or an ancestor moved to another parent, so another body may carry it.</summary>
+    internal bool Reparented;
     internal Collider? NextOnTransform;
     internal SpatialHash.CellRange Cells;
     /// <summary>Head of this collider's chain of contacts in the physics world's contact links (−1: none).</summary>

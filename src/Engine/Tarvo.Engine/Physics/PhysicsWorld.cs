@@ -253,10 +253,13 @@ public sealed class PhysicsWorld
             if (!collider.IsRegistered)
                 continue;
             var reshaped = collider.RefreshShape();
-            if (!reshaped && collider.InHash && SpatialHash.IsFiledUnder(collider))
+            if (!reshaped && !collider.Reparented && collider.InHash && SpatialHash.IsFiledUnder(collider))
                 continue;
-            // A changed transform may also mean a new parent, so a different body may carry the collider.
-            collider.ResolveRigidbody();
+            if (collider.Reparented)
+            {
+                collider.Reparented = false;
+                collider.ResolveRigidbody();
+            }
             m_hash.Update(collider);
             MarkContactsChanged(collider);
         }

@@ -13,6 +13,13 @@ public sealed class Canvas : Component
     /// <summary>Counts the changes of values inside this root canvas's tree since it was made.</summary>
     internal int ValueChanges;
 
+    /// <summary>Counts the changes of shape inside this canvas's tree (objects made, switched, moved, components
+    /// added, removed, switched).</summary>
+    internal int ShapeChanges;
+
+    /// <summary>The graphics and selectables of this canvas's tree as of its last walk.</summary>
+    internal CanvasInputTargets InputTargets { get; } = new();
+
     public int SortingOrder;
     public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
 

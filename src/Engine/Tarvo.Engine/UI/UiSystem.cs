@@ -5,10 +5,12 @@ namespace Tarvo.Engine.UI;
 /// <summary>
 /// The UI of a world: its root canvases, the layout pass, pointer and focus routing and the draw list.
 /// The frame loop calls <see cref="BuildFrame"/> after LateUpdate, which lays the canvases out and walks them once,
-/// collecting what to draw and what takes the pointer and focus. <see cref="ProcessInput"/>, before the next Update,
-/// routes input against that walk; it walks again first only when the UI was built, moved, switched or reshaped in
-/// between. Settings held in fields (a graphic's raycast target, a canvas group's blocking, what can take focus) are
-/// read at the moment of the hit, so a switch between the two stays right without a walk.
+/// collecting what to draw and, per root canvas, what takes the pointer and focus. <see cref="ProcessInput"/>, before
+/// the next Update, routes input against that walk: it lays out again only the canvases whose values changed in
+/// between, and walks again only the canvases whose tree changed shape (an object made, switched, moved to another
+/// parent, a component added, removed or switched). Rects are read at the moment of the hit, as are settings held in
+/// fields (a graphic's raycast target, a canvas group's blocking, what can take focus), so a move or a switch between
+/// the two stays right without a walk.
 /// The layout pass skips a root canvas when nothing it reads changed: no value in its tree (a rect, a text, a
 /// layout setting), no tree's shape, nor the screen, its safe area or the text measurer.
 /// </summary>
@@ -26,6 +28,9 @@ public sealed class UiSystem
     private int m_shape;
     private int m_changesAtWalk = -1;
     private Vector2 m_screenAtWalk;
+
+    /// <summary>How many times a root canvas was walked for input alone, outside the frame's drawing walk.</summary>
+    internal int InputWalks { get; private set; }
 
     internal UiSystem(World world)
     {
@@ -56,18 +61,28 @@ public sealed class UiSystem
     internal void ProcessInput()
     {
         if (m_changes != m_changesAtWalk || m_world.Input.ScreenSize != m_screenAtWalk)
-            Rebuild();
+        {
+            CollectRoots();
+            RunLayout();
+            WalkReshapedCanvases();
+            GatherInputTargets();
+            m_changesAtWalk = m_changes;
+            m_screenAtWalk = m_world.Input.ScreenSize;
+        }
         Events.Process(m_world.Input);
     }
 
     internal void BuildFrame() => Rebuild();
 
     /// <summary>Something the walk collects may differ now: an object of the UI was made, switched, moved, reshaped,
-    /// given or stripped of a component.</summary>
-    internal void MarkChanged()
+    /// given or stripped of a component. Every canvas above <paramref name="rect"/> is walked again.</summary>
+    internal void MarkChanged(RectTransform rect)
     {
         m_changes++;
         m_shape++;
+        for (Transform? t = rect; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+                canvas.ShapeChanges++;
     }
 
     /// <summary>A value of <paramref name="rect"/> changed: its root canvas is laid out again (all are when it has none).</summary>
@@ -213,17 +228,62 @@ public sealed class UiSystem
         CollectRoots();
         RunLayout();
         DrawList.Clear();
+        foreach (var canvas in m_roots)
+        {
+            var context = new UiDrawContext(1f, canvas.SortingOrder, 1f, Vector2.Zero);
+            canvas.InputTargets.Clear();
+            Walk(canvas.RectTransform!, context, canvas.InputTargets);
+            canvas.InputTargets.WalkedAtShape = canvas.ShapeChanges;
+        }
+        GatherInputTargets();
+        // The layout pass itself moves and resizes rects: what it did is part of this walk.
+        m_changesAtWalk = m_changes;
+        m_screenAtWalk = m_world.Input.ScreenSize;
+    }
+
+    private void WalkReshapedCanvases()
+    {
+        foreach (var canvas in m_roots)
+        {
+            var targets = canvas.InputTargets;
+            if (targets.WalkedAtShape == canvas.ShapeChanges)
+                continue;
+            targets.Clear();
+            CollectInputTargets(canvas.RectTransform!, targets);
+            targets.WalkedAtShape = canvas.ShapeChanges;
+            InputWalks++;
+        }
+    }
+
+    /// <summary>The root canvases' targets one after the other, bottom canvas first, as the pointer and focus see them.</summary>
+    private void GatherInputTargets()
+    {
         m_raycastTargets.Clear();
         m_selectables.Clear();
         for (var i = 0; i < m_roots.Count; i++)
         {
-            var canvas = m_roots[i];
-            var context = new UiDrawContext(1f, canvas.SortingOrder, 1f, Vector2.Zero);
-            Walk(canvas.RectTransform!, context, i);
+            var targets = m_roots[i].InputTargets;
+            m_raycastTargets.AddRange(targets.Graphics);
+            foreach (var selectable in targets.Selectables)
+                m_selectables.Add(new SelectableEntry(selectable, i));
         }
-        // The layout pass itself moves and resizes rects: what it did is part of this walk.
-        m_changesAtWalk = m_changes;
-        m_screenAtWalk = m_world.Input.ScreenSize;
+    }
+
+    /// <summary>What <see cref="Walk"/> collects for input, without drawing.</summary>
+    private static void CollectInputTargets(RectTransform rect, CanvasInputTargets targets)
+    {
+        if (!rect.GameObject.ActiveInHierarchy)
+            return;
+        var components = rect.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Selectable selectable && selectable.IsActiveAndEnabled)
+                targets.Selectables.Add(selectable);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic graphic && graphic.IsActiveAndEnabled)
+                targets.Graphics.Add(graphic);
+        for (var i = 0; i < rect.ChildCount; i++)
+            if (rect.GetChild(i) is RectTransform child)
+                CollectInputTargets(child, targets);
     }
 
     private void CollectRoots()
@@ -316,7 +376,7 @@ public sealed class UiSystem
         }
     }
 
-    private void Walk(RectTransform rect, UiDrawContext context, int canvasIndex)
+    private void Walk(RectTransform rect, UiDrawContext context, CanvasInputTargets targets)
     {
         var gameObject = rect.GameObject;
         if (!gameObject.ActiveInHierarchy)
@@ -332,7 +392,7 @@ public sealed class UiSystem
             else if (component is Selectable selectable)
             {
                 selectable.RefreshVisuals();
-                m_selectables.Add(new SelectableEntry(selectable, canvasIndex));
+                targets.Selectables.Add(selectable);
                 if (selectable.ShowsPressed)
                     context = context.ScaledAbout(rect.LocalToScreenPoint(Vector2.Zero), selectable.PressedScale);
             }
@@ -342,11 +402,11 @@ public sealed class UiSystem
             if (components[i] is not Graphic graphic || !graphic.IsActiveAndEnabled)
                 continue;
             graphic.Emit(DrawList, context);
-            m_raycastTargets.Add(graphic);
+            targets.Graphics.Add(graphic);
         }
         for (var i = 0; i < rect.ChildCount; i++)
             if (rect.GetChild(i) is RectTransform child)
-                Walk(child, context, canvasIndex);
+                Walk(child, context, targets);
     }
 
     private readonly record struct SelectableEntry(Selectable Selectable, int Canvas);

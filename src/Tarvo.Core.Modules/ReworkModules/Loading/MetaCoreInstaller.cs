@@ -8,6 +8,7 @@ using Tarvo.Core.Loading.SubLoaders;
 using Tarvo.Core.Popups;
 using Tarvo.Engine.Injection;
 using Tarvo.Storage.Commands;
+using Tarvo.Storage.DataModels;
 
 namespace Modules.Core.Modules.Scripts.ReworkModules.Loading;
 
@@ -21,7 +22,7 @@ public sealed class MetaCoreInstaller : Installer
     public override void InstallBindings()
     {
         var container = Container;
-        PlayerDataBindings.Bind(container, AppDomain.CurrentDomain.GetAssemblies());
+        PlayerDataBindings.Bind(container, AssemblyFilter.ThatCanUse(typeof(IAutoBindDataModel), AppDomain.CurrentDomain.GetAssemblies()));
         // Cached: the core loader and whoever else asks see one progress.
         container.RegisterType<ModulesAppSubLoader>().AsSelf().As<IAppSubLoader>().SingleInstance();
         container.RegisterType<OperationServices>().SingleInstance();
