@@ -14,7 +14,8 @@ namespace Tarvo.Game.Crowd;
 /// The player's workers: it creates them (from the level save, bought, recruited on the map or won by an ad), merges
 /// two of a level into one of the next, applies the crowd-wide bag and speed upgrades, relays the workers' garbage
 /// events and picks the workers that sail on. Each worker holds one point of the formation, so the number of points
-/// bounds the crowd.
+/// bounds the crowd. Its parts hold the state: <see cref="CrowdRoster"/> the workers, <see cref="CrowdEvents"/> the
+/// relayed events and <see cref="CrowdSaveState"/> the crowd's live save.
 /// </summary>
 public sealed partial class CrowdController : Component, ICharacterCrowd
 {

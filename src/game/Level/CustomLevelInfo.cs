@@ -19,7 +19,8 @@ namespace Tarvo.Game.Level;
 /// from the level save, opens the in-level panels, lets the player pause (<see cref="LevelPause"/>) and finishes the
 /// level when the pier sails. The level in progress is saved after an in-level interstitial, after every purchase
 /// (<see cref="LevelAutoSave"/>), when the player quits to the menu, when the program loses the focus and when it
-/// closes; finishing replaces it with the start of the next island.
+/// closes (<see cref="LevelLeaveSaving"/>); finishing replaces it with the start of the next island. In-level
+/// interstitials are <see cref="LevelInterstitials"/>' work.
 /// </summary>
 public partial class CustomLevelInfo : LevelInfo
 {
@@ -255,7 +256,8 @@ public partial class CustomLevelInfo : LevelInfo
     /// <summary>The ad manager may call this from any thread; the work is done on the main thread.</summary>
     public void OnInterstitialAdClosed() => m_interstitials.OnAdClosed();
 
-    // Run on a level before it ships (the level builder and content tools call them); the game never does at run time.
+    // The next three are run on a level before it ships (the level builder and content tools call them); the game
+    // never does at run time.
 
     /// <summary>
     /// Gives every garbage item, building and free worker whose identifier is missing (0 or less) or taken by an
