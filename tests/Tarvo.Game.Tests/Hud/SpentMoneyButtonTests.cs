@@ -103,7 +103,7 @@ public sealed class SpentMoneyButtonTests
     public void The_price_text_is_made_again_only_when_the_price_changes_not_on_every_change_of_the_balance()
     {
         using var fixture = new ButtonFixture(coins: 2000, cost: 1500);
-        var label = fixture.Button.CostLabelEnough!;
+        var label = fixture.Button.Part<Text>("Enough/Face/Price/Cost");
         var shown = label.Value;
 
         fixture.Hud.User.CoinsCount += 1;
@@ -111,7 +111,7 @@ public sealed class SpentMoneyButtonTests
         Assert.Same(shown, label.Value);
 
         fixture.Button.SetCost(2500);
-        Assert.Equal("2.50 k", fixture.Button.CostLabelNotEnough!.Value);
+        Assert.Equal("2.50 k", fixture.Button.Part<Text>("NotEnough/Face/Cost").Value);
     }
 
     [Fact]
