@@ -27,11 +27,8 @@ public sealed class RecyclingFactoryPanel : BuildingPanel<RecyclingFactoryPanelD
     private (float Current, float Next, bool Available)? m_shownTime;
     private (int Current, int Next)? m_shownCapacity;
 
-    public Text? BuildingName => m_buildingName;
     public SpentMoneyButton? RecyclingTimeUpgradeButton => m_recyclingTimeUpgradeButton;
     public SpentMoneyButton? CapacityUpgradeButton => m_capacityUpgradeButton;
-    public Text? RecyclingTimeDetail => m_recyclingTimeDetail;
-    public Text? CapacityDetail => m_capacityDetail;
 
     protected override Selectable? MainButton =>
         (m_recyclingTimeAvailable ? m_recyclingTimeUpgradeButton : m_capacityUpgradeButton)?.GetComponent<Button>();
