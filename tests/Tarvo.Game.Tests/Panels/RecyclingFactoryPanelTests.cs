@@ -34,17 +34,19 @@ public sealed class RecyclingFactoryPanelTests
         var factory = ui.AddFactory();
         ui.Coins = 500;
         var panel = ui.Show<RecyclingFactoryPanel>(new RecyclingFactoryPanelData { Factory = factory });
-        var time = panel.RecyclingTimeDetail!.Value;
-        var capacity = panel.CapacityDetail!.Value;
+        var timeLine = panel.Part<Tarvo.Engine.UI.Text>("RecyclingTimeRow/Detail");
+        var capacityLine = panel.Part<Tarvo.Engine.UI.Text>("CapacityRow/Detail");
+        var time = timeLine.Value;
+        var capacity = capacityLine.Value;
 
         ui.Coins = 600;
         ui.Coins = 700;
-        Assert.Same(time, panel.RecyclingTimeDetail.Value);
-        Assert.Same(capacity, panel.CapacityDetail.Value);
+        Assert.Same(time, timeLine.Value);
+        Assert.Same(capacity, capacityLine.Value);
 
         ui.Pay(panel.CapacityUpgradeButton!, SpentMoneyButton.SuccessType.Money);
-        Assert.NotEqual(capacity, panel.CapacityDetail.Value);
-        Assert.Same(time, panel.RecyclingTimeDetail.Value);
+        Assert.NotEqual(capacity, capacityLine.Value);
+        Assert.Same(time, timeLine.Value);
     }
 
     [Fact]
