@@ -16,6 +16,8 @@ namespace Tarvo.Core.UI.Animation;
 /// </summary>
 public sealed class PanelMotion : Component, IAnimatorStateListener
 {
+    private static readonly Action<PanelMotion, float> s_step = (motion, time) => motion.Step(time);
+
     [SerializeField] private RectTransform? m_body;
     [SerializeField] private CanvasGroup? m_group;
 
@@ -25,9 +27,8 @@ public sealed class PanelMotion : Component, IAnimatorStateListener
     private Vector2 m_restPosition;
     private Vector3 m_restScale = Vector3.One;
     private bool m_fullyHidden = true;
-    private Tween? m_fade;
-    private Tween? m_move;
-    private Tween? m_scale;
+    private TweenHandle m_motion;
+    private Leg m_leg;
 
     public RectTransform? Body
     {
@@ -53,8 +54,8 @@ public sealed class PanelMotion : Component, IAnimatorStateListener
             m_restPosition = value;
             if (!m_fullyHidden && m_body != null)
             {
-                m_move?.Kill();
-                m_move = null;
+                // The fade and the scale play on; the body stays where it is told.
+                m_leg.Moves = false;
                 m_body.AnchoredPosition = value;
             }
         }
@@ -138,6 +139,10 @@ public sealed class PanelMotion : Component, IAnimatorStateListener
         m_body.LocalScale = scale;
     }
 
+    /// <summary>
+    /// Fades, slides and scales towards a pose in <paramref name="seconds"/> of unscaled time, from wherever each is
+    /// when the motion's first step comes: one pooled tween drives all three, each on its own ease.
+    /// </summary>
     private void TweenTo(float alpha, Vector2 position, Vector3 scale, float seconds, Ease scaleEase)
     {
         StopTweens();
@@ -146,27 +151,77 @@ public sealed class PanelMotion : Component, IAnimatorStateListener
             ApplyPose(alpha, position, scale);
             return;
         }
-        var tweens = World.Tweens;
-        if (m_group != null)
+        m_leg = new Leg
         {
-            var group = m_group;
-            m_fade = tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, seconds)
-                .SetEase(Ease.Linear).SetUpdate(true).SetTarget(group);
+            Alpha = alpha, Position = position, Scale = scale, Seconds = seconds, Moves = true,
+            MoveEase = alpha > 0f ? Ease.OutCubic : Ease.InCubic, ScaleEase = scaleEase,
+        };
+        m_motion = World.Tweens.PlayTimeline(seconds, s_step, this).SetUpdate(true);
+    }
+
+    private void Step(float time)
+    {
+        ref var leg = ref m_leg;
+        var group = m_group is { IsDestroyed: false } g ? g : null;
+        var body = m_body is { } b && !b.GameObject.IsDestroyed ? b : null;
+        if (!leg.Started)
+        {
+            leg.Started = true;
+            leg.FromAlpha = group?.Alpha ?? 0f;
+            leg.FromPosition = body?.AnchoredPosition ?? Vector2.Zero;
+            leg.FromScale = body?.LocalScale ?? Vector3.One;
         }
-        if (m_body == null)
+        if (group != null)
+            group.Alpha = Blend(leg.FromAlpha, leg.Alpha, Ease.Linear, time, leg.Seconds);
+        if (body == null)
             return;
-        var body = m_body;
-        m_move = tweens.To(() => body.AnchoredPosition, p => body.AnchoredPosition = p, position, seconds)
-            .SetEase(alpha > 0f ? Ease.OutCubic : Ease.InCubic).SetUpdate(true).SetTarget(body);
-        m_scale = body.TweenScale(scale, seconds).SetEase(scaleEase).SetUpdate(true);
+        if (leg.Moves)
+            body.AnchoredPosition = Blend(leg.FromPosition, leg.Position, leg.MoveEase, time, leg.Seconds);
+        body.LocalScale = Blend(leg.FromScale, leg.Scale, leg.ScaleEase, time, leg.Seconds);
+    }
+
+    /// <summary>The eased progress <paramref name="time"/> seconds into a leg, as a tween of that length shows it.</summary>
+    private static float Progress(Ease ease, float time, float seconds) =>
+        EaseFunctions.Evaluate(ease, Math.Clamp(time, 0f, seconds) / seconds);
+
+    private static float Blend(float from, float to, Ease ease, float time, float seconds)
+    {
+        var t = Progress(ease, time, seconds);
+        return t == 1f ? to : t == 0f ? from : from + (to - from) * t;
+    }
+
+    private static Vector2 Blend(Vector2 from, Vector2 to, Ease ease, float time, float seconds)
+    {
+        var t = Progress(ease, time, seconds);
+        return t == 1f ? to : t == 0f ? from : Vector2.Lerp(from, to, t);
+    }
+
+    private static Vector3 Blend(Vector3 from, Vector3 to, Ease ease, float time, float seconds)
+    {
+        var t = Progress(ease, time, seconds);
+        return t == 1f ? to : t == 0f ? from : Vector3.Lerp(from, to, t);
     }
 
     private void StopTweens()
     {
-        m_fade?.Kill();
-        m_move?.Kill();
-        m_scale?.Kill();
-        m_fade = m_move = m_scale = null;
+        m_motion.Kill();
+        m_motion = default;
+    }
+
+    /// <summary>Where the motion under way goes, and where it started from once it has.</summary>
+    private struct Leg
+    {
+        public float Alpha;
+        public Vector2 Position;
+        public Vector3 Scale;
+        public float Seconds;
+        public Ease MoveEase;
+        public Ease ScaleEase;
+        public bool Moves;
+        public bool Started;
+        public float FromAlpha;
+        public Vector2 FromPosition;
+        public Vector3 FromScale;
     }
 
     private void SetInteractive(bool interactive)

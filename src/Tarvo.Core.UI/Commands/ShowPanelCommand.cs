@@ -2,7 +2,6 @@ using Autofac;
 using R3;
 using Tarvo.Assets;
 using Tarvo.Engine;
-using Tarvo.Engine.Animation;
 using Tarvo.Engine.Assets;
 using Tarvo.Engine.Rendering;
 
@@ -107,15 +106,9 @@ public class ShowPanelCommand : PanelCommand
 
     private void ShowInstance(UIPanel template, AssetHandle<GameObject> handle)
     {
-        m_panelLayer = m_uiManager.GetOrCreateLayer(template.GetPanelOrder());
-        var instance = World.Instantiate(template.GameObject, m_panelLayer.Transform, m_container);
-        var panel = instance.GetComponent<UIPanel>()!;
+        var panel = m_uiManager.InstantiatePanel(template, handle, m_container, out var layer);
+        m_panelLayer = layer;
         Panel = panel;
-        panel.AssetHandle = handle;
-        // Each animator takes its first pose (the hidden one) before the panel is first drawn.
-        foreach (var animator in instance.GetComponentsInChildren<Animator>(includeInactive: true))
-            animator.Update(0f);
-        panel.InjectedFrom = m_container;
         Show(panel);
     }
 

@@ -1,6 +1,9 @@
 using Autofac;
+using Tarvo.Assets;
 using Tarvo.Core.UI.Commands;
 using Tarvo.Engine;
+using Tarvo.Engine.Animation;
+using Tarvo.Engine.Assets;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Rendering;
 
@@ -14,16 +17,23 @@ namespace Tarvo.Core.UI;
 /// </summary>
 public sealed class UIManager : Component
 {
+    /// <summary>
+    /// Instances kept per panel: a panel shown again while its last instance still hides (the crowd walking from one
+    /// building to the next) gets a second one, and both are kept for the next time that happens.
+    /// </summary>
+    private const int MaxKeptPerPanel = 2;
+
     [SerializeField] private Camera? m_uiCamera;
     [SerializeField] private List<string> m_startPanels = new();
     [SerializeField] private Transform? m_layersRoot;
     [SerializeField] private PanelLayer? m_layerTemplate;
 
     private readonly Dictionary<string, UIPanel> m_panels = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, KeptPanel> m_keptPanels = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<KeptPanel>> m_keptPanels = new(StringComparer.Ordinal);
     private readonly Dictionary<int, PanelLayer> m_layers = new();
     private readonly List<PanelCommand> m_commandsInProgress = new();
     private readonly List<UIPanel> m_tickBuffer = new();
+    private readonly Dictionary<string, int> m_preparing = new(StringComparer.Ordinal);
     private readonly Action<Tarvo.Core.Platform.Commands.ICommand, bool> m_forgetCommand;
     private Dictionary<string, string> m_panelGuids = new(StringComparer.Ordinal);
 
@@ -35,6 +45,7 @@ public sealed class UIManager : Component
     [Inject] private ChangePanelCommand.Factory m_changePanelCommandFactory = null!;
     [Inject] private UpdatePanelCommand.Factory m_updatePanelCommandFactory = null!;
     [Inject] private SignalBus m_signalBus = null!;
+    [Inject] private AssetsProvider m_assetsProvider = null!;
 
     public UIManager() => m_forgetCommand = (command, _) => m_commandsInProgress.Remove((PanelCommand)command);
 
@@ -226,19 +237,58 @@ public sealed class UIManager : Component
         {
             Log.Exception(e, $"De-initialising panel '{panel.PanelId}'");
         }
-        World.Tweens.Kill(panel.GameObject);
-        World.Tweens.Kill(panel.Transform);
-        panel.GameObject.SetActive(false);
-        if (m_keptPanels.TryGetValue(panel.PanelId, out var older) && older.Panel != panel && !older.Panel.IsDestroyed)
-            PanelDisposal.Destroy(this, older.Panel);
-        m_keptPanels[panel.PanelId] = new KeptPanel(panel, panel.InjectedFrom ?? m_container);
+        KeepHidden(panel, panel.InjectedFrom ?? m_container);
         return true;
+    }
+
+    /// <summary>
+    /// Makes an instance of a panel that is kept when hidden (a building's) before it is asked for: loaded,
+    /// instantiated into its layer in its first, hidden pose and kept for a show in <paramref name="injectContainer"/>
+    /// (the manager's own when none), so the first show costs no more than a later one. Each call asks for one more
+    /// instance, up to the two a panel may have kept (two buildings of a kind: one panel hides as the next shows).
+    /// Nothing for a panel that is not kept when hidden or not known.
+    /// </summary>
+    public void PreparePanel(Type panelType, ILifetimeScope? injectContainer = null)
+    {
+        if (panelType.FullName is not { } name || !m_panelGuids.TryGetValue(name, out var guid)
+            || InstancesOf(guid) >= MaxKeptPerPanel)
+            return;
+        m_preparing[guid] = m_preparing.GetValueOrDefault(guid) + 1;
+        var container = injectContainer ?? m_container;
+        m_assetsProvider.LoadByGuid<GameObject>(guid).Completed += handle => OnPrepared(guid, container, handle);
+    }
+
+    /// <summary>
+    /// An instance of <paramref name="template"/> in the layer of its sort order, made in <paramref name="container"/>,
+    /// each animator in its first pose (the hidden one) before the panel is first drawn.
+    /// </summary>
+    internal UIPanel InstantiatePanel(UIPanel template, AssetHandle<GameObject> handle, ILifetimeScope container,
+        out PanelLayer layer)
+    {
+        layer = GetOrCreateLayer(template.GetPanelOrder());
+        var instance = World.Instantiate(template.GameObject, layer.Transform, container);
+        var panel = instance.GetComponent<UIPanel>()!;
+        panel.AssetHandle = handle;
+        panel.InjectedFrom = container;
+        try
+        {
+            foreach (var animator in instance.GetComponentsInChildren<Animator>(includeInactive: true))
+                animator.Update(0f);
+        }
+        catch
+        {
+            // The caller still holds the asset and gives it back.
+            panel.AssetHandle = null;
+            PanelDisposal.Destroy(this, panel);
+            throw;
+        }
+        return panel;
     }
 
     /// <summary>The kept instance of a panel, active again, when it was made in <paramref name="container"/>; else none.</summary>
     public UIPanel? TakeKept(string panelGuid, ILifetimeScope container)
     {
-        if (!m_keptPanels.Remove(panelGuid, out var kept) || kept.Panel.IsDestroyed)
+        if (!TakeLastKept(panelGuid, out var kept))
             return null;
         if (kept.Container != container)
         {
@@ -298,7 +348,7 @@ public sealed class UIManager : Component
         if (World.IsDisposed)
             return;
         // Kept panels sit in the manager's layers, so they may be gone already; their assets are given back all the same.
-        foreach (var kept in m_keptPanels.Values)
+        foreach (var kept in m_keptPanels.Values.SelectMany(list => list))
         {
             if (!kept.Panel.IsDestroyed)
                 World.Destroy(kept.Panel.GameObject);
@@ -333,6 +383,77 @@ public sealed class UIManager : Component
     /// Drops the key only while it still names <paramref name="panel"/>: a panel shown again while its old instance
     /// was hiding keeps its registration when the old hide completes.
     /// </summary>
+    /// <summary>The instances of a panel there are or will be: shown, on their way, kept or being prepared.</summary>
+    private int InstancesOf(string panelGuid) =>
+        (m_panels.ContainsKey(panelGuid) ? 1 : 0) + (FindInProgress<ShowPanelCommand>(panelGuid) != null ? 1 : 0)
+        + (m_keptPanels.GetValueOrDefault(panelGuid)?.Count ?? 0) + m_preparing.GetValueOrDefault(panelGuid);
+
+    private void OnPrepared(string panelGuid, ILifetimeScope container, AssetHandle<GameObject> handle)
+    {
+        if (m_preparing.GetValueOrDefault(panelGuid) <= 1)
+            m_preparing.Remove(panelGuid);
+        else
+            m_preparing[panelGuid]--;
+        if (!handle.Succeeded)
+            return; // the show asks again and says why
+        var template = handle.Result?.GetComponent<UIPanel>();
+        if (IsDestroyed || template is not { KeptWhenHidden: true } || InstancesOf(panelGuid) >= MaxKeptPerPanel)
+        {
+            m_assetsProvider.Release(handle);
+            return;
+        }
+        UIPanel? panel = null;
+        try
+        {
+            panel = InstantiatePanel(template, handle, container, out var layer);
+            panel.PanelId = panelGuid;
+            // In its layer as a kept panel is, so the layer stays while the panel waits.
+            layer.AddPanel(panel);
+            KeepHidden(panel, container);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Preparing panel '{panelGuid}'");
+            m_keptPanels.GetValueOrDefault(panelGuid)?.RemoveAll(kept => kept.Panel == panel);
+            if (panel is { IsDestroyed: false })
+                PanelDisposal.Destroy(this, panel);
+            else
+                m_assetsProvider.Release(handle);
+        }
+    }
+
+    private void KeepHidden(UIPanel panel, ILifetimeScope container)
+    {
+        World.Tweens.Kill(panel.GameObject);
+        World.Tweens.Kill(panel.Transform);
+        panel.GameObject.SetActive(false);
+        if (!m_keptPanels.TryGetValue(panel.PanelId, out var kept))
+            m_keptPanels[panel.PanelId] = kept = new List<KeptPanel>(MaxKeptPerPanel);
+        kept.RemoveAll(older => older.Panel == panel || older.Panel.IsDestroyed);
+        if (kept.Count == MaxKeptPerPanel)
+        {
+            PanelDisposal.Destroy(this, kept[0].Panel);
+            kept.RemoveAt(0);
+        }
+        kept.Add(new KeptPanel(panel, container));
+    }
+
+    /// <summary>The instance kept last for <paramref name="panelGuid"/> that still lives, out of the kept ones.</summary>
+    private bool TakeLastKept(string panelGuid, out KeptPanel panel)
+    {
+        panel = default;
+        if (!m_keptPanels.TryGetValue(panelGuid, out var kept))
+            return false;
+        while (kept.Count > 0)
+        {
+            panel = kept[^1];
+            kept.RemoveAt(kept.Count - 1);
+            if (!panel.Panel.IsDestroyed)
+                return true;
+        }
+        return false;
+    }
+
     private void Unregister(string panelGuid, UIPanel panel)
     {
         if (m_panels.TryGetValue(panelGuid, out var registered) && registered == panel)

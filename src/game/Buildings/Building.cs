@@ -66,6 +66,7 @@ public class Building : Component
         IsConstructed.Value = save != null ? save.Get(IsConstructedKey, 0) == 1 : m_isConstructed;
         m_view?.SetActive(IsConstructed.Value);
         m_constructionSite?.SetActive(!IsConstructed.Value);
+        PreparePanels();
     }
 
     public virtual void DeInitialize()
@@ -125,12 +126,29 @@ public class Building : Component
         }
     }
 
+    /// <summary>The panel a constructed building opens; none for one that opens no panel of its own.</summary>
+    protected virtual Type? PanelType => null;
+
     public virtual void ShowPanel()
     {
     }
 
     public virtual void HidePanel()
     {
+    }
+
+    /// <summary>
+    /// Has the panel manager make this building's panels while the island loads, so the crowd's first visit shows
+    /// them without building them in the middle of play.
+    /// </summary>
+    private void PreparePanels()
+    {
+        if (m_uiManager is not { IsDestroyed: false } ui)
+            return;
+        if (!IsConstructed.Value)
+            ui.PreparePanel(typeof(ConstructBuildingPanel));
+        if (PanelType is { } panel)
+            ui.PreparePanel(panel);
     }
 
     /// <summary>Shows <typeparamref name="T"/> through the panel manager while one is alive (not at teardown).</summary>

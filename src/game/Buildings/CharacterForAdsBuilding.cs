@@ -67,6 +67,8 @@ public class CharacterForAdsBuilding : Building
         RetireOffer();
     }
 
+    protected override Type PanelType => typeof(CharacterForAdsPanel);
+
     public override void ShowPanel() =>
         ShowBuildingPanel<CharacterForAdsPanel>(new CharacterForAdsPanelData { Building = this });
 

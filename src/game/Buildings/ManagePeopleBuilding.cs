@@ -40,6 +40,8 @@ public class ManagePeopleBuilding : Building
     public void CharactersMerged(Character first, Character second, Character merged) =>
         m_buildingActivationArea?.CharactersMerged(first, second, merged);
 
+    protected override Type PanelType => typeof(ManagePeoplePanel);
+
     public override void ShowPanel() => ShowBuildingPanel<ManagePeoplePanel>(
         new ManagePeoplePanelData { Crowd = LevelInfo?.CrowdController, Building = this });
 

@@ -90,6 +90,8 @@ public class Pier : Building
         CharacterSlotsCount = SlotsAtLevel(CurrentCharacterSlotLevel);
     }
 
+    protected override Type PanelType => typeof(PierPanel);
+
     public override void ShowPanel() => ShowBuildingPanel<PierPanel>(new PierPanelData { Building = this });
 
     public override void HidePanel() => HideBuildingPanel<PierPanel>();

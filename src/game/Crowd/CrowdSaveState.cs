@@ -46,8 +46,8 @@ internal sealed class CrowdSaveState
         m_save.BagCapacityLevel = bagCapacityLevel;
         m_save.CharacterSpeedLevel = characterSpeedLevel;
         m_save.Characters.Clear();
-        foreach (var character in characters)
-            m_save.Characters.Add(character.Level);
+        for (var i = 0; i < characters.Count; i++)
+            m_save.Characters.Add(characters[i].Level);
         m_save.Characters.AddRange(m_unplacedLevels);
         return m_save;
     }

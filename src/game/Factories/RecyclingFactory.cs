@@ -214,6 +214,8 @@ public class RecyclingFactory : Building
             TryToCollectItems();
     }
 
+    protected override Type PanelType => typeof(RecyclingFactoryPanel);
+
     public override void ShowPanel()
     {
         LevelInfo?.TryShowInterstitialInFactoryDropZone();
@@ -280,14 +282,17 @@ public class RecyclingFactory : Building
     private int CapacityAt(int level) => CapacityStartValue + CapacityValueDelta * (level - 1);
 
     /// <summary>
-    /// Makes room for as much as a full load: the overflow box's lists and switched-off coin piles, so that a load the
-    /// crowd has not collected from yet drops no new ones.
+    /// Makes room for as much as a full load: the overflow box's lists, switched-off coin piles, so that a load the
+    /// crowd has not collected from yet drops no new ones, and the tweens of a load handed over at once (a jump and a
+    /// scale for each item, a tray's jump, scale, turns and move, each pile's pop and jump).
     /// </summary>
     private void ReserveForFullLoad()
     {
         var load = m_load.Total;
         m_box.Reserve(load);
         m_coins.Reserve(load);
+        var slots = m_belt.Slots.Count;
+        World.Tweens.ReservePooled(transformTweens: 4 * load + 3 * slots, rotations: 2 * slots);
     }
 
     private int ReadLevel(Save? save, string key, int max) =>

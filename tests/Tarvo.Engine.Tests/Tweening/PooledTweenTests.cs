@@ -174,6 +174,27 @@ public sealed class PooledTweenTests : IDisposable
         Assert.Equal(2 * 2, landed.Steps);
     }
 
+    [Fact]
+    public void A_burst_the_pool_was_reserved_for_allocates_nothing_the_first_time()
+    {
+        var items = Enumerable.Range(0, 40).Select(i => m_host.World.CreateObject($"item {i}").Transform).ToArray();
+        m_host.RunFrame();
+        Runner.ReservePooled(transformTweens: 80, rotations: 40);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var item in items)
+        {
+            item.PlayJump(Vector3.UnitX, 1f, 1, 0.5f);
+            item.PlayScale(2f, 0.5f);
+            item.PlayLocalRotate(Quaternion.Identity, 0.5f);
+        }
+        m_host.RunFrames(3);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, Runner.ActiveCount);
+    }
+
     private sealed class Counter
     {
         public static readonly Action<Counter> Add = static counter => counter.Count++;

@@ -370,6 +370,35 @@ public class UIManagerTests
     }
 
     [Fact]
+    public void Prepared_panels_wait_hidden_and_uninitialised_and_the_first_show_is_one_of_them()
+    {
+        using var ui = new UiFixture();
+        for (var i = 0; i < 3; i++)
+            ui.Manager.PreparePanel(typeof(KeptProbePanel));
+        ui.Manager.PreparePanel(typeof(ProbePanel));
+        ui.Manager.PreparePanel(typeof(UnlistedPanel));
+        ui.RunFrames(3);
+
+        // Two at most, and none of a panel that is not kept when hidden.
+        var prepared = AllProbes(ui);
+        Assert.Equal(2, prepared.Count);
+        Assert.All(prepared, panel => Assert.IsType<KeptProbePanel>(panel));
+        Assert.All(prepared, panel => Assert.False(panel.GameObject.ActiveSelf));
+        Assert.All(prepared, panel => Assert.Empty(panel.Calls));
+        Assert.Null(ui.Manager.TryGetPanel(UiFixture.KeptKey));
+
+        var shown = ui.ShowAndWait<KeptProbePanel>(new ProbeData("a"));
+        Assert.Contains(shown, prepared);
+        Assert.Equal(["init a", "show"], shown.Calls);
+        Assert.Equal(2, AllProbes(ui).Count);
+    }
+
+    /// <summary>The probe instances in the manager's layers, kept ones included (the loaded templates are not there).</summary>
+    private static List<ProbePanel> AllProbes(UiFixture ui) =>
+        ui.World.FindObjectsOfType<ProbePanel>(includeInactive: true)
+            .Where(p => !p.IsDestroyed && p.Transform.Parent?.GameObject.GetComponent<PanelLayer>() != null).ToList();
+
+    [Fact]
     public void Destroying_the_manager_destroys_its_kept_panels_and_gives_back_their_assets()
     {
         using var ui = new UiFixture();

@@ -189,6 +189,7 @@ public static class TestPanelTable
     public static Dictionary<string, string> Panels = new()
     {
         [typeof(ProbePanel).FullName!] = UiFixture.AnimatedKey,
+        [typeof(KeptProbePanel).FullName!] = UiFixture.KeptKey,
         ["Tests.NamedTwice"] = UiFixture.InstantKey,
         [typeof(ConfirmPopupPanel).FullName!] = FrameworkPanels.KeyOf(typeof(ConfirmPopupPanel)),
         [typeof(DialoguePopupPanel).FullName!] = FrameworkPanels.KeyOf(typeof(DialoguePopupPanel)),

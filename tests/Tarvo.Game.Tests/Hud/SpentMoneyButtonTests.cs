@@ -99,6 +99,21 @@ public sealed class SpentMoneyButtonTests
     }
 
     [Fact]
+    public void The_price_text_is_made_again_only_when_the_price_changes_not_on_every_change_of_the_balance()
+    {
+        using var fixture = new ButtonFixture(coins: 2000, cost: 1500);
+        var label = fixture.Button.CostLabelEnough!;
+        var shown = label.Value;
+
+        fixture.Hud.User.CoinsCount += 1;
+        fixture.Hud.User.CoinsCount += 1;
+        Assert.Same(shown, label.Value);
+
+        fixture.Button.SetCost(2500);
+        Assert.Equal("2.50 k", fixture.Button.CostLabelNotEnough!.Value);
+    }
+
+    [Fact]
     public void With_enough_coins_a_click_pays_and_the_view_follows_the_balance()
     {
         using var fixture = new ButtonFixture(coins: 150, cost: 100);

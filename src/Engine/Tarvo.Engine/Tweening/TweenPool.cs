@@ -19,6 +19,15 @@ internal sealed class TweenPool(TweenRunner runner)
 
     public TimelineTween TakeTimeline() => Take(m_timelines) ?? new TimelineTween(runner) { IsPooled = true };
 
+    /// <summary>Adds spare tweens until there are at least <paramref name="poses"/> and <paramref name="rotations"/>.</summary>
+    public void Reserve(int poses, int rotations)
+    {
+        while (m_poses.Count < poses)
+            m_poses.Push(new PoseTween(runner) { IsPooled = true });
+        while (m_rotations.Count < rotations)
+            m_rotations.Push(new RotationTween(runner) { IsPooled = true });
+    }
+
     public void Return(Tween tween)
     {
         tween.Release();

@@ -90,6 +90,20 @@ public sealed class TweenRunner
     public TweenHandle PlayTimeline<TState>(float duration, Action<TState, float> step, TState state) where TState : class =>
         Play(Pool.TakeTimeline().Setup(duration, step, state));
 
+    /// <summary>
+    /// Makes room for a burst of pooled tweens started at once, by code that knows how large its bursts get (a
+    /// factory's full load): the pool then holds at least <paramref name="transformTweens"/> spare moves, jumps and
+    /// scales and <paramref name="rotations"/> spare rotations, and the runner's lists room for them on top of the
+    /// tweens alive now, so such a burst allocates nothing. Reservations do not add up: the largest one counts.
+    /// </summary>
+    public void ReservePooled(int transformTweens, int rotations)
+    {
+        Pool.Reserve(transformTweens, rotations);
+        var room = m_running.Count + m_added.Count + transformTweens + rotations;
+        m_running.EnsureCapacity(room);
+        m_added.EnsureCapacity(room);
+    }
+
     /// <summary>Advances every top-level tween; called once per frame by the loop.</summary>
     public void Step(float dt, float unscaledDt)
     {

@@ -45,6 +45,7 @@ public sealed class SpentMoneyButton : Component
     private IDisposable? m_disposable;
     private Action? m_onClick;
     private int m_currentCost;
+    private PriceText m_priceText;
     private bool m_isWaitingForVideo;
 
     /// <summary>The player whose coins pay; set by injection, or by hand where nothing injects.</summary>
@@ -132,7 +133,7 @@ public sealed class SpentMoneyButton : Component
             m_enoughCoin.SetActive(!free);
         var label = enough ? m_costLabelEnough : m_costLabelNotEnough;
         if (label != null)
-            label.Value = free ? FreeText : GameStrings.GetMoneyShortVariant(m_currentCost, PriceFormat);
+            label.Value = free ? FreeText : m_priceText.Of(m_currentCost);
     }
 
     public void OnSpentMoneyClick()
