@@ -236,6 +236,28 @@ public sealed class NavAgentTests : IDisposable
         Assert.Equal(At(9, 5.3f), agent.Destination);
     }
 
+    // A path with corners whose end drifts far keeps walking at the moved end while the last corner sees it; the
+    // fresh plan, which may find a shorter way, waits its turn and runs in the next step.
+    [Fact]
+    public void A_destination_drifting_far_moves_the_end_at_once_and_is_planned_afresh_in_the_next_step()
+    {
+        SpawnBox(5, 5, new Vector3(2, 1, 6));
+        var agent = SpawnAgent(1, 5);
+        Assert.True(agent.SetDestination(At(9, 3)));
+        var planned = agent.Corners.ToArray();
+        var target = At(9, 9.5f);
+
+        Assert.True(agent.SetDestination(target));
+        Assert.Equal(planned[..^1], agent.Corners.Take(planned.Length - 1));
+        Assert.Equal(target, agent.Corners[^1]);
+        var fresh = new List<Vector3>();
+        Assert.True(World.Navigation.Pathfinder!.FindPath(agent.Transform.Position, target, fresh));
+        Assert.NotEqual(fresh, agent.Corners);
+
+        m_host.RunFrame();
+        Assert.Equal(fresh, agent.Corners);
+    }
+
     [Fact]
     public void A_destination_drifting_behind_walls_every_frame_always_has_a_clear_path_to_it()
     {

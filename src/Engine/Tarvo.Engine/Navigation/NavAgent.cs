@@ -13,7 +13,7 @@ public sealed class NavAgent : Component
     // A destination that moves less than this keeps the planned path (callers may set it every frame).
     private const float SameDestinationDistance = 0.01f;
     // A destination within this of where the path was planned to only moves the path's end while it can be seen;
-    // farther, a fresh plan may find a shorter way.
+    // farther, a fresh plan may find a shorter way and is queued.
     private const float MovedEndDistance = 1f;
     private const float MinCornerReach = 0.1f;
 
@@ -31,6 +31,7 @@ public sealed class NavAgent : Component
     private bool m_hasDestination;
     private bool m_arrived;
     private bool m_replanPending;
+    private bool m_replanQueued;
     private int m_plannedVersion;
     private Vector3 m_velocity;
 
@@ -244,6 +245,7 @@ public sealed class NavAgent : Component
     private bool Plan(NavPathfinder pathfinder)
     {
         m_replanPending = false;
+        m_replanQueued = false;
         m_plannedVersion = pathfinder.Grid.Version;
         m_plannedDestination = m_destination;
         var position = Transform.Position;
@@ -267,13 +269,28 @@ public sealed class NavAgent : Component
         if (pathfinder is null || !m_hasDestination || m_arrived || m_replanPending || !HasPath ||
             m_plannedVersion != pathfinder.Grid.Version)
             return false;
-        // With only the end left the agent walks straight at it: while it sees the new end, a fresh plan would find
-        // that same straight line, however far the end moved.
-        var walkingStraight = m_nextCorner >= m_corners.Count - 1;
-        if (!walkingStraight && FlatDistance(target, m_plannedDestination) > MovedEndDistance)
-            return false;
         if (!pathfinder.TryMoveEnd(m_corners, m_nextCorner, Transform.Position, target)) return false;
         m_destination = target;
+        // With only the end left the agent walks straight at it: while it sees the new end, a fresh plan would find
+        // that same straight line, however far the end moved. With corners before it, far from where the path was
+        // planned to, a fresh plan may find a shorter way: it waits its turn, so the searches of a crowd drifting
+        // round an obstacle spread over frames.
+        var walkingStraight = m_nextCorner >= m_corners.Count - 1;
+        if (!walkingStraight && !m_replanQueued && FlatDistance(target, m_plannedDestination) > MovedEndDistance)
+        {
+            m_replanQueued = true;
+            World.Navigation.QueueReplan(this);
+        }
+        return true;
+    }
+
+    /// <summary>Runs the re-plan queued for this agent; false when none is due any more.</summary>
+    internal bool RunQueuedReplan(NavPathfinder pathfinder)
+    {
+        if (!m_replanQueued) return false;
+        m_replanQueued = false;
+        if (SystemSlot < 0 || !m_hasDestination || m_arrived) return false;
+        Plan(pathfinder);
         return true;
     }
 

@@ -19,6 +19,8 @@ public sealed class NavGrid
     // How many obstacles cover each cell; a count rather than a flag so removing one of two overlapping
     // obstacles leaves the cell blocked.
     private readonly ushort[] m_blockers;
+    // Baked and not blocked, kept beside the two so a walkability test reads one array.
+    private readonly bool[] m_open;
     // Per block of BlockCells × BlockCells cells, how many of its cells are not walkable (cells past the grid's edge
     // included), so a long line of sight over open ground steps block by block.
     private readonly ushort[] m_closedInBlock;
@@ -51,6 +53,7 @@ public sealed class NavGrid
         Height = height;
         m_baked = new bool[width * height];
         m_blockers = new ushort[width * height];
+        m_open = new bool[width * height];
         BlockWidth = (width + BlockCells - 1) / BlockCells;
         BlockHeight = (height + BlockCells - 1) / BlockCells;
         m_closedInBlock = new ushort[BlockWidth * BlockHeight];
@@ -115,7 +118,7 @@ public sealed class NavGrid
         for (var z = 0; z < height; z++)
             for (var x = 0; x < width; x++)
                 grid.m_baked[z * width + x] = NavPolygons.AnyContains(usable, grid.CellCenter2(x, z));
-        grid.CountClosedCells();
+        grid.IndexWalkableCells();
         return grid;
     }
 
@@ -123,7 +126,7 @@ public sealed class NavGrid
 
     public bool IsWalkable(int x, int z) => InBounds(x, z) && IsWalkable(z * Width + x);
 
-    public bool IsWalkable(int index) => m_baked[index] && m_blockers[index] == 0;
+    public bool IsWalkable(int index) => m_open[index];
 
     /// <summary>Whether every cell of block (<paramref name="bx"/>, <paramref name="bz"/>) is walkable.</summary>
     internal bool IsOpenBlock(int bx, int bz) =>
@@ -217,6 +220,7 @@ public sealed class NavGrid
                 m_blockers[index] = (ushort)(before + delta);
                 if (!m_baked[index] || (before != 0 && m_blockers[index] != 0)) continue;
                 changed = true;
+                m_open[index] = m_blockers[index] == 0;
                 if (before == 0)
                     m_closedInBlock[BlockOf(x, z)]++;
                 else
@@ -228,8 +232,10 @@ public sealed class NavGrid
 
     private int BlockOf(int x, int z) => z / BlockCells * BlockWidth + x / BlockCells;
 
-    private void CountClosedCells()
+    private void IndexWalkableCells()
     {
+        for (var i = 0; i < m_open.Length; i++)
+            m_open[i] = m_baked[i] && m_blockers[i] == 0;
         for (var z = 0; z < BlockHeight * BlockCells; z++)
             for (var x = 0; x < BlockWidth * BlockCells; x++)
                 if (!IsWalkable(x, z))

@@ -17,10 +17,8 @@ public sealed class NavPathfinder
     private readonly NavGrid m_grid;
     private readonly NavRegions m_regions;
     private readonly NavHeap m_heap = new();
-    private readonly float[] m_cost;
-    private readonly int[] m_parent;
-    private readonly int[] m_openedIn;
-    private readonly int[] m_closedIn;
+    // One record per cell, so a search touching a cell reads one place of memory rather than four arrays.
+    private readonly CellState[] m_cells;
     private int[] m_cellPath = new int[128];
     private int m_searchId;
     private int m_goalCell;
@@ -29,10 +27,7 @@ public sealed class NavPathfinder
     {
         m_grid = grid;
         m_regions = new NavRegions(grid);
-        m_cost = new float[grid.CellCount];
-        m_parent = new int[grid.CellCount];
-        m_openedIn = new int[grid.CellCount];
-        m_closedIn = new int[grid.CellCount];
+        m_cells = new CellState[grid.CellCount];
     }
 
     public NavGrid Grid => m_grid;
@@ -133,8 +128,9 @@ public sealed class NavPathfinder
         while (m_heap.Count > 0)
         {
             var cell = m_heap.Pop();
-            if (m_closedIn[cell] == m_searchId) continue;
-            m_closedIn[cell] = m_searchId;
+            ref var state = ref m_cells[cell];
+            if (state.ClosedIn == m_searchId) continue;
+            state.ClosedIn = m_searchId;
             if (cell == goalCell) return true;
             ExpandNeighbours(cell, goalX, goalZ);
         }
@@ -157,18 +153,20 @@ public sealed class NavPathfinder
             if (diagonal && (!m_grid.IsWalkable(nx, z) || !m_grid.IsWalkable(x, nz))) continue;
 
             var neighbour = nz * width + nx;
-            if (m_closedIn[neighbour] == m_searchId) continue;
-            var cost = m_cost[cell] + (diagonal ? DiagonalCost : 1f);
-            if (m_openedIn[neighbour] == m_searchId && m_cost[neighbour] <= cost) continue;
+            ref readonly var state = ref m_cells[neighbour];
+            if (state.ClosedIn == m_searchId) continue;
+            var cost = m_cells[cell].Cost + (diagonal ? DiagonalCost : 1f);
+            if (state.OpenedIn == m_searchId && state.Cost <= cost) continue;
             Open(neighbour, cell, cost, Octile(nx, nz, goalX, goalZ));
         }
     }
 
     private void Open(int cell, int parent, float cost, float remaining)
     {
-        m_openedIn[cell] = m_searchId;
-        m_cost[cell] = cost;
-        m_parent[cell] = parent;
+        ref var state = ref m_cells[cell];
+        state.OpenedIn = m_searchId;
+        state.Cost = cost;
+        state.Parent = parent;
         m_heap.Push(cell, cost + remaining, remaining);
     }
 
@@ -176,8 +174,7 @@ public sealed class NavPathfinder
     {
         m_heap.Clear();
         if (++m_searchId != int.MaxValue) return;
-        Array.Clear(m_openedIn);
-        Array.Clear(m_closedIn);
+        Array.Clear(m_cells);
         m_searchId = 1;
     }
 
@@ -228,7 +225,7 @@ public sealed class NavPathfinder
     private int CollectCellPath()
     {
         var count = 0;
-        for (var cell = m_goalCell; cell >= 0; cell = m_parent[cell])
+        for (var cell = m_goalCell; cell >= 0; cell = m_cells[cell].Parent)
         {
             if (count == m_cellPath.Length) Array.Resize(ref m_cellPath, count * 2);
             m_cellPath[count++] = cell;
@@ -242,4 +239,12 @@ public sealed class NavPathfinder
     private Vector3 OnPlane(Vector2 point) => new(point.X, m_grid.Elevation, point.Y);
 
     private static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
+
+    private struct CellState
+    {
+        public float Cost;
+        public int Parent;
+        public int OpenedIn;
+        public int ClosedIn;
+    }
 }

@@ -11,9 +11,13 @@ public sealed class NavigationSystem
 {
     public const float DefaultAgentRadius = 0.25f;
 
+    /// <summary>How many queued re-plans (paths whose end drifted far) a step runs, oldest first.</summary>
+    public const int QueuedReplansPerStep = 2;
+
     private readonly List<NavAgent> m_agents = new();
     private readonly List<NavObstacle> m_obstacles = new();
     private readonly NavCrowd m_crowd = new();
+    private readonly Queue<NavAgent> m_replans = new();
 
     public NavGrid? Grid { get; private set; }
     public NavPathfinder? Pathfinder { get; private set; }
@@ -45,8 +49,19 @@ public sealed class NavigationSystem
         for (var i = 0; i < m_obstacles.Count; i++) m_obstacles[i].FollowTransform(Grid);
         if (!(deltaTime > 0f) || m_agents.Count == 0) return;
 
+        RunQueuedReplans(Pathfinder);
         for (var i = 0; i < m_agents.Count; i++) m_agents[i].PrepareStep(Pathfinder);
         m_crowd.Step(m_agents, Grid, deltaTime);
+    }
+
+    internal void QueueReplan(NavAgent agent) => m_replans.Enqueue(agent);
+
+    private void RunQueuedReplans(NavPathfinder pathfinder)
+    {
+        var run = 0;
+        while (run < QueuedReplansPerStep && m_replans.Count > 0)
+            if (m_replans.Dequeue().RunQueuedReplan(pathfinder))
+                run++;
     }
 
     internal void Register(NavAgent agent)

@@ -11,6 +11,8 @@ namespace Tarvo.Engine.Physics;
 /// <remarks>
 /// A cell's colliders are chained by layer (the layer is part of the bucket's hash), so a query for some layers
 /// walks only their chains: a crowd on a layer that does not collide with itself never looks at its own members.
+/// Each entry keeps its cell and layer, so the entries of other cells and layers that share a bucket are passed over
+/// without reading their colliders, and the table grows to twice the entries so chains stay short.
 /// </remarks>
 /// <remarks>
 /// Each bucket is a chain through one shared pool of entries with a free list, so memory only grows with the total
@@ -78,7 +80,7 @@ internal sealed class SpatialHash
             return;
         }
         Link(collider);
-        if (m_used > m_heads.Length * 2)
+        if (m_used * 2 > m_heads.Length)
             Grow();
     }
 
@@ -109,7 +111,7 @@ internal sealed class SpatialHash
 
     /// <summary>Adds to <paramref name="results"/> every collider listed near <paramref name="bounds"/> not yet
     /// stamped by this query, oversized ones included. With <paramref name="layers"/>, colliders of other layers are
-    /// mostly left out (a bucket shared by chance may still bring one).</summary>
+    /// left out.</summary>
     public void Collect(in Bounds bounds, int stamp, List<Collider> results, uint layers = uint.MaxValue)
     {
         CollectOversized(stamp, results);
@@ -139,7 +141,12 @@ internal sealed class SpatialHash
         {
             var layer = System.Numerics.BitOperations.TrailingZeroCount(remaining);
             for (var i = m_heads[BucketOf(cell, layer)]; i != None; i = m_entries[i].Next)
-                Stamp(m_entries[i].Collider!, stamp, results);
+            {
+                // Other cells and layers share buckets: their entries are passed over without touching the collider.
+                ref readonly var entry = ref m_entries[i];
+                if (entry.Cell == cell && entry.Layer == layer)
+                    Stamp(entry.Collider!, stamp, results);
+            }
         }
     }
 
@@ -167,13 +174,14 @@ internal sealed class SpatialHash
         for (var x = range.MinX; x <= range.MaxX; x++)
             for (var y = range.MinY; y <= range.MaxY; y++)
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
-                    Push(BucketOf(new Cell(x, y, z), layer), collider);
+                    Push(new Cell(x, y, z), layer, collider);
         if (m_perLayer[layer]++ == 0)
             m_usedLayers |= 1u << layer;
     }
 
-    private void Push(int bucket, Collider collider)
+    private void Push(Cell cell, int layer, Collider collider)
     {
+        var bucket = BucketOf(cell, layer);
         int index;
         if (m_free != None)
         {
@@ -186,7 +194,7 @@ internal sealed class SpatialHash
                 Array.Resize(ref m_entries, m_entries.Length * 2);
             index = m_entryCount++;
         }
-        m_entries[index] = new Entry(collider, m_heads[bucket]);
+        m_entries[index] = new Entry(collider, m_heads[bucket], cell, layer);
         m_heads[bucket] = index;
         m_used++;
     }
@@ -203,7 +211,7 @@ internal sealed class SpatialHash
                 m_heads[bucket] = next;
             else
                 m_entries[previous].Next = next;
-            m_entries[i] = new Entry(null, m_free);
+            m_entries[i] = new Entry(null, m_free, default, 0);
             m_free = i;
             m_used--;
             return;
@@ -263,9 +271,11 @@ internal sealed class SpatialHash
         return heads;
     }
 
-    private struct Entry(Collider? collider, int next)
+    private struct Entry(Collider? collider, int next, Cell cell, int layer)
     {
         public readonly Collider? Collider = collider;
         public int Next = next;
+        public readonly Cell Cell = cell;
+        public readonly int Layer = layer;
     }
 }
