@@ -116,4 +116,33 @@ public sealed class RigidbodyTests : PhysicsFixture
         Assert.Null(item.AttachedRigidbody);
         Assert.DoesNotContain(item, carrierBody.Colliders);
     }
+
+    [Fact]
+    public void A_body_switched_between_kinematic_and_falling_moves_only_while_falling()
+    {
+        var item = Place("item", Shape.Sphere, new Vector3(0, 10, 0), trigger: false);
+        var body = AddBody(item, kinematic: true);
+        // Registered again while kinematic, as a body switched on after its settings were made.
+        body.Enabled = false;
+        body.Enabled = true;
+        Host.RunFrames(10);
+        Assert.Equal(10f, item.Transform.Position.Y);
+
+        body.IsKinematic = false;
+        Host.RunFrames(10);
+        var fallen = item.Transform.Position.Y;
+        Assert.True(fallen < 10f);
+
+        body.IsKinematic = true;
+        Host.RunFrames(10);
+        Assert.Equal(fallen, item.Transform.Position.Y);
+
+        body.Enabled = false;
+        body.IsKinematic = false;
+        Host.RunFrames(10);
+        Assert.Equal(fallen, item.Transform.Position.Y);
+        body.Enabled = true;
+        Host.RunFrames(10);
+        Assert.True(item.Transform.Position.Y < fallen);
+    }
 }

@@ -24,6 +24,8 @@ public sealed class PhysicsWorld
     private readonly ILog m_log;
     private readonly List<Collider> m_colliders = new();
     private readonly List<Rigidbody> m_bodies = new();
+    // The registered bodies that are not kinematic: the only ones a step moves, so resting kinematic crowds cost nothing.
+    private readonly List<Rigidbody> m_dynamicBodies = new();
     private readonly List<Collider> m_moved = new();
     private readonly List<Collider> m_changed = new();
     private readonly List<Collider> m_departed = new();
@@ -107,7 +109,7 @@ public sealed class PhysicsWorld
         if (!float.IsFinite(deltaTime) || deltaTime < 0f)
             deltaTime = 0f;
         SyncTransforms();
-        m_integrator.Step(m_bodies, deltaTime, Gravity, GroundHeight);
+        m_integrator.Step(m_dynamicBodies, deltaTime, Gravity, GroundHeight);
         SyncTransforms();
         FindContacts();
         m_contacts.DispatchChanges(TriggerStayHandlers > 0);
@@ -193,6 +195,7 @@ public sealed class PhysicsWorld
             return;
         body.RegistryIndex = m_bodies.Count;
         m_bodies.Add(body);
+        OnKinematicChanged(body);
         m_scratch.Clear();
         body.GameObject.GetComponentsInChildren(m_scratch);
         foreach (var collider in m_scratch)
@@ -210,11 +213,35 @@ public sealed class PhysicsWorld
         last.RegistryIndex = index;
         m_bodies.RemoveAt(m_bodies.Count - 1);
         body.RegistryIndex = -1;
+        RemoveDynamic(body);
         body.IsGrounded = false;
         m_scratch.Clear();
         m_scratch.AddRange(body.Colliders);
         foreach (var collider in m_scratch)
             collider.ResolveRigidbody();
+    }
+
+    internal void OnKinematicChanged(Rigidbody body)
+    {
+        if (body.IsKinematic)
+            RemoveDynamic(body);
+        else if (body.DynamicIndex < 0)
+        {
+            body.DynamicIndex = m_dynamicBodies.Count;
+            m_dynamicBodies.Add(body);
+        }
+    }
+
+    private void RemoveDynamic(Rigidbody body)
+    {
+        var index = body.DynamicIndex;
+        if (index < 0)
+            return;
+        var last = m_dynamicBodies[^1];
+        m_dynamicBodies[index] = last;
+        last.DynamicIndex = index;
+        m_dynamicBodies.RemoveAt(m_dynamicBodies.Count - 1);
+        body.DynamicIndex = -1;
     }
 
     /// <summary>Queues a collider whose transform or shape changed for <see cref="SyncTransforms"/>.</summary>

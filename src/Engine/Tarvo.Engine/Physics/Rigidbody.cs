@@ -22,6 +22,8 @@ public sealed class Rigidbody : Component
             m_isKinematic = value;
             if (value)
                 IsGrounded = false;
+            if (IsRegistered)
+                World.Physics.OnKinematicChanged(this);
         }
     }
 
@@ -54,6 +56,8 @@ public sealed class Rigidbody : Component
     }
 
     internal int RegistryIndex = -1;
+    /// <summary>Where the body sits among those physics moves (registered and not kinematic); -1 elsewhere.</summary>
+    internal int DynamicIndex = -1;
     internal readonly List<Collider> Colliders = new();
     internal bool IsRegistered => RegistryIndex >= 0;
 
