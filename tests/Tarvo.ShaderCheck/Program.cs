@@ -1,10 +1,16 @@
 using Raylib_cs;
 using Tarvo.Engine.Raylib.Rendering;
+using Tarvo.Engine.Raylib.Ui;
+using Tarvo.ShaderCheck;
 
-// Usage: Tarvo.ShaderCheck 330|330-instanced|330-instanced-water|100|330-keywords|330-instanced-keywords|100-keywords|vignette-330|vignette-100
+// Usage: Tarvo.ShaderCheck vignette-picture FILE.png TRANSPARENCY, or Tarvo.ShaderCheck 330|330-instanced|330-instanced-water|100|330-keywords|330-instanced-keywords|100-keywords|vignette-330|vignette-100|soft-shadow-330|soft-shadow-100
 // Opens a hidden window, compiles and links that version of the lit shader (with every scene keyword, or the
-// vignette's) and exits 0 when it linked, 1 when not
-// (the driver's log says why), 2 when there is no window to compile in, 64 on a wrong argument.
+// vignette's, or the UI's soft shadow's) and exits 0 when it linked, 1 when not
+// (the driver's log says why), 2 when there is no window to compile in, 64 on a wrong argument. The vignette picture
+// is a plain grey frame under a camera's vignette (see VignettePicture).
+if (args.Length == 3 && args[0] == "vignette-picture")
+    return VignettePicture.Draw(args[1], float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+
 string vertex, fragment;
 (string Vertex, string Fragment) checkedBy = (ShaderGlobalNames.Time, ShaderGlobalNames.SunColor);
 const int all = LitShaderSource.AllKeywords;
@@ -39,8 +45,16 @@ switch (args.Length == 1 ? args[0] : "")
         (vertex, fragment) = (VignetteShaderSource.Vertex(GlslVersion.Glsl100), VignetteShaderSource.Fragment(GlslVersion.Glsl100));
         checkedBy = ("_Width", "_Tint");
         break;
+    case "soft-shadow-330":
+        (vertex, fragment) = (SoftShadowShader.Vertex(GlslVersion.Glsl330), SoftShadowShader.Fragment(GlslVersion.Glsl330));
+        checkedBy = SoftShadowShader.CheckedBy;
+        break;
+    case "soft-shadow-100":
+        (vertex, fragment) = (SoftShadowShader.Vertex(GlslVersion.Glsl100), SoftShadowShader.Fragment(GlslVersion.Glsl100));
+        checkedBy = SoftShadowShader.CheckedBy;
+        break;
     default:
-        Console.Error.WriteLine("usage: Tarvo.ShaderCheck 330|330-instanced|330-instanced-water|100|330-keywords|330-instanced-keywords|100-keywords|vignette-330|vignette-100");
+        Console.Error.WriteLine("usage: Tarvo.ShaderCheck 330|330-instanced|330-instanced-water|100|330-keywords|330-instanced-keywords|100-keywords|vignette-330|vignette-100|soft-shadow-330|soft-shadow-100");
         return 64;
 }
 

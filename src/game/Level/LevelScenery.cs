@@ -11,8 +11,8 @@ namespace Tarvo.Game.Level;
 
 /// <summary>
 /// An island's scenery: a deep seabed, the animated sea, the island grown from its outline (grass, beach, foam and
-/// shallow shelf) and its props. What stands up blocks the crowd's way: palms, huts and the rocks on the island;
-/// bushes are low enough to brush past.
+/// shallow shelf) and its props. What stands up blocks the crowd's way: palms, bushes, huts and the rocks on the
+/// island.
 /// </summary>
 public static class LevelScenery
 {
@@ -24,6 +24,8 @@ public static class LevelScenery
 
     /// <summary>How much of a rock's unit radius the crowd keeps clear of: its lumps reach a little past it.</summary>
     private const float RockFootprint = 0.85f;
+    /// <summary>How far round a bush the crowd keeps clear: its leafy lumps reach about 0.85 out, the outer leaves brush past.</summary>
+    private const float BushFootprint = 0.6f;
 
     private static readonly Color s_seaTint = Color.FromHex("#2BC3CF").WithAlpha(0.76f);
     private static readonly Color s_seabedTint = Color.FromHex("#0E6E96");
@@ -60,7 +62,7 @@ public static class LevelScenery
         var style = new IslandStyle
         {
             GrassHeight = LevelGeometry.GroundHeight, Grass = grass, GrassEdge = grass.Shaded(0.8f),
-            DryGrass = Color.Lerp(grass, s_sunDried, 0.4f), Seed = level.Island.Seed,
+            DryGrass = Color.Lerp(grass, s_sunDried, 0.4f), Seed = level.Island.Seed, Paths = PathsOf(level),
         };
         var island = IslandProps.Island(scenery, "island", outline, style);
         // The surf rides the same waves as the sea under it.
@@ -71,6 +73,16 @@ public static class LevelScenery
 
         for (var i = 0; i < level.Props.Count; i++)
             PlaceProp(scenery, level.Props[i], i, outline);
+    }
+
+    /// <summary>Sandy paths from the pier, where the crowd lands, to the factories it carries the garbage to.</summary>
+    private static IslandPath[] PathsOf(LevelDocument level)
+    {
+        var pier = level.Buildings.FirstOrDefault(b => b.Kind == BuildingPlacement.PierKind);
+        if (pier == null)
+            return [];
+        var factories = level.Buildings.Where(b => b.Kind == BuildingPlacement.FactoryKind).Select(b => b.Position).ToList();
+        return IslandPath.Connecting(pier.Position, factories);
     }
 
     private static void PlaceProp(Transform parent, PropPlacement prop, int index, Vector2[] outline)
@@ -85,7 +97,7 @@ public static class LevelScenery
                 Sway(Block(PropFactory.Prop(parent, $"palm {index}", Pick(s_palms.Value, index), ground, yaw, scale, 0.7f), 0.35f));
                 break;
             case BushKind:
-                Sway(PropFactory.Prop(parent, $"bush {index}", Pick(s_bushes.Value, index), ground, yaw, scale, 0.8f));
+                Sway(Block(PropFactory.Prop(parent, $"bush {index}", Pick(s_bushes.Value, index), ground, yaw, scale, 0.8f), BushFootprint));
                 break;
             case RockKind:
                 // A rock off the island stands in the shallows, half under water.

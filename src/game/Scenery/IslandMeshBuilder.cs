@@ -74,7 +74,8 @@ public static class IslandMeshBuilder
         var bc = Vector2.DistanceSquared(b, c);
         var ca = Vector2.DistanceSquared(c, a);
         var longest = MathF.Max(ab, MathF.Max(bc, ca));
-        if (style.GrassCell > 0f && longest > style.GrassCell * style.GrassCell)
+        var cell = NearPath((a + b + c) / 3f, MathF.Sqrt(longest), style) ? MathF.Min(style.PathCell, style.GrassCell) : style.GrassCell;
+        if (cell > 0f && longest > cell * cell)
         {
             if (longest == ab)
             {
@@ -108,13 +109,41 @@ public static class IslandMeshBuilder
 
     /// <summary>
     /// The grass colour at a point: its brightness wanders gently over a few metres and, here and there, it fades
-    /// towards the dry colour in soft patches. Corners shared by neighbouring facets get the same colour.
+    /// towards the dry colour in soft patches; along a path it turns sandy. Corners shared by neighbouring facets get
+    /// the same colour.
     /// </summary>
     public static Color GrassAt(Vector2 point, IslandStyle style)
     {
         var brightness = 1f + (Noise(point / 6f, style.Seed) * 2f - 1f) * style.GrassVariation;
         var dry = SmoothStep(0.55f, 0.85f, Noise(point / 9f + new Vector2(37.1f, 11.3f), style.Seed + 1)) * style.DryPatches;
-        return Color.Lerp(style.Grass, style.DryGrass, dry).Shaded(brightness);
+        var grass = Color.Lerp(style.Grass, style.DryGrass, dry);
+        return Color.Lerp(grass, style.PathSand, TroddenAt(point, style)).Shaded(brightness);
+    }
+
+    /// <summary>
+    /// How much of the path colour a point takes: the paths' strength within their half width, fading out over the
+    /// fade beyond; the edge wanders a little, as a path worn by feet does.
+    /// </summary>
+    public static float TroddenAt(Vector2 point, IslandStyle style)
+    {
+        if (style.Paths.Count == 0 || style.PathStrength <= 0f)
+            return 0f;
+        var nearest = float.MaxValue;
+        foreach (var path in style.Paths)
+            nearest = MathF.Min(nearest, path.Distance(point));
+        var wander = (Noise(point / 3f + new Vector2(-71.3f, 5.9f), style.Seed + 2) - 0.5f) * 0.7f;
+        var outside = nearest + wander - style.PathHalfWidth;
+        return (1f - SmoothStep(0f, MathF.Max(style.PathFade, 0.001f), outside)) * Math.Clamp(style.PathStrength, 0f, 1f);
+    }
+
+    // Whether a facet this big round this centre may reach a path's fading edge.
+    private static bool NearPath(Vector2 centre, float size, IslandStyle style)
+    {
+        var reach = style.PathHalfWidth + style.PathFade + 0.35f + size;
+        foreach (var path in style.Paths)
+            if (path.Distance(centre) < reach)
+                return true;
+        return false;
     }
 
     /// <summary>Smooth value noise in 0..1: random heights on a unit lattice, eased between.</summary>

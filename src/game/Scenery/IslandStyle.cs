@@ -27,6 +27,22 @@ public sealed class IslandStyle
     /// <summary>The longest edge of a grass facet, so the colour can wander across the top; 0 keeps the bare outline.</summary>
     public float GrassCell { get; init; } = 2.2f;
 
+    /// <summary>Sandy paths worn into the grass (none by default).</summary>
+    public IReadOnlyList<IslandPath> Paths { get; init; } = [];
+
+    /// <summary>The colour a path's middle takes; its edges fade back into the grass.</summary>
+    public Color PathSand { get; init; } = Color.FromHex("#DCC98C");
+
+    /// <summary>How far from its centre line a path is sandy throughout, and how much further its edge fades out.</summary>
+    public float PathHalfWidth { get; init; } = 0.8f;
+    public float PathFade { get; init; } = 0.9f;
+
+    /// <summary>How much of the sand colour a path's middle takes (0..1), so it reads as trodden grass, not a road.</summary>
+    public float PathStrength { get; init; } = 0.6f;
+
+    /// <summary>The longest edge of a grass facet near a path, fine enough to carry its edges.</summary>
+    public float PathCell { get; init; } = 1.1f;
+
     /// <summary>Picks where the patches lie.</summary>
     public int Seed { get; init; }
     public Color GrassEdge { get; init; } = Color.FromHex("#5FA83C");

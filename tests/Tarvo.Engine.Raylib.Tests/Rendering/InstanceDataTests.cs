@@ -36,9 +36,10 @@ public class InstanceDataTests
     [Fact]
     public void The_layout_matches_the_attribute_offsets_the_renderer_points_at()
     {
-        Assert.Equal(100, InstanceData.Stride);
+        Assert.Equal(104, InstanceData.Stride);
         Assert.Equal(48, (int)Marshal.OffsetOf<InstanceData>(nameof(InstanceData.Normal0)));
         Assert.Equal(84, (int)Marshal.OffsetOf<InstanceData>(nameof(InstanceData.Tint)));
+        Assert.Equal(100, (int)Marshal.OffsetOf<InstanceData>(nameof(InstanceData.Phase)));
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>

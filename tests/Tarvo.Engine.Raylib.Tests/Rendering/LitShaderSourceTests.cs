@@ -49,6 +49,8 @@ public class LitShaderSourceTests
     [InlineData("100-keywords")]
     [InlineData("vignette-330")]
     [InlineData("vignette-100")]
+    [InlineData("soft-shadow-330")]
+    [InlineData("soft-shadow-100")]
     public void Each_version_compiles_and_links_on_the_virtual_display(string version)
     {
         if (!IsOnPath("xvfb-run"))
@@ -61,12 +63,13 @@ public class LitShaderSourceTests
         Assert.True(exitCode == 0, $"the {version} lit shader did not link:\n{output}");
     }
 
-    private static (int ExitCode, string Output) RunShaderCheck(string version)
+    /// <summary>Runs the shader check program under xvfb-run with these arguments.</summary>
+    internal static (int ExitCode, string Output) RunShaderCheck(params string[] arguments)
     {
         var program = typeof(LitShaderSourceTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "ShaderCheckPath").Value!;
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { "-a", "-s", "-screen 0 640x480x24", "dotnet", program, version })
+        foreach (var argument in new[] { "-a", "-s", "-screen 0 640x480x24", "dotnet", program }.Concat(arguments))
             start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -79,7 +82,7 @@ public class LitShaderSourceTests
         return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
     }
 
-    private static bool IsOnPath(string name) =>
+    internal static bool IsOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Any(folder => folder.Length > 0 && File.Exists(Path.Combine(folder, name)));
 }

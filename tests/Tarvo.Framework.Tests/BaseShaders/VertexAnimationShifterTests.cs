@@ -31,17 +31,16 @@ public class VertexAnimationShifterTests
         return (copy.GetComponent<VertexAnimationShifter>()!, copy.GetComponent<MeshRenderer>()!);
     }
 
+    // The copy takes its phase on its renderer and keeps drawing the shared mesh, whose own phases stay as built.
     private static void AssertPhase(MeshRenderer renderer, int phase)
     {
-        Assert.NotSame(s_palm, renderer.Mesh);
-        var uvs = renderer.Mesh!.GetUVs(MeshData.SwayChannel);
-        var original = s_palm.GetUVs(MeshData.SwayChannel);
-        for (var i = 0; i < uvs.Length; i++)
-            Assert.Equal(original[i] with { Z = phase }, uvs[i]);
+        Assert.Same(s_palm, renderer.Mesh);
+        Assert.Equal(phase, renderer.AnimationPhase);
+        Assert.All(s_palm.GetUVs(MeshData.SwayChannel), uv => Assert.Equal(0f, uv.Z));
     }
 
     [Fact]
-    public void Copies_with_offset_0_get_different_random_phases_in_their_own_mesh()
+    public void Copies_with_offset_0_get_different_random_phases_and_share_the_mesh()
     {
         var world = new World();
 
@@ -52,7 +51,6 @@ public class VertexAnimationShifterTests
         Assert.InRange(a.Shifter.Phase, 0, VertexAnimationShifter.MaxRandomOffset);
         AssertPhase(a.Renderer, a.Shifter.Phase);
         AssertPhase(b.Renderer, b.Shifter.Phase);
-        Assert.Equal(0f, s_palm.GetUVs(MeshData.SwayChannel)[0].Z);
     }
 
     [Fact]
@@ -67,10 +65,8 @@ public class VertexAnimationShifterTests
         }
 
         var (moved, movedRenderer) = Copy(world, offset: 7);
-        var ownMesh = movedRenderer.Mesh;
         moved.SetOffset(42);
 
-        Assert.Same(ownMesh, movedRenderer.Mesh);
         AssertPhase(movedRenderer, 42);
     }
 

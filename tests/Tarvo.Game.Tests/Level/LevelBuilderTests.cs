@@ -78,7 +78,7 @@ public class LevelBuilderTests
         island.Host.RunFrame();
         var grid = island.Host.World.Navigation.Grid!;
 
-        foreach (var prop in island.All<Tarvo.Engine.Rendering.MeshRenderer>().Where(r => r.Name.StartsWith("palm ") || r.Name.StartsWith("rock ")))
+        foreach (var prop in island.All<Tarvo.Engine.Rendering.MeshRenderer>().Where(r => r.Name.StartsWith("palm ") || r.Name.StartsWith("bush ") || r.Name.StartsWith("rock ")))
             if (grid.CellOf(prop.Transform.Position) is var (x, z) && grid.IsBakedWalkable(x, z))
                 Assert.False(grid.IsWalkable(prop.Transform.Position), $"the crowd walks through {prop.Name}");
         foreach (var building in island.All<Building>().Where(b => !b.ConstructedByDefault))

@@ -42,7 +42,7 @@ public sealed class RaylibHost : IFrameRenderer, IDisposable
         MouseButtonEvents.TryInstall(log);
         m_scene = new SceneRenderer(log, settings.PerPixelLighting);
         m_fonts = new UiFonts(AssetLocator.Find(AssetLocator.UiFont) ?? AssetLocator.UiFont, log);
-        m_ui = new UiRenderer(m_fonts);
+        m_ui = new UiRenderer(m_fonts, log);
         m_canvases = new UiDrawListRenderer(m_ui, Sprites);
         m_console = new ImGuiBridge();
         Audio = new RaylibAudio(log);

@@ -107,7 +107,7 @@ public sealed class SceneRenderer : IDisposable
         // The rasteriser starts on the world while the sea, shadows, particles and canvases are still being sent.
         GlRenderer.Flush();
 
-        DrawShadows(world.Rendering, cameraView);
+        DrawShadows(world.Rendering, cameraView, camera.Transform.Position);
 
         Rlgl.SetCullFace(CullFront);
         Draw(DrawPass.Water);
@@ -136,16 +136,21 @@ public sealed class SceneRenderer : IDisposable
         return new DrawnFrame(view, background, batches);
     }
 
-    /// <summary>The blob shadows on the ground; those outside the view are left out.</summary>
-    private void DrawShadows(RenderScene scene, in CameraView view)
+    /// <summary>
+    /// The blob shadows on the ground, fading out towards the scene's shadow distance from the camera (see
+    /// <see cref="ShadowReach"/>); those outside the view or beyond the reach are left out.
+    /// </summary>
+    private void DrawShadows(RenderScene scene, in CameraView view, Vector3 cameraPosition)
     {
         var shadows = scene.Shadows;
         var groundY = scene.Settings.GroundHeight + 0.02f;
+        var reach = ShadowReach.Of(scene.Settings);
         for (var i = 0; i < shadows.Count; i++)
         {
             var ground = shadows[i].Transform.Position with { Y = groundY };
-            if (view.Frustum.Intersects(new BoundingSphere(ground, shadows[i].Radius)))
-                m_renderer.DrawShadow(Mirror(ground), shadows[i].Radius, shadows[i].Opacity);
+            var fade = reach.Fade(Vector3.Distance(cameraPosition, ground));
+            if (fade > 0f && view.Frustum.Intersects(new BoundingSphere(ground, shadows[i].Radius)))
+                m_renderer.DrawShadow(Mirror(ground), shadows[i].Radius, shadows[i].Opacity * fade);
         }
         m_renderer.FlushShadows();
     }
@@ -254,7 +259,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private static InstanceData InstanceOf(MeshRenderer renderer, in Matrix4x4 matrix) =>
-        InstanceData.From(matrix * s_mirror, ColorUtil.ToVector4(ColorUtil.ToRaylib(renderer.Color)));
+        InstanceData.From(matrix * s_mirror, ColorUtil.ToVector4(ColorUtil.ToRaylib(renderer.Color)), renderer.AnimationPhase);
 
     private static bool IsWater(MeshRenderer renderer) => renderer.Surface is SurfaceKind.Water or SurfaceKind.Foam;
 
@@ -287,7 +292,8 @@ public sealed class SceneRenderer : IDisposable
         }
         foreach (var batch in batches)
             foreach (ref readonly var instance in batch.Instances)
-                m_renderer.Draw(batch.Mesh, Matrix4x4.Transpose(instance.ToRaylibMatrix()), ColorUtil.FromVector4(instance.Tint), batch.Surface);
+                m_renderer.Draw(batch.Mesh, Matrix4x4.Transpose(instance.ToRaylibMatrix()), ColorUtil.FromVector4(instance.Tint),
+                    batch.Surface, instance.Phase);
     }
 
     private void ApplySettings(World world)

@@ -4,7 +4,8 @@ namespace Tarvo.Engine.Raylib.Rendering;
 
 /// <summary>
 /// What the instanced lit shader reads per drawn object: the model matrix's top three rows (it is affine), the three
-/// rows of its normal matrix (inverse transpose, so a squashed sphere keeps true normals) and the tint.
+/// rows of its normal matrix (inverse transpose, so a squashed sphere keeps true normals), the tint and the copy's
+/// animation phase (<see cref="Tarvo.Engine.Rendering.MeshRenderer.AnimationPhase"/>).
 /// </summary>
 [StructLayout(LayoutKind.Sequential)]
 public struct InstanceData
@@ -16,11 +17,12 @@ public struct InstanceData
     public Vector3 Normal1;
     public Vector3 Normal2;
     public Vector4 Tint;
+    public float Phase;
 
     public static readonly int Stride = Marshal.SizeOf<InstanceData>();
 
-    /// <summary>From a System.Numerics world matrix (row vectors, translation in M41..M43) and a 0..1 RGBA tint.</summary>
-    public static InstanceData From(in Matrix4x4 world, Vector4 tint)
+    /// <summary>From a System.Numerics world matrix (row vectors, translation in M41..M43), a 0..1 RGBA tint and a phase.</summary>
+    public static InstanceData From(in Matrix4x4 world, Vector4 tint, float phase = 0f)
     {
         if (!Matrix4x4.Invert(world, out var inverse))
             inverse = default;
@@ -33,6 +35,7 @@ public struct InstanceData
             Normal1 = new Vector3(inverse.M21, inverse.M22, inverse.M23),
             Normal2 = new Vector3(inverse.M31, inverse.M32, inverse.M33),
             Tint = tint,
+            Phase = phase,
         };
     }
 

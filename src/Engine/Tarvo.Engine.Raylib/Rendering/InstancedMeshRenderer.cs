@@ -139,7 +139,7 @@ public sealed class InstancedMeshRenderer : IDisposable
             m_water.Dispose();
     }
 
-    // Model rows (3 × vec4), normal rows (3 × vec3) and the tint (vec4), advancing once per instance.
+    // Model rows (3 × vec4), normal rows (3 × vec3), the tint (vec4) and the phase (float), advancing once per instance.
     private void PointAttributesAt(int firstInstance)
     {
         Rlgl.EnableVertexBuffer(m_buffer);
@@ -150,7 +150,8 @@ public sealed class InstancedMeshRenderer : IDisposable
             Attribute(location++, 4, stride, offset + i * 16);
         for (var i = 0; i < 3; i++)
             Attribute(location++, 3, stride, offset + 48 + i * 12);
-        Attribute(location, 4, stride, offset + 84);
+        Attribute(location++, 4, stride, offset + 84);
+        Attribute(location, 1, stride, offset + 100);
     }
 
     private static void Attribute(uint location, int components, int stride, int offset)

@@ -19,6 +19,8 @@ public sealed class LitShader : IDisposable
     private readonly int m_waveLocation;
     private readonly int m_unlitLocation;
     private readonly int m_facetsLocation;
+    private readonly int m_phaseLocation;
+    private float m_phase = float.NaN;
     private Material m_material;
     private int m_appliedVersion = -1;
     private ShaderGlobals? m_appliedGlobals;
@@ -38,6 +40,7 @@ public sealed class LitShader : IDisposable
         m_waveLocation = Location("_Wave");
         m_unlitLocation = Location("_Unlit");
         m_facetsLocation = Location("_Facets");
+        m_phaseLocation = Location("_Phase");
     }
 
     /// <summary>
@@ -127,11 +130,18 @@ public sealed class LitShader : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
-    /// <summary>Prepares the material for one draw: tint into colDiffuse, surface settings into their uniforms.</summary>
-    public unsafe void PrepareDraw(Color tint, in Surface surface)
+    /// <summary>
+    /// Prepares the material for one draw: tint into colDiffuse, surface settings and the copy's animation phase into
+    /// their uniforms.
+    /// </summary>
+    public unsafe void PrepareDraw(Color tint, in Surface surface, float phase = 0f)
     {
         m_material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
         SetSurface(surface);
+        if (phase.Equals(m_phase))
+            return;
+        m_phase = phase;
+        SetFloat(m_phaseLocation, phase);
     }
 
     /// <summary>Sends the surface settings, unless they are the ones sent last.</summary>

@@ -177,7 +177,7 @@ internal static class LitShaderSource
         ATTRIBUTE vec3 vertexPosition;
         ATTRIBUTE vec3 vertexNormal;
         ATTRIBUTE vec4 vertexColor;
-        // UV channel 3, in raylib's tangent slot: x how far the vertex sways, z its copy's phase. A mesh without the
+        // UV channel 3, in raylib's tangent slot: x how far the vertex sways, z its phase. A mesh without the
         // channel reads (0, 0, 0, 1): it stands still, in phase 0.
         ATTRIBUTE vec4 vertexTangent;
         // A faceted sea's vertex: the model X and Z of its triangle's next corner and of the one after.
@@ -191,9 +191,12 @@ internal static class LitShaderSource
         layout(location = 12) ATTRIBUTE vec3 instanceNormal1;
         layout(location = 13) ATTRIBUTE vec3 instanceNormal2;
         layout(location = 14) ATTRIBUTE vec4 instanceTint;
+        // The copy's own animation phase, added to the one its vertices carry.
+        layout(location = 15) ATTRIBUTE float instancePhase;
         #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform float _Phase;
         #endif
         uniform mat4 matView;
         uniform mat4 matProjection;
@@ -237,11 +240,12 @@ internal static class LitShaderSource
         #ifdef INSTANCED
             vec3 normal = vec3(dot(instanceNormal0, vertexNormal), dot(instanceNormal1, vertexNormal), dot(instanceNormal2, vertexNormal));
             fragColor = vertexColor * instanceTint;
+            float phase = vertexTangent.z + instancePhase;
         #else
             vec3 normal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             fragColor = vertexColor;
+            float phase = vertexTangent.z + _Phase;
         #endif
-            float phase = vertexTangent.z;
             if (vertexTangent.x > 0.0)
                 world.xz += sway(world.xyz, vertexTangent.x, phase);
         #if !defined(LIGHT_PER_VERTEX) || defined(WATER)

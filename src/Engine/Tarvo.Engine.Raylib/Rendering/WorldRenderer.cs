@@ -40,14 +40,17 @@ public sealed class WorldRenderer : IDisposable
 
     public void Draw(MeshHandle mesh, Matrix4x4 world, Color tint) => Draw(mesh, world, tint, Surface.Matte);
 
-    /// <summary>Draws one mesh; <paramref name="world"/> is a System.Numerics matrix (row vectors, translation in M41..M43).</summary>
-    public void Draw(MeshHandle mesh, Matrix4x4 world, Color tint, in Surface surface)
+    /// <summary>
+    /// Draws one mesh; <paramref name="world"/> is a System.Numerics matrix (row vectors, translation in M41..M43),
+    /// <paramref name="phase"/> the copy's animation phase.
+    /// </summary>
+    public void Draw(MeshHandle mesh, Matrix4x4 world, Color tint, in Surface surface, float phase = 0f)
     {
         if (!m_meshes.TryResolve(mesh, out var gpuMesh))
             return;
         Shader.Apply(Globals);
         Shader.BindTextures();
-        Shader.PrepareDraw(tint, surface);
+        Shader.PrepareDraw(tint, surface, phase);
         // raylib stores matrices column-major: the transpose of System.Numerics' layout.
         RL.DrawMesh(gpuMesh, Shader.Material, Matrix4x4.Transpose(world));
     }

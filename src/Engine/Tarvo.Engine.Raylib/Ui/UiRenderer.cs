@@ -1,3 +1,4 @@
+using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Raylib.Rendering;
 
 namespace Tarvo.Engine.Raylib.Ui;
@@ -11,11 +12,18 @@ using Color = Raylib_cs.Color;
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
-    private const int ShadowLayers = 7;
+    private const int ShadowLayers = SoftShadowShader.Layers;
     private readonly Stack<float> m_alphaStack = new();
+    private readonly ILog? m_log;
     private Texture2D m_vignette;
+    private SoftShadowShader? m_shadowShader;
+    private bool m_shadowShaderTried;
 
-    public UiRenderer(UiFonts fonts) => Fonts = fonts;
+    public UiRenderer(UiFonts fonts, ILog? log = null)
+    {
+        Fonts = fonts;
+        m_log = log;
+    }
 
     public UiFonts Fonts { get; }
 
@@ -60,13 +68,27 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>A blurred-looking shadow built from stacked, growing, faint rounded rectangles.</summary>
+    /// <summary>
+    /// A blurred-looking shadow built from stacked, growing, faint rounded rectangles; drawn in one pass of the
+    /// <see cref="SoftShadowShader"/>, or layer by layer where that shader does not compile.
+    /// </summary>
     public void SoftShadow(Rectangle rect, float radius, float blur, Vector2 offset, Color color)
     {
         var layerAlpha = color.A / 255f / ShadowLayers * 1.6f;
+        if (!m_shadowShaderTried)
+        {
+            m_shadowShaderTried = true;
+            m_shadowShader = SoftShadowShader.TryLoad(m_log);
+        }
+        if (m_shadowShader != null)
+        {
+            if (rect.Width > 0f && rect.Height > 0f && layerAlpha * Alpha > 0f)
+                m_shadowShader.Draw(rect, radius, blur, offset, color, layerAlpha * Alpha);
+            return;
+        }
         for (var i = 0; i < ShadowLayers; i++)
         {
-            var grow = blur * (i + 1) / ShadowLayers - blur * 0.35f;
+            var grow = blur * (i + 1) / ShadowLayers - blur * SoftShadowShader.InnerReach;
             var layer = new Rectangle(rect.X + offset.X - grow, rect.Y + offset.Y - grow, rect.Width + grow * 2f, rect.Height + grow * 2f);
             RoundedRect(layer, radius + grow, ColorUtil.Fade(color with { A = 255 }, layerAlpha * (1f - i / (float)ShadowLayers)));
         }
@@ -104,6 +126,8 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        m_shadowShader?.Dispose();
+        m_shadowShader = null;
         if (m_vignette.Id != 0)
             RL.UnloadTexture(m_vignette);
         m_vignette = default;

@@ -14,6 +14,12 @@ public sealed class MeshRenderer : Component
     public Color Color = Color.White;
     public SurfaceKind Surface = SurfaceKind.Matte;
 
+    /// <summary>
+    /// Seconds this copy's vertex animation (sway, waves) runs ahead of the clock, on top of the phase the mesh's
+    /// vertices carry: copies of one mesh move out of step while they share the mesh, and so still draw together.
+    /// </summary>
+    public float AnimationPhase;
+
     /// <summary>A shader of its own instead of the lit look; at <see cref="Material.OverlayQueue"/> a screen overlay.</summary>
     public Material? Material;
 
