@@ -43,6 +43,7 @@ public sealed class SpentMoneyButton : Component
 
     private Action<SuccessType>? m_success;
     private IDisposable? m_disposable;
+    private bool m_following;
     private Action? m_onClick;
     private int m_currentCost;
     private PriceText m_priceText;
@@ -84,8 +85,13 @@ public sealed class SpentMoneyButton : Component
     public void Initialize(Action<SuccessType> success)
     {
         m_success = success;
-        m_disposable?.Dispose();
-        m_disposable = m_user?.CoinsCountReactive.Subscribe(this, static (_, button) => button.RefreshView());
+        m_following = true;
+        // Subscribed once for the instance: a kept panel initialises its buttons again at every show.
+        m_disposable ??= m_user?.CoinsCountReactive.Subscribe(this, static (_, button) =>
+        {
+            if (button.m_following)
+                button.RefreshView();
+        });
         RefreshView();
     }
 
@@ -149,8 +155,7 @@ public sealed class SpentMoneyButton : Component
     public void DeInitialize()
     {
         m_success = null;
-        m_disposable?.Dispose();
-        m_disposable = null;
+        m_following = false;
     }
 
     protected override void Awake() => ListenToButton();
@@ -160,6 +165,8 @@ public sealed class SpentMoneyButton : Component
         if (m_onClick != null)
             m_button?.OnClick.RemoveListener(m_onClick);
         DeInitialize();
+        m_disposable?.Dispose();
+        m_disposable = null;
     }
 
     // Built on a live parent the component wakes before it is configured, so wiring the button may come twice.
