@@ -14,6 +14,7 @@ using Tarvo.Engine.UI;
 using Tarvo.GameCore.Levels;
 using Tarvo.ResultScreen.UI.Panels;
 using Tarvo.ResultScreen.UI.Widgets;
+using Tarvo.Tests.Support;
 
 namespace Tarvo.EndToEnd.Tests;
 
@@ -37,7 +38,7 @@ public class GiftRunTests
             }
             Assert.True(run.Host.RunUntil(run.GiftShown, 400), "no gift came on the menu after the third island");
             Assert.Equal(3 * CustomLevelCompleteState.MinimumBonus, run.User.CoinsCount);
-            Assert.Equal("3 isles cleared", run.Gift!.Subtitle!.Value);
+            Assert.Equal("3 isles cleared", run.Gift!.Part<Text>("Cleared/Label").Value);
             coinsBefore = run.User.CoinsCount;
 
             run.OpenAndCollect();
@@ -80,7 +81,7 @@ public class GiftRunTests
 
         Assert.True(run.Session.Console.Invoke("Game", "GiftsModule"));
         Assert.True(run.Host.RunUntil(run.GiftShown, 200), "the console's gift never showed");
-        Assert.Equal(GiftPanel.ExtraText, run.Gift!.Subtitle!.Value);
+        Assert.Equal(GiftPanel.ExtraText, run.Gift!.Part<Text>("Cleared/Label").Value);
         run.OpenAndCollect();
 
         Assert.Equal(100, run.User.CoinsCount);

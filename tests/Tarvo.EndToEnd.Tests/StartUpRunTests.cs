@@ -5,6 +5,7 @@ using Tarvo.Core.UI;
 using Tarvo.Desktop;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Hosting;
+using Tarvo.Engine.UI;
 using Tarvo.Game.Buildings;
 using Tarvo.Game.Level;
 using Tarvo.GameCore;
@@ -13,6 +14,7 @@ using Tarvo.GameCore.Levels;
 using Tarvo.GameCore.UI.Panels;
 using Tarvo.ResultScreen.UI.Panels;
 using Tarvo.ResultScreen.UI.Widgets;
+using Tarvo.Tests.Support;
 
 namespace Tarvo.EndToEnd.Tests;
 
@@ -51,7 +53,7 @@ public class StartUpRunTests
                 Assert.NotNull(island.CrowdController);
                 islands.Add(loader.CurrentLevelId!);
                 host.RunFrame();
-                Assert.Equal($"Isle {level + 1} — {island.IslandName}", ui.TryGetPanel<HudPanel>()!.LevelName!.Value);
+                Assert.Equal($"Isle {level + 1} — {island.IslandName}", ui.TryGetPanel<HudPanel>()!.Part<Text>("LevelName").Value);
                 Assert.NotEmpty(island.IslandName);
                 island.GetBuilding<Pier>()!.StartSail();
 

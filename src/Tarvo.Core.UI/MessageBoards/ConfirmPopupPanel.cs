@@ -13,10 +13,6 @@ public sealed class ConfirmPopupPanel : UIMessageBoard<ConfirmPopupPanelData>
     [SerializeField] private ButtonWidget? m_button;
     private string m_buttonDefaultName = "";
 
-    public Text? Message => m_message;
-    public Text? ButtonName => m_buttonName;
-    public ButtonWidget? Button => m_button;
-
     public void Configure(Parts parts)
     {
         m_message = parts.Message;

@@ -16,12 +16,6 @@ public sealed class DialoguePopupPanel : UIMessageBoard<DialoguePopupPanelData>
     private string m_confirmButtonDefaultName = "";
     private string m_declineButtonDefaultName = "";
 
-    public Text? Message => m_message;
-    public Text? ConfirmButtonName => m_confirmButtonName;
-    public Text? DeclineButtonName => m_declineButtonName;
-    public ButtonWidget? ConfirmButton => m_confirmButton;
-    public ButtonWidget? DeclineButton => m_declineButton;
-
     public void Configure(Parts parts)
     {
         m_message = parts.Message;

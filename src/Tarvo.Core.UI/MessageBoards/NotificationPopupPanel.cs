@@ -14,8 +14,6 @@ public sealed class NotificationPopupPanel : UIMessageBoard<NotificationPopupPan
     private Routine? m_lifeTimeRoutine;
     private float m_currentTime;
 
-    public Text? Message => m_message;
-
     /// <summary>Seconds the popup has been up since it was shown or last updated.</summary>
     public float CurrentTime => m_currentTime;
 

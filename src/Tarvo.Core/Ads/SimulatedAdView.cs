@@ -23,9 +23,6 @@ public sealed class SimulatedAdView : Component
 
     public Button CloseButton { get; private set; } = null!;
 
-    /// <summary>The countdown as the player reads it, for example "Reward in 3".</summary>
-    public string CountdownText => m_countdown.Value;
-
     /// <summary>Raised when the player presses the close button.</summary>
     public event Action? CloseRequested;
 

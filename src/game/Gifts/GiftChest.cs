@@ -139,6 +139,18 @@ public sealed class GiftChest : Component
     }
 
     /// <summary>The chest's pieces, built by its template.</summary>
-    public sealed record Parts(RectTransform Body, RectTransform Lid, CanvasGroup Lock, CanvasGroup Glow, RectTransform Rays,
-        RectTransform Reward, RectTransform[] Sparkles, GiftAnimatorEventListener Listener);
+    public sealed class Parts
+    {
+        public required RectTransform Body { get; init; }
+        public required RectTransform Lid { get; init; }
+        public required CanvasGroup Lock { get; init; }
+        public required CanvasGroup Glow { get; init; }
+        public required RectTransform Rays { get; init; }
+
+        /// <summary>Where the reward shows once the chest is open.</summary>
+        public required RectTransform Reward { get; init; }
+
+        public required RectTransform[] Sparkles { get; init; }
+        public required GiftAnimatorEventListener Listener { get; init; }
+    }
 }

@@ -64,8 +64,6 @@ public sealed class GiftPanel : UiPanelWithArgs<GiftsModule, GiftsModuleArgs>
     public Stage Step { get; private set; }
     public ButtonWidget? Button => m_button;
     public GiftChest? Chest => m_chest;
-    public Text? Amount => m_amount;
-    public Text? Subtitle => m_subtitle;
 
     /// <summary>The reward's model shown in the chest, once loaded.</summary>
     public GameObject? Model => m_model;

@@ -123,8 +123,17 @@ public static class GiftPanelTemplate
         };
         var listener = chest.GameObject.AddComponent<GiftAnimatorEventListener>();
         var component = chest.GameObject.AddComponent<GiftChest>();
-        component.Configure(new GiftChest.Parts(box, lid, lockGroup.GameObject.GetComponent<CanvasGroup>()!,
-            glow.GameObject.GetComponent<CanvasGroup>()!, rays.RectTransform!, reward, sparkles, listener));
+        component.Configure(new GiftChest.Parts
+        {
+            Body = box,
+            Lid = lid,
+            Lock = lockGroup.GameObject.GetComponent<CanvasGroup>()!,
+            Glow = glow.GameObject.GetComponent<CanvasGroup>()!,
+            Rays = rays.RectTransform!,
+            Reward = reward,
+            Sparkles = sparkles,
+            Listener = listener,
+        });
         return component;
     }
 

@@ -50,7 +50,7 @@ public partial class CustomLevelInfo : LevelInfo
     [Inject(Optional = true)] private IGameState? m_gameState = null;
     [Inject(Optional = true)] private ILevelExit? m_levelExit;
 
-    private readonly List<Building> m_buildings = new();
+    private readonly LevelBuildingSet m_buildings;
     private readonly LevelInterstitials m_interstitials;
     private readonly LevelLeaveSaving m_leaveSaving;
     private LevelPause? m_pause;
@@ -61,6 +61,7 @@ public partial class CustomLevelInfo : LevelInfo
 
     public CustomLevelInfo()
     {
+        m_buildings = new LevelBuildingSet(this);
         m_interstitials = new LevelInterstitials(this);
         m_leaveSaving = new LevelLeaveSaving(this);
     }
@@ -75,7 +76,7 @@ public partial class CustomLevelInfo : LevelInfo
     public bool CanSaveProgress { get => m_canSaveProgress; set => m_canSaveProgress = value; }
 
     /// <summary>The live buildings, in the order they were initialized.</summary>
-    public IReadOnlyList<Building> Buildings => m_buildings;
+    public IReadOnlyList<Building> Buildings => m_buildings.All;
 
     /// <summary>The buildings remembered at authoring time; when empty, Initialize looks for them under the level.</summary>
     public List<Building> CachedBuildings => m_cachedBuilding;
@@ -112,12 +113,12 @@ public partial class CustomLevelInfo : LevelInfo
         var save = LevelSaveStore.Load(World.Prefs, Log, Name);
         InitializeCrowd(save);
         GarbageController?.Initialize(save.GarbageSave);
-        InitializeBuildings(save);
+        m_buildings.Initialize(save);
 
         m_uiManager?.ShowPanel<HudPanel>(new HudPanelData { LevelInfo = this });
         SetCoins(save.SoftMoney);
         m_uiManager?.ShowPanel<CustomCoinsPanel>(new CustomCoinsPanelData { AnchorPosition = CoinsPanelAnchorPosition });
-        m_uiManager?.ShowPanel<FactoriesCapacityPanel>(new FactoriesCapacityPanelData { Buildings = m_buildings });
+        m_uiManager?.ShowPanel<FactoriesCapacityPanel>(new FactoriesCapacityPanelData { Buildings = m_buildings.All });
         TutorialManager?.Initialize(this);
         m_interstitials.Begin(World, InterstitialConfigs.SkipFirstInterstitialTrigger);
 
@@ -143,21 +144,14 @@ public partial class CustomLevelInfo : LevelInfo
             Grayscale.DeInitialize();
             AutoSave.DeInitialize();
             Stats.DeInitialize();
-            foreach (var building in m_buildings)
-                building.DeInitialize();
+            m_buildings.DeInitialize();
             CrowdController?.DeInitialize();
         }
         base.DeInitialize();
     }
 
     /// <summary>The first building of kind <typeparamref name="T"/> that <paramref name="predicate"/> accepts (any, without one).</summary>
-    public T? GetBuilding<T>(Func<T, bool>? predicate = null) where T : Building
-    {
-        foreach (var building in m_buildings)
-            if (building is T typed && (predicate == null || predicate(typed)))
-                return typed;
-        return null;
-    }
+    public T? GetBuilding<T>(Func<T, bool>? predicate = null) where T : Building => m_buildings.Find(predicate);
 
     /// <summary>
     /// Ends the island: the next one starts with the best <paramref name="characterSlots"/> workers and the coins, and
@@ -227,8 +221,7 @@ public partial class CustomLevelInfo : LevelInfo
         save.GarbageSave = GarbageController != null ? GarbageController.Serialize() : new GarbageController.Save();
         save.BuildingsSave.Clear();
         // A later building with the same identifier overwrites an earlier one.
-        foreach (var building in m_buildings)
-            save.BuildingsSave[building.UniqueID] = building.Serialize();
+        m_buildings.WriteTo(save.BuildingsSave);
         save.SoftMoney = Save.ToSoftMoney(m_user?.CoinsCount ?? 0);
         return save;
     }
@@ -297,29 +290,6 @@ public partial class CustomLevelInfo : LevelInfo
         }
         CrowdController.GarbageController ??= GarbageController;
         CrowdController.Initialize(Transform, save.CrowdSave);
-    }
-
-    private void InitializeBuildings(Save save)
-    {
-        m_buildings.Clear();
-        if (m_cachedBuilding.Count > 0)
-        {
-            foreach (var building in m_cachedBuilding)
-                if (building != null && !building.IsDestroyed)
-                    m_buildings.Add(building);
-        }
-        else
-            GameObject.GetComponentsInChildren(m_buildings);
-
-        var seenIds = new HashSet<int>();
-        foreach (var building in m_buildings)
-        {
-            if (building.UniqueID <= 0)
-                Log.Error($"WRONG UNIQUE ID DETECTED! BUILDING {building.Name}, ID = {building.UniqueID}");
-            if (!seenIds.Add(building.UniqueID))
-                Log.Error($"DUPLICATED UNIQUE ID DETECTED! BUILDING {building.Name}, ID = {building.UniqueID}");
-            building.Initialize(this, save.BuildingsSave.GetValueOrDefault(building.UniqueID));
-        }
     }
 
     /// <summary>

@@ -8,9 +8,11 @@ using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Hosting;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.Localization;
+using Tarvo.Engine.UI;
 using Tarvo.Framework.Tests.UI;
 using Tarvo.Modules.Core.UI.MessageBoards;
 using Tarvo.Core.UI;
+using Tarvo.Tests.Support;
 
 namespace Tarvo.Framework.Tests.Ads;
 
@@ -70,7 +72,7 @@ public class AdsStateCheckerUiTests : IDisposable
         ui.Resolve<IAds>().TryShowRewardedVideo(null, null, null, "level_revive");
 
         Assert.True(ui.Host.RunUntil(() => ui.Manager.TryGetPanel<NotificationPopupPanel>() is { State: PanelState.Show }, 120));
-        Assert.Equal("Error, try again", ui.Manager.TryGetPanel<NotificationPopupPanel>()!.Message!.Value);
+        Assert.Equal("Error, try again", ui.Manager.TryGetPanel<NotificationPopupPanel>()!.Part<Text>("Message").Value);
     }
 
     /// <summary>The core bindings, then what the module framework adds: the UI checker, a popup and a string table.</summary>

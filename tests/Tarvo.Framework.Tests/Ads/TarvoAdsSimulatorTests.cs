@@ -7,6 +7,7 @@ using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.Hosting;
 using Tarvo.Engine.Injection;
 using Tarvo.Engine.UI;
+using Tarvo.Tests.Support;
 using static Tarvo.Core.Ads.TarvoAdsSimulationConfig;
 
 namespace Tarvo.Framework.Tests.Ads;
@@ -130,10 +131,10 @@ public class TarvoAdsSimulatorTests : IDisposable
         var view = Assert.IsType<SimulatedAdView>(Ads.View);
         var canvas = view.GetComponent<Canvas>()!;
         Assert.Equal(SimulatedAdView.SortingOrder, canvas.SortingOrder);
-        Assert.Equal("Reward in 3", view.CountdownText);
+        Assert.Equal("Reward in 3", view.Part<Text>("Countdown").Value);
 
         m_host.RunSeconds(1);
-        Assert.Equal("Reward in 2", view.CountdownText);
+        Assert.Equal("Reward in 2", view.Part<Text>("Countdown").Value);
         Assert.Equal(["event started"], m_journal);
 
         m_host.RunSeconds(2.05f);
@@ -200,7 +201,7 @@ public class TarvoAdsSimulatorTests : IDisposable
 
         Config.SimulateInterstitials = true;
         Assert.True(ads.ShowInterstitial("garbage_dumped"));
-        Assert.StartsWith("Closes in", Ads.View!.CountdownText);
+        Assert.StartsWith("Closes in", Ads.View!.Part<Text>("Countdown").Value);
         m_host.RunSeconds(0.35f);
 
         Assert.Equal(1, closed);

@@ -1,9 +1,11 @@
 using Autofac;
+using Tarvo.Engine.UI;
 using Tarvo.GameCore;
 using Tarvo.GameCore.GameStates;
 using Tarvo.GameCore.Levels;
 using Tarvo.GameCore.UI.Panels;
 using Tarvo.ResultScreen;
+using Tarvo.Tests.Support;
 
 namespace Tarvo.Framework.Tests.GameFlow;
 
@@ -47,8 +49,8 @@ public class GameFlowTests
         Assert.True(f.Host.RunUntil(() => f.UI.IsShow<MenuPanel>(), 60));
         var first = f.UI.TryGetPanel<MenuPanel>()!;
         Assert.False(first.Data!.LevelCompleted);
-        Assert.False(first.ClearedBadge!.ActiveSelf);
-        Assert.Equal("Isle 1", first.LevelLabel!.Value);
+        Assert.False(first.Descendant("Cleared").GameObject.ActiveSelf);
+        Assert.Equal("Isle 1", first.Part<Text>("Island/Level").Value);
 
         f.StartLevelFromMenu();
         f.CompleteLevel();
@@ -56,8 +58,8 @@ public class GameFlowTests
 
         var after = f.UI.TryGetPanel<MenuPanel>()!;
         Assert.True(after.Data!.LevelCompleted);
-        Assert.True(after.ClearedBadge!.ActiveSelf);
-        Assert.Equal("Isle 2", after.LevelLabel!.Value);
+        Assert.True(after.Descendant("Cleared").GameObject.ActiveSelf);
+        Assert.Equal("Isle 2", after.Part<Text>("Island/Level").Value);
         Assert.Equal(showRateUs ? [MenuPanel.RateUsModuleName] : [], f.ShownModules.Where(m => m == MenuPanel.RateUsModuleName));
         Assert.Empty(f.Errors);
     }
@@ -68,7 +70,7 @@ public class GameFlowTests
         using var f = new GameFlowFixture(bindings: b => b.RegisterInstance(new NamesOf(id => id == "L0" ? "Coral Cove" : null)).As<ILevelNames>()).Start();
         Assert.True(f.Host.RunUntil(() => f.UI.IsShow<MenuPanel>(), 60));
 
-        Assert.Equal("Isle 1 — Coral Cove", f.UI.TryGetPanel<MenuPanel>()!.LevelLabel!.Value);
+        Assert.Equal("Isle 1 — Coral Cove", f.UI.TryGetPanel<MenuPanel>()!.Part<Text>("Island/Level").Value);
     }
 
     private sealed class NamesOf(Func<string, string?> names) : ILevelNames
@@ -87,7 +89,7 @@ public class GameFlowTests
         f.World.UI.Events.Submit();
         f.Host.RunFrames(30);
 
-        Assert.Equal(MenuPanel.NoLevelsText, menu.LevelLabel!.Value);
+        Assert.Equal(MenuPanel.NoLevelsText, menu.Part<Text>("Island/Level").Value);
         Assert.False(menu.StartButton!.Button!.Interactable);
         Assert.DoesNotContain(nameof(LevelStartState), f.EnteredStates);
     }

@@ -5,6 +5,7 @@ using Tarvo.Ads.Applovin.Sdk;
 using Tarvo.Core.Ads;
 using Tarvo.Core.Analytics;
 using Tarvo.Core.Region;
+using Tarvo.Core.Ui.Widgets;
 using Tarvo.Core.Utils.Network;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
@@ -14,6 +15,7 @@ using Tarvo.ResultScreen;
 using Tarvo.ResultScreen.Configs;
 using Tarvo.ResultScreen.UI.Panels;
 using Tarvo.ResultScreen.UI.Widgets;
+using Tarvo.Tests.Support;
 
 namespace Tarvo.Framework.Tests.ResultScreen;
 
@@ -54,7 +56,7 @@ public class HouseAdMultiplierTests
         f.EndLevel(isWin: true);
         var money = f.WaitShown<ResultPanel>().GetComponentInChildren<MoneyProfitWidget>(includeInactive: true)!;
 
-        f.Press(money.MultiplierYesButton);
+        f.Press(money.Part<ButtonWidget>("MultiplierYesButton"));
         var card = f.World.RootScope!.Resolve<LocalAdNetwork>().FullScreenView;
         Assert.NotNull(card);
         f.Host.RunSeconds(watch ? 15.2f : 3);

@@ -2,12 +2,15 @@ using Autofac;
 using Modules.Core.Modules.Scripts.Coins;
 using Modules.Core.Modules.Scripts.UI.Panels;
 using Tarvo.Core.UI;
+using Tarvo.Core.Ui.Widgets;
 using Tarvo.Engine.Injection;
+using Tarvo.Engine.UI;
 using Tarvo.GameCore;
 using Tarvo.ResultScreen;
 using Tarvo.ResultScreen.Configs;
 using Tarvo.ResultScreen.UI.Panels;
 using Tarvo.ResultScreen.UI.Widgets;
+using Tarvo.Tests.Support;
 
 namespace Tarvo.Framework.Tests.ResultScreen;
 
@@ -63,9 +66,11 @@ public class MoneyProfitWidgetTests
         f.World.RootScope!.Resolve<SignalBus>().Subscribe<CoinsAwaiter>(a => announced.Add((a.PreparedCoins, a.Tag)));
         var (_, money, _) = ShowResult(f, isWin: true);
         Assert.True(f.Ui.IsShow<CoinsPanel>());
-        Assert.Equal(("x3", "360", "120"), (money.MultiplierYesTitleText!.Value, money.MultiplierProfitText!.Value, money.MoneyProfitText!.Value));
+        Assert.Equal(("x3", "360", "120"), (money.Part<Text>("MultiplierYesButton/Badge/Multiplier").Value,
+            money.Part<Text>("MultiplierYesButton/Profit").Value, money.Part<Text>("EarnedRow/Value").Value));
         Assert.True(money.OfferGroup!.ActiveSelf);
-        Assert.False(money.PlainGroup!.ActiveSelf);
+        Assert.False(money.Descendant("PlainGroup").GameObject.ActiveSelf);
+        var yes = money.Part<ButtonWidget>("MultiplierYesButton");
 
         if (answer == Answer.NoThanks)
         {
@@ -74,7 +79,7 @@ public class MoneyProfitWidgetTests
         }
         else
         {
-            f.Press(money.MultiplierYesButton);
+            f.Press(yes);
             Assert.Equal(["result_screen_multi_coins"], f.Ads.Placements);
             f.Ads.End(answer switch
             {
@@ -91,7 +96,7 @@ public class MoneyProfitWidgetTests
         var paid = gained > 0;
         // Paid coins fly from the pressed button into the coins panel; then both panels close, which ends this
         // one-step sequence.
-        var pressed = answer == Answer.NoThanks ? money.NoThanksButton!.Transform : money.MultiplierYesButton!.Transform;
+        var pressed = answer == Answer.NoThanks ? money.NoThanksButton!.Transform : yes.Transform;
         Assert.Equal(paid ? [(gained, pressed)] : [], announced);
         Assert.Equal(paid ? ["menu"] : [], f.FlowRequests);
         Assert.Equal(!paid, f.IsRegistered<ResultPanel>());
@@ -117,7 +122,7 @@ public class MoneyProfitWidgetTests
     {
         using var f = Fixture(earned: 120);
         var (_, money, _) = ShowResult(f, isWin: true);
-        f.Press(money.MultiplierYesButton);
+        f.Press(money.Part<ButtonWidget>("MultiplierYesButton"));
         f.Ads.End(VideoEnd.Watched);
         Assert.False(money.IsNoThanksRevealPending);
         f.Host.RunSeconds(3f);
@@ -131,7 +136,7 @@ public class MoneyProfitWidgetTests
         using var f = Fixture(earned: 120);
         var (_, money, _) = ShowResult(f, isWin: false);
         Assert.False(money.OfferGroup!.ActiveSelf);
-        Assert.True(money.PlainGroup!.ActiveSelf);
+        Assert.True(money.Descendant("PlainGroup").GameObject.ActiveSelf);
         Assert.True(money.ActiveReplayButton!.GameObject.ActiveSelf);
         Assert.False(money.ActiveContinueButton!.GameObject.ActiveSelf);
         Assert.True(money.NoThanksButton!.GameObject.ActiveSelf);

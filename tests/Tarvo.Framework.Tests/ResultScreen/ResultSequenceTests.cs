@@ -1,10 +1,12 @@
 using Modules.Core.Modules.Scripts.ReworkModules.Loading;
 using Tarvo.Core.UI;
+using Tarvo.Core.Ui.Widgets;
 using Tarvo.Framework.Tests.Modules;
 using Tarvo.GameCore;
 using Tarvo.ResultScreen;
 using Tarvo.ResultScreen.UI.Panels;
 using Tarvo.ResultScreen.UI.Widgets;
+using Tarvo.Tests.Support;
 
 namespace Tarvo.Framework.Tests.ResultScreen;
 
@@ -42,7 +44,7 @@ public class ResultSequenceTests
         f.EndLevel(isWin: false);
         var lose = f.WaitShown<LosePanel>();
 
-        f.Press(lose.SkipButton);
+        f.Press(lose.Part<ButtonWidget>("SkipButton"));
         var result = f.WaitShown<ResultPanel>();
         Assert.False(result.Data!.Args.IsWin);
         Assert.Empty(f.FlowRequests);

@@ -12,6 +12,7 @@ using Tarvo.ResultScreen;
 using Tarvo.ResultScreen.UI.Panels;
 using Tarvo.ResultScreen.UI.Templates;
 using Tarvo.ResultScreen.UI.Widgets;
+using Tarvo.Tests.Support;
 
 namespace Tarvo.Framework.Tests.ResultScreen;
 
@@ -51,7 +52,7 @@ public class ResultWidgetsTests
 
         var title = Widget<ResultTitleWidget>(panel);
         Assert.True(title.IsShowed.CurrentValue);
-        Assert.Equal((true, false), (title.WinGroup!.ActiveSelf, title.LoseGroup!.ActiveSelf));
+        Assert.Equal((true, false), (title.Descendant("Win").GameObject.ActiveSelf, title.Descendant("Lose").GameObject.ActiveSelf));
         Assert.Equal("Level 12", Widget<ResultLevelWidget>(panel).LevelText!.Value);
         foreach (var hidden in new Tarvo.Core.Ui.Widgets.UiAnimatedWidget[]
                  {
@@ -105,7 +106,7 @@ public class ResultWidgetsTests
         using var f = Fixture();
         var (panel, _) = ShowWith<LeaderboardPositionData>(f, d => { d.Position = position; });
         var widget = Widget<LeaderboardPositionWidget>(panel);
-        Assert.Equal((text, crown), (widget.PositionText!.Value, widget.Crown!.ActiveSelf));
+        Assert.Equal((text, crown), (widget.Part<Text>("Place").Value, widget.Descendant("Crown").GameObject.ActiveSelf));
     }
 
     [Fact]
@@ -122,13 +123,13 @@ public class ResultWidgetsTests
         using var f = Fixture();
         var (panel, _) = ShowWith<AccuracyData>(f, d => { d.StartProgress = 20; d.EndProgress = 80; d.MaxProgress = 100; d.IsAnimate = true; });
         var widget = Widget<AccuracyWidget>(panel);
-        Assert.Equal(("20%", 0.2f), (widget.ProgressValueText!.Value, widget.ProgressSlider!.Value));
+        Assert.Equal(("20%", 0.2f), (widget.Part<Text>("Value").Value, widget.Part<Slider>("Progress").Value));
 
         f.Host.RunSeconds(1f);
-        var midway = widget.ProgressSlider.Value;
+        var midway = widget.Part<Slider>("Progress").Value;
         Assert.InRange(midway, 0.3f, 0.7f);
         f.Host.RunSeconds(0.6f);
-        Assert.Equal(("80%", 0.8f), (widget.ProgressValueText.Value, widget.ProgressSlider.Value));
+        Assert.Equal(("80%", 0.8f), (widget.Part<Text>("Value").Value, widget.Part<Slider>("Progress").Value));
         Assert.True(widget.IsShowed.CurrentValue);
         f.Host.RunSeconds(0.6f);
         Assert.False(widget.IsShowed.CurrentValue);
@@ -141,7 +142,7 @@ public class ResultWidgetsTests
         var (panel, _) = ShowWith<AccuracyData>(f, d => { d.StartProgress = 10; d.EndProgress = 45.6f; d.MaxProgress = 50; });
         f.Host.RunSeconds(3f);
         var widget = Widget<AccuracyWidget>(panel);
-        Assert.Equal(("46%", 45.6f / 50), (widget.ProgressValueText!.Value, widget.ProgressSlider!.Value));
+        Assert.Equal(("46%", 45.6f / 50), (widget.Part<Text>("Value").Value, widget.Part<Slider>("Progress").Value));
         Assert.True(widget.IsShowed.CurrentValue);
     }
 
@@ -152,7 +153,8 @@ public class ResultWidgetsTests
         var canvas = UiFactory.CreateCanvas(host.World, "Canvas");
         var (timer, body) = ResultWidgetBuilder.CreateWidget<TimerWidget>(canvas.Transform, "Timer", new Vector2(200, 200), 0f);
         var fill = UiFactory.CreateImage("Fill", body, Color.White);
-        timer.Configure(UiFactory.CreateText("Time", body, ""), fill);
+        var time = UiFactory.CreateText("Time", body, "");
+        timer.Configure(time, fill);
         host.RunFrames(1);
         var finished = new List<TimerWidget>();
         var texts = new List<string>();
@@ -160,8 +162,8 @@ public class ResultWidgetsTests
         timer.ShowWidget(new TimerWidgetData { Seconds = 5f, EventTimerFinished = finished.Add }, false);
         for (var frame = 0; frame < 70; frame++)
         {
-            if (texts.Count == 0 || texts[^1] != timer.TimeText!.Value)
-                texts.Add(timer.TimeText!.Value);
+            if (texts.Count == 0 || texts[^1] != time.Value)
+                texts.Add(time.Value);
             host.RunFrames(1);
         }
 

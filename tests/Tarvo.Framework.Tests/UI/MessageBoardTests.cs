@@ -1,7 +1,9 @@
 using Tarvo.Core.UI;
+using Tarvo.Core.Ui.Widgets;
 using Tarvo.Engine.Input;
 using Tarvo.Engine.UI;
 using Tarvo.Modules.Core.UI.MessageBoards;
+using Tarvo.Tests.Support;
 
 namespace Tarvo.Framework.Tests.UI;
 
@@ -15,8 +17,8 @@ public class MessageBoardTests
     {
         using var ui = new UiFixture();
         var popup = ui.ShowAndWait<ConfirmPopupPanel>(new ConfirmPopupPanelData("Saved!", new UiMessageBoardButton(type)));
-        Assert.Equal(label, popup.ButtonName!.Value);
-        Assert.Equal("Saved!", popup.Message!.Value);
+        Assert.Equal(label, popup.Part<Text>("Button/Label").Value);
+        Assert.Equal("Saved!", popup.Part<Text>("Message").Value);
     }
 
     [Fact]
@@ -25,12 +27,13 @@ public class MessageBoardTests
         using var ui = new UiFixture();
         var data = new DialoguePopupPanelData("Sail on?", new UiMessageBoardButton(UiMessageBoardButtonType.Confirm));
         var dialogue = ui.ShowAndWait<DialoguePopupPanel>(data);
-        Assert.Equal(("Confirm", "No"), (dialogue.ConfirmButtonName!.Value, dialogue.DeclineButtonName!.Value));
+        Assert.Equal(("Confirm", "No"),
+            (dialogue.Part<Text>("ConfirmButton/Label").Value, dialogue.Part<Text>("DeclineButton/Label").Value));
 
         ui.Manager.UpdatePanel<DialoguePopupPanel>(new DialoguePopupPanelData("Really?",
             new UiMessageBoardButton(UiMessageBoardButtonType.Exit)));
         ui.RunFrames(1);
-        Assert.Equal(("Really?", "Confirm"), (dialogue.Message!.Value, dialogue.ConfirmButtonName.Value));
+        Assert.Equal(("Really?", "Confirm"), (dialogue.Part<Text>("Message").Value, dialogue.Part<Text>("ConfirmButton/Label").Value));
     }
 
     [Fact]
@@ -59,7 +62,7 @@ public class MessageBoardTests
         var dialogue = ui.ShowAndWait<DialoguePopupPanel>(new DialoguePopupPanelData("?",
             new UiMessageBoardButton(action: () => journal.Add("yes")), new UiMessageBoardButton(action: () => journal.Add("no"))));
 
-        dialogue.DeclineButton!.Button!.OnClick.Invoke(ui.World.Log);
+        dialogue.Part<ButtonWidget>("DeclineButton").Button!.OnClick.Invoke(ui.World.Log);
         dialogue.OnConfirmButtonClick();
         Assert.Equal(["no"], journal);
     }
@@ -76,7 +79,7 @@ public class MessageBoardTests
         ui.Manager.UpdatePanel<NotificationPopupPanel>(new NotificationPopupPanelData("Coins +20", lifeTime: 1f));
         ui.Host.RunSeconds(0.9f);
         Assert.Equal(PanelState.Show, popup.State);
-        Assert.Equal("Coins +20", popup.Message!.Value);
+        Assert.Equal("Coins +20", popup.Part<Text>("Message").Value);
 
         ui.Host.RunSeconds(0.3f);
         Assert.NotEqual(PanelState.Show, popup.State);

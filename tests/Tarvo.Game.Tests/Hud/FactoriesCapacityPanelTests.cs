@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
+using Tarvo.Tests.Support;
 
 namespace Tarvo.Game.Tests.Hud;
 
@@ -52,8 +53,8 @@ public sealed class FactoriesCapacityPanelTests
         fixture.Host.RunFrames(2);
         var areas = new[]
         {
-            ("card", ScreenRectOf(hud.LevelName!.Transform.Parent!)),
-            ("haptics", ScreenRectOf(hud.VibroToggle!.Transform)),
+            ("card", ScreenRectOf(hud.Part<Text>("LevelName").Transform.Parent!)),
+            ("haptics", ScreenRectOf(hud.Part<Toggle>("VibroToggle").Transform)),
             ("coins", ScreenRectOf(coins.TargetTag!.Parent!)),
         };
         var camera = level.CameraManager!.Camera!;

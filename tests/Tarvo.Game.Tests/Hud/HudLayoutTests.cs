@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
+using Tarvo.Tests.Support;
 
 namespace Tarvo.Game.Tests.Hud;
 
@@ -23,8 +24,8 @@ public sealed class HudLayoutTests
         fixture.Host.RunFrames(2);
 
         var screen = new Rect(0, 0, width, height);
-        var card = ScreenRectOf(hud.LevelName!.Transform.Parent!);
-        var toggle = ScreenRectOf(hud.VibroToggle!.Transform);
+        var card = ScreenRectOf(hud.Part<Text>("LevelName").Transform.Parent!);
+        var toggle = ScreenRectOf(hud.Part<Toggle>("VibroToggle").Transform);
         var counter = ScreenRectOf(coins.TargetTag!.Parent!);
         var boxes = new[] { ("card", card), ("haptics", toggle), ("coins", counter) };
         foreach (var (name, box) in boxes)
@@ -38,7 +39,8 @@ public sealed class HudLayoutTests
 
         // Readable: the smallest HUD text is at least 16 pixels tall on screen.
         var scale = ((RectTransform)hud.Transform).CanvasScaleFactor;
-        Assert.True(hud.CollectedGarbageCount!.FontSize * scale >= 16f, $"counter text {hud.CollectedGarbageCount.FontSize * scale} px");
+        var count = hud.Part<Text>("GarbageCount");
+        Assert.True(count.FontSize * scale >= 16f, $"counter text {count.FontSize * scale} px");
     }
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvo.Engine.Haptics;
 using Tarvo.Engine.Input;
 using Tarvo.Engine.UI;
+using Tarvo.Tests.Support;
 
 namespace Tarvo.Game.Tests.Hud;
 
@@ -31,13 +32,13 @@ public sealed class HudPanelTests
         var (fixture, level, hud) = ShowHud(items: 40, recycled: 10, levelNumber: 3);
         using var _ = fixture;
 
-        Assert.Equal("10/40", hud.CollectedGarbageCount!.Value);
-        Assert.Equal(0.25f, hud.CollectedGarbageSlider!.Value, 3);
-        Assert.Equal("Isle 3", hud.LevelName!.Value);
+        Assert.Equal("10/40", hud.Part<Text>("GarbageCount").Value);
+        Assert.Equal(0.25f, hud.Part<Slider>("GarbageBar").Value, 3);
+        Assert.Equal("Isle 3", hud.Part<Text>("LevelName").Value);
 
         var garbage = level.GarbageController!;
         garbage.ItemCollected(garbage.GameObject.GetComponentsInChildren<GarbageItem>()[0]);
-        Assert.Equal("11/40", hud.CollectedGarbageCount.Value);
+        Assert.Equal("11/40", hud.Part<Text>("GarbageCount").Value);
     }
 
     [Fact]
@@ -50,7 +51,7 @@ public sealed class HudPanelTests
 
         var hud = fixture.Show<HudPanel>(new HudPanelData { LevelInfo = level });
 
-        Assert.Equal("Isle 7 — Coral Cove", hud.LevelName!.Value);
+        Assert.Equal("Isle 7 — Coral Cove", hud.Part<Text>("LevelName").Value);
     }
 
     [Fact]
@@ -63,14 +64,14 @@ public sealed class HudPanelTests
 
         fixture.Manager.ShowPanel<HudPanel>(new HudPanelData { LevelInfo = next });
         fixture.Host.RunFrames(2);
-        Assert.Equal(("Isle 4", "1/6"), (hud.LevelName!.Value, hud.CollectedGarbageCount!.Value));
+        Assert.Equal(("Isle 4", "1/6"), (hud.Part<Text>("LevelName").Value, hud.Part<Text>("GarbageCount").Value));
 
         var old = first.GarbageController!;
         old.ItemCollected(old.GameObject.GetComponentsInChildren<GarbageItem>()[0]);
-        Assert.Equal("1/6", hud.CollectedGarbageCount.Value);
+        Assert.Equal("1/6", hud.Part<Text>("GarbageCount").Value);
         var garbage = next.GarbageController!;
         garbage.ItemCollected(garbage.GameObject.GetComponentsInChildren<GarbageItem>()[1]);
-        Assert.Equal("2/6", hud.CollectedGarbageCount.Value);
+        Assert.Equal("2/6", hud.Part<Text>("GarbageCount").Value);
     }
 
     [Theory]
@@ -144,7 +145,7 @@ public sealed class HudPanelTests
         fixture.Manager.UpdatePanel<HudPanel>(new HudPanelData { LevelInfo = level, MoneyWorldPosition = pile, MoneyDelta = 5 });
         fixture.Host.RunFrame();
         var expectedStart = level.CameraManager!.Camera!.WorldToScreenPoint(pile);
-        var tagOnScreen = hud.MoneyStartTag!.LocalToScreenPoint(Vector2.Zero);
+        var tagOnScreen = ((RectTransform)hud.Descendant("MoneyStartTag")).LocalToScreenPoint(Vector2.Zero);
         Assert.True(Vector2.Distance(new Vector2(expectedStart.X, expectedStart.Y), tagOnScreen) < 0.5f);
         Assert.Equal(25, fixture.User.CoinsCount);
 
@@ -185,15 +186,15 @@ public sealed class HudPanelTests
         using var _ = fixture;
         var device = new SilentHaptics();
         fixture.World.Haptics = device;
-        Assert.True(hud.VibroToggle!.IsOn);
+        Assert.True(hud.Part<Toggle>("VibroToggle").IsOn);
 
-        var centre = ((RectTransform)hud.VibroToggle.Transform).ScreenRect.Center;
+        var centre = ((RectTransform)hud.Part<Toggle>("VibroToggle").Transform).ScreenRect.Center;
         fixture.World.Input.SetPointer(centre, true);
         fixture.Host.RunFrame();
         fixture.World.Input.SetPointer(centre, false);
         fixture.Host.RunFrame();
 
-        Assert.False(hud.VibroToggle.IsOn);
+        Assert.False(hud.Part<Toggle>("VibroToggle").IsOn);
         using (var reopened = fixture.ReopenPrefs())
             Assert.Equal(0, reopened.GetInt(VibrateManager.EnabledKey, 1));
         fixture.Vibrate.Vibrate(VibrateType.HeavyImpact, isForce: true);

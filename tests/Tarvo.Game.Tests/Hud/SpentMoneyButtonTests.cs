@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
+using Tarvo.Tests.Support;
 
 namespace Tarvo.Game.Tests.Hud;
 
@@ -32,9 +33,9 @@ public sealed class SpentMoneyButtonTests
         }
 
         public string Shown() =>
-            Button.EnoughMoneyRoot!.ActiveSelf ? "enough" :
-            Button.NotEnoughMoneyRoot!.ActiveSelf ? "not enough" :
-            Button.NotAvailableRoot!.ActiveSelf ? "not available" : "none";
+            Button.Descendant("Enough").GameObject.ActiveSelf ? "enough" :
+            Button.Descendant("NotEnough").GameObject.ActiveSelf ? "not enough" :
+            Button.Descendant("NotAvailable").GameObject.ActiveSelf ? "not available" : "none";
 
         /// <summary>Presses and lifts the pointer on the button's centre.</summary>
         public void Click()
@@ -62,8 +63,8 @@ public sealed class SpentMoneyButtonTests
         Assert.Equal(shown, fixture.Shown());
         if (label != null)
         {
-            var text = shown == "enough" ? fixture.Button.CostLabelEnough : fixture.Button.CostLabelNotEnough;
-            Assert.Equal(label, text!.Value);
+            var text = fixture.Button.Part<Text>(shown == "enough" ? "Enough/Face/Price/Cost" : "NotEnough/Face/Cost");
+            Assert.Equal(label, text.Value);
         }
     }
 
@@ -102,7 +103,7 @@ public sealed class SpentMoneyButtonTests
     public void The_price_text_is_made_again_only_when_the_price_changes_not_on_every_change_of_the_balance()
     {
         using var fixture = new ButtonFixture(coins: 2000, cost: 1500);
-        var label = fixture.Button.CostLabelEnough!;
+        var label = fixture.Button.Part<Text>("Enough/Face/Price/Cost");
         var shown = label.Value;
 
         fixture.Hud.User.CoinsCount += 1;
@@ -110,7 +111,7 @@ public sealed class SpentMoneyButtonTests
         Assert.Same(shown, label.Value);
 
         fixture.Button.SetCost(2500);
-        Assert.Equal("2.50 k", fixture.Button.CostLabelNotEnough!.Value);
+        Assert.Equal("2.50 k", fixture.Button.Part<Text>("NotEnough/Face/Cost").Value);
     }
 
     [Fact]

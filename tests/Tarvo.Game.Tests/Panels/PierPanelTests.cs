@@ -1,4 +1,5 @@
 using Tarvo.Engine;
+using Tarvo.Tests.Support;
 
 namespace Tarvo.Game.Tests.Panels;
 
@@ -61,5 +62,5 @@ public sealed class PierPanelTests
     }
 
     private static (bool CanSail, bool ButtonShown, bool WaitingShown) SailState(PierPanel panel) =>
-        (panel.CanSail, panel.StartSailButton!.GameObject.ActiveSelf, panel.StartSailNotAvailable!.ActiveSelf);
+        (panel.CanSail, panel.StartSailButton!.GameObject.ActiveSelf, panel.Descendant("StartSailNotAvailable").GameObject.ActiveSelf);
 }

@@ -1,6 +1,7 @@
 using Modules.Core.Modules.Scripts.Coins;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
+using Tarvo.Tests.Support;
 
 namespace Tarvo.Game.Tests.Panels;
 
@@ -22,13 +23,14 @@ public sealed class PriceButtonLookTests
         ui.Host.RunFrames(2);
         var button = panel.ConstructButton!;
 
-        var shown = button.EnoughMoneyRoot!.ActiveSelf ? button.EnoughMoneyRoot : button.NotEnoughMoneyRoot!;
+        var enough = button.Descendant("Enough").GameObject;
+        var shown = enough.ActiveSelf ? enough : button.Descendant("NotEnough").GameObject;
         var texts = shown.GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.Value).ToArray();
         Assert.Contains(reads, texts);
         var coinsShown = shown.GetComponentsInChildren<Image>().Count(i => i.GameObject.ActiveInHierarchy && i.Sprite == CoinSprites.Coin);
         Assert.Equal(coinShown ? 1 : 0, coinsShown);
         // Short of coins the price is not shown beside the video mark.
-        if (!button.EnoughMoneyRoot.ActiveSelf)
+        if (!enough.ActiveSelf)
             Assert.DoesNotContain(price.ToString(), texts);
     }
 }

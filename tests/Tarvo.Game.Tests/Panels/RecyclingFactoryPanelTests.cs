@@ -1,3 +1,5 @@
+using Tarvo.Tests.Support;
+
 namespace Tarvo.Game.Tests.Panels;
 
 public sealed class RecyclingFactoryPanelTests
@@ -38,7 +40,7 @@ public sealed class RecyclingFactoryPanelTests
         ui.Pay(button, SpentMoneyButton.SuccessType.Money);
 
         Assert.False(button.IsAvailable);
-        Assert.True(button.NotAvailableRoot!.ActiveSelf);
+        Assert.True(button.Descendant("NotAvailable").GameObject.ActiveSelf);
         ui.TakeEvents();
         ui.Coins = 100_000;
         button.OnSpentMoneyClick();

@@ -1,5 +1,8 @@
+using Tarvo.Core.Ui.Widgets;
 using Tarvo.Engine.Input;
+using Tarvo.Engine.UI;
 using Tarvo.GameCore.GameStates;
+using Tarvo.Tests.Support;
 
 namespace Tarvo.Game.Tests.Pause;
 
@@ -34,7 +37,7 @@ public class PauseTests
     {
         using var f = new PauseFixture();
         var panel = f.OpenPause();
-        Assert.True(panel.ResumeButton!.Button!.IsSelected);
+        Assert.True(panel.Part<ButtonWidget>("ResumeButton").Button!.IsSelected);
 
         if (gamepad)
             f.Press(GamepadButton.A);
@@ -106,7 +109,7 @@ public class PauseTests
 
         f.Press(Key.Down);
         f.Press(Key.Down);
-        Assert.True(panel.QuitButton!.Button!.IsSelected, "the arrows never reached Quit");
+        Assert.True(panel.Part<ButtonWidget>("QuitButton").Button!.IsSelected, "the arrows never reached Quit");
         f.Press(Key.Enter);
         f.Press(Key.Enter);
 
@@ -177,20 +180,20 @@ public class PauseTests
         f.World.Input.GamepadConnected = true;
         var hud = f.UI.TryGetPanel<HudPanel>()!;
         var panel = f.OpenPause();
-        Assert.True(panel.VibroToggle!.IsOn);
+        Assert.True(panel.Part<Toggle>("HapticsRow").IsOn);
 
         f.Press(Key.Down);
-        Assert.True(panel.VibroToggle.IsSelected);
+        Assert.True(panel.Part<Toggle>("HapticsRow").IsSelected);
         f.Press(Key.Enter);
 
         Assert.False(f.Vibrate.IsVibroEnabled);
         Assert.Equal(0, f.Island.Prefs.GetInt(VibrateManager.EnabledKey, 1));
-        Assert.False(hud.VibroToggle!.IsOn);
+        Assert.False(hud.Part<Toggle>("VibroToggle").IsOn);
         Assert.True(f.Level.IsPaused);
 
         f.Press(Key.Enter);
         Assert.True(f.Vibrate.IsVibroEnabled);
-        Assert.True(hud.VibroToggle.IsOn);
+        Assert.True(hud.Part<Toggle>("VibroToggle").IsOn);
     }
 
     [Fact]
@@ -198,14 +201,14 @@ public class PauseTests
     {
         using var f = new PauseFixture();
         var panel = f.OpenPause();
-        Assert.False(panel.VibroToggle!.GameObject.ActiveInHierarchy);
+        Assert.False(panel.Part<Toggle>("HapticsRow").GameObject.ActiveInHierarchy);
 
         f.Press(Key.Down);
-        Assert.True(panel.QuitButton!.Button!.IsSelected);
+        Assert.True(panel.Part<ButtonWidget>("QuitButton").Button!.IsSelected);
 
         f.World.Input.GamepadConnected = true;
         f.Host.RunFrame();
-        Assert.True(panel.VibroToggle.GameObject.ActiveInHierarchy);
+        Assert.True(panel.Part<Toggle>("HapticsRow").GameObject.ActiveInHierarchy);
     }
 
     private static void PressPause(PauseFixture f, bool gamepad)

@@ -1,7 +1,9 @@
 using Autofac;
 using Modules.Core.Modules.Scripts.Audio;
+using Tarvo.Core.Ui.Widgets;
 using Tarvo.Engine.Input;
 using Tarvo.Game.Tests.Pause;
+using Tarvo.Tests.Support;
 
 namespace Tarvo.Game.Tests.Settings;
 
@@ -24,8 +26,8 @@ public class SettingsPanelTests
     private static SettingsPanel OpenSettings(PauseFixture f)
     {
         var pause = f.OpenPause();
-        Assert.True(pause.SettingsButton!.GameObject.ActiveInHierarchy);
-        pause.SettingsButton.Button!.OnClick.Invoke(f.World.Log);
+        Assert.True(pause.Part<ButtonWidget>("SettingsButton").GameObject.ActiveInHierarchy);
+        pause.Part<ButtonWidget>("SettingsButton").Button!.OnClick.Invoke(f.World.Log);
         Assert.True(f.Host.RunUntil(() => f.UI.IsShow<SettingsPanel>(), 60), "the settings never showed");
         f.Host.RunFrame();
         return f.UI.TryGetPanel<SettingsPanel>()!;
@@ -49,7 +51,7 @@ public class SettingsPanelTests
 
         Assert.True(f.Level.IsPaused);
         Assert.True(f.PanelShown);
-        Assert.True(f.Panel!.ResumeButton!.Button!.IsSelected); // where the focus was before the settings
+        Assert.True(f.Panel!.Part<ButtonWidget>("ResumeButton").Button!.IsSelected); // where the focus was before the settings
 
         Assert.True(!f.Island.LogLines.Errors.Any(), string.Join("\n", f.Island.LogLines.Errors));
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Scripts.Tutorial;
+using Tarvo.Tests.Support;
 using static Tarvo.Game.Tutorial.TutorialActionState;
 
 namespace Tarvo.Game.Tests.Tutorial;
@@ -112,11 +113,12 @@ public class TutorialPanelsTests
 
         var arrow = rig.Panel<TutorialArrowPanel>()!;
         Assert.True(arrow.IsArrowShown);
-        Assert.True(arrow.ArrowRoot!.Position.Y > ground.Y, $"the ground arrow lies at {arrow.ArrowRoot.Position.Y}, under the ground at {ground.Y}");
+        var groundArrow = rig.Level.Descendant("TutorialArrow");
+        Assert.True(groundArrow.Position.Y > ground.Y, $"the ground arrow lies at {groundArrow.Position.Y}, under the ground at {ground.Y}");
         Assert.Equal(offScreen, arrow.IsEdgeArrowShown);
         if (!offScreen)
             return;
-        var edge = arrow.EdgeArrow!;
+        var edge = rig.Level.Descendant("TutorialEdgeArrow");
         var camera = rig.World.Rendering.MainCamera!;
         var screen = camera.WorldToScreenPoint(edge.Position, rig.World.Input.ScreenSize);
         Assert.InRange(screen.X, 0f, rig.World.Input.ScreenSize.X);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvo.Tests.Support;
 using static Tarvo.Game.Tutorial.TutorialActionState;
 
 namespace Tarvo.Game.Tests.Tutorial;
@@ -64,7 +65,7 @@ public class TutorialTriggerTests
         Assert.True(rig.Host.RunUntil(() => rig.Panel<TutorialArrowPanel>() is { IsArrowShown: true }, 30));
         var panel = rig.Panel<TutorialArrowPanel>()!;
         Assert.Equal(1f, panel.ArrowDirection.X, 3);
-        Assert.True(panel.ArrowRoot!.Position.X > 0f, "the arrow stands ahead of the crowd, towards the zone");
+        Assert.True(rig.Level.Descendant("TutorialArrow").Position.X > 0f, "the arrow stands ahead of the crowd, towards the zone");
 
         rig.MoveCrowdTo(TutorialFixture.ZonePosition);
         Assert.True(rig.Host.RunUntil(() => reach.State.CurrentValue == Finished, 10));

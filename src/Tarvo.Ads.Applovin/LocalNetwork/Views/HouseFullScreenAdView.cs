@@ -41,9 +41,6 @@ public sealed class HouseFullScreenAdView : Component
     /// <summary>True once the wait is over: the interstitial may be closed, the rewarded card has granted its reward.</summary>
     public bool IsDone { get; private set; }
 
-    /// <summary>The countdown as the player reads it, for example "Close in 3" or "Reward in 12".</summary>
-    public string TimerText => m_timer.Value;
-
     public event Action? CloseRequested;
     public event Action? CallToActionPressed;
 

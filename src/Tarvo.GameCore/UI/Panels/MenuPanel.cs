@@ -49,8 +49,6 @@ public class MenuPanel : UiPanel<MenuPanelData>
     private bool m_focusPending;
 
     public ButtonWidget? StartButton => m_startButton;
-    public Text? LevelLabel => m_levelLabel;
-    public GameObject? ClearedBadge => m_clearedBadge;
 
     public void Configure(Parts parts)
     {
@@ -70,9 +68,7 @@ public class MenuPanel : UiPanel<MenuPanelData>
         ShowData();
     }
 
-    /// <summary>The button that opens the settings screen; offered only when a settings screen is bound.</summary>
-    public ButtonWidget? SettingsButton => m_settingsButton;
-
+    /// <summary>Wires the button that opens the settings screen; it is offered only when a settings screen is bound.</summary>
     public void ConfigureSettings(ButtonWidget settingsButton) => m_settingsButton = settingsButton;
 
     public void OnOpenSettings() => m_settingsScreen?.Open();

@@ -41,13 +41,7 @@ public sealed class TutorialArrowPanel : UiPanel<TutorialArrowPanelData>
     private Transform? m_edgeArrow;
     private Vector3 m_direction = Vector3.UnitZ;
 
-    /// <summary>The ground arrow's transform, made on first use.</summary>
-    public Transform? ArrowRoot => m_arrowRoot;
-
     public bool IsArrowShown => m_arrowRoot is { GameObject: { ActiveSelf: true, IsDestroyed: false } };
-
-    /// <summary>The arrow at the screen's edge, shown while the target is off screen; made on first use.</summary>
-    public Transform? EdgeArrow => m_edgeArrow;
 
     public bool IsEdgeArrowShown => m_edgeArrow is { GameObject: { ActiveSelf: true, IsDestroyed: false } };
 

@@ -24,7 +24,6 @@ public sealed class CharacterForAdsPanel : BuildingPanel<CharacterForAdsPanelDat
     private bool m_videoRequested;
 
     public ButtonWidget? WatchAdsButton => m_watchAdsButton;
-    public Text? BuildingName => m_buildingName;
 
     /// <summary>Whether the watch button offers the video now.</summary>
     public bool IsOfferAvailable { get; private set; }

@@ -11,8 +11,6 @@ public sealed class ConstructBuildingPanel : BuildingPanel<ConstructBuildingPane
     [SerializeField] private SpentMoneyButton? m_constructButton;
     [Inject(Optional = true)] private IAnalytics? m_analytics = null;
 
-    public Text? BuildingName => m_buildingName;
-    public Text? Description => m_description;
     public SpentMoneyButton? ConstructButton => m_constructButton;
 
     protected override Selectable? MainButton => m_constructButton?.GetComponent<Button>();

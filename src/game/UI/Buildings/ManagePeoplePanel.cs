@@ -25,7 +25,6 @@ public sealed class ManagePeoplePanel : BuildingPanel<ManagePeoplePanelData>
     private bool m_canMerge;
     private IDisposable? m_crowdSubscription;
 
-    public Text? BuildingName => m_buildingName;
     public SpentMoneyButton? BuyNewCharacterButton => m_buyNewCharacterButton;
     public SpentMoneyButton? MergeCharactersButton => m_mergeCharactersButton;
     public bool CanBuy => m_canBuy;

@@ -13,7 +13,6 @@ public sealed class PeopleUpgradePanel : BuildingPanel<PeopleUpgradePanelData>
     [SerializeField] private Text? m_speedDetail;
     [Inject(Optional = true)] private IAnalytics? m_analytics = null;
 
-    public Text? BuildingName => m_buildingName;
     public SpentMoneyButton? BagCapacityButton => m_bagCapacityButton;
     public SpentMoneyButton? CharacterSpeedButton => m_characterSpeedButton;
 

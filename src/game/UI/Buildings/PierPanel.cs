@@ -23,9 +23,7 @@ public sealed class PierPanel : BuildingPanel<PierPanelData>
     private bool m_canSail;
     private bool m_sailing;
 
-    public Text? BuildingName => m_buildingName;
     public ButtonWidget? StartSailButton => m_startSailButton;
-    public GameObject? StartSailNotAvailable => m_startSailNotAvailable;
     public IReadOnlyList<PierSlotView> Slots => m_slots;
 
     /// <summary>Whether the sail button is offered now.</summary>

@@ -22,11 +22,8 @@ public sealed class RecyclingFactoryPanel : BuildingPanel<RecyclingFactoryPanelD
     private CompositeDisposable? m_compositeDisposable;
     private bool m_recyclingTimeAvailable;
 
-    public Text? BuildingName => m_buildingName;
     public SpentMoneyButton? RecyclingTimeUpgradeButton => m_recyclingTimeUpgradeButton;
     public SpentMoneyButton? CapacityUpgradeButton => m_capacityUpgradeButton;
-    public Text? RecyclingTimeDetail => m_recyclingTimeDetail;
-    public Text? CapacityDetail => m_capacityDetail;
 
     protected override Selectable? MainButton =>
         (m_recyclingTimeAvailable ? m_recyclingTimeUpgradeButton : m_capacityUpgradeButton)?.GetComponent<Button>();

@@ -42,11 +42,6 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
     private CoinsAwaiter? m_fromCounter;
 
     public FloatingJoystick? Joystick => m_joystick;
-    public RectTransform? MoneyStartTag => m_moneyStartTag;
-    public Text? CollectedGarbageCount => m_collectedGarbageCount;
-    public Slider? CollectedGarbageSlider => m_collectedGarbageSlider;
-    public Text? LevelName => m_levelName;
-    public Toggle? VibroToggle => m_vibroToggle;
 
     /// <summary>Wires the parts; used by code that builds the panel.</summary>
     public void Configure(Parts parts)

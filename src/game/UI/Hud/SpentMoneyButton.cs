@@ -60,12 +60,6 @@ public sealed class SpentMoneyButton : Component
     /// <summary>True when the player's coins cover the price.</summary>
     public bool IsEnoughMoney => m_user != null && m_user.CoinsCount >= m_currentCost;
 
-    /// <summary>The appearance shown now.</summary>
-    public GameObject? EnoughMoneyRoot => m_enoughMoneyRoot;
-    public GameObject? NotEnoughMoneyRoot => m_notEnoughMoneyRoot;
-    public GameObject? NotAvailableRoot => m_notAvailableRoot;
-    public Text? CostLabelEnough => m_costLabelEnough;
-    public Text? CostLabelNotEnough => m_costLabelNotEnough;
     public Button? Button => m_button;
 
     /// <summary>Builds a price button of <paramref name="size"/> centred in <paramref name="parent"/>; see <see cref="SpentMoneyButtonBuilder"/>.</summary>

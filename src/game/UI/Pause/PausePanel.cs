@@ -27,10 +27,6 @@ public sealed class PausePanel : UiPanel<PausePanelData>
     private VibrateManager? m_listenedManager;
     private bool m_focusPending;
 
-    public ButtonWidget? ResumeButton => m_resumeButton;
-    public ButtonWidget? QuitButton => m_quitButton;
-    public Toggle? VibroToggle => m_vibroToggle;
-
     public void Configure(Parts parts)
     {
         m_resumeButton = parts.Resume;
@@ -39,9 +35,7 @@ public sealed class PausePanel : UiPanel<PausePanelData>
         m_vibroView = parts.VibroView;
     }
 
-    /// <summary>The button that opens the settings screen; offered only when a settings screen is bound.</summary>
-    public ButtonWidget? SettingsButton => m_settingsButton;
-
+    /// <summary>Wires the button that opens the settings screen; it is offered only when a settings screen is bound.</summary>
     public void ConfigureSettings(ButtonWidget settingsButton) => m_settingsButton = settingsButton;
 
     public void OnOpenSettings() => m_settingsScreen?.Open();

@@ -14,11 +14,6 @@ public sealed class IslandSummaryWidget : UiAnimatedWidget<IslandSummaryData>
     [SerializeField] private Text? m_timeText;
     [SerializeField] private Text? m_workersText;
 
-    public Text? RecycledText => m_recycledText;
-    public Text? CoinsText => m_coinsText;
-    public Text? TimeText => m_timeText;
-    public Text? WorkersText => m_workersText;
-
     public void Configure(Parts parts) =>
         (m_recycledText, m_coinsText, m_timeText, m_workersText) = (parts.Recycled, parts.Coins, parts.Time, parts.Workers);
 

@@ -3,6 +3,7 @@ using Tarvo.Ads.Applovin.LocalNetwork.Views;
 using Tarvo.Engine;
 using Tarvo.Engine.Diagnostics;
 using Tarvo.Engine.UI;
+using Tarvo.Tests.Support;
 using static Tarvo.Framework.Tests.Ads.Mediation.MediationFixture;
 
 namespace Tarvo.Framework.Tests.Ads.Mediation;
@@ -44,14 +45,14 @@ public class LocalAdNetworkTests
 
         ads.ShowRewarded("upgrade_collector");
         var view = Assert.IsType<HouseFullScreenAdView>(Network(ads).FullScreenView);
-        Assert.Equal("Reward in 15", view.TimerText);
+        Assert.Equal("Reward in 15", view.Part<Text>("Timer/Label").Value);
         ads.Wait(14.8f);
         Assert.Empty(ads.Journal);
         Assert.False(view.CloseButton.GetComponentInChildren<Text>()!.Value == HouseFullScreenAdView.CloseLabel);
 
         ads.Wait(0.3f);
         Assert.Equal(["success"], ads.Journal);
-        Assert.Equal(HouseFullScreenAdView.RewardEarnedText, view.TimerText);
+        Assert.Equal(HouseFullScreenAdView.RewardEarnedText, view.Part<Text>("Timer/Label").Value);
         view.CloseButton.OnPointerClick(s_tap);
         Assert.Equal(["success", "closed"], ads.Journal);
         Assert.Null(Network(ads).FullScreenView);
@@ -93,7 +94,7 @@ public class LocalAdNetworkTests
         Assert.True(ads.Manager.ShowInterstitial("garbage_dumped"));
         var view = Network(ads).FullScreenView!;
         Assert.False(view.CloseButton.GameObject.ActiveSelf);
-        Assert.Equal("Close in 5", view.TimerText);
+        Assert.Equal("Close in 5", view.Part<Text>("Timer/Label").Value);
         ads.Wait(4.8f);
         Assert.False(view.CloseButton.GameObject.ActiveSelf);
         ads.Wait(0.3f);

@@ -46,8 +46,6 @@ public class LosePanel : UiPanel<LosePanelData>
     }
 
     public ButtonWidget? ReviveButton => m_isReviveButtonSmall ? m_reviveSmallButton : m_reviveDefaultButton;
-    public ButtonWidget? SkipButton => m_skipButton;
-    public TimerWidget? TimerWidget => m_timerWidget;
 
     public void Configure(Parts parts)
     {

@@ -28,8 +28,6 @@ public sealed class AccuracyWidget : UiAnimatedWidget<AccuracyData>
         m_progressValueText = valueText;
     }
 
-    public Slider? ProgressSlider => m_progressSlider;
-    public Text? ProgressValueText => m_progressValueText;
     public bool IsAnimating => m_animationRoutine is { IsDone: false };
 
     public override void ShowWidget(UIPanelData? widgetData, bool immediate)

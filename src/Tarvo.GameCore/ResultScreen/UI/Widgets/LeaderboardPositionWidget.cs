@@ -19,9 +19,6 @@ public sealed class LeaderboardPositionWidget : UiAnimatedWidget<LeaderboardPosi
         m_positionText = positionText;
     }
 
-    public Text? PositionText => m_positionText;
-    public GameObject? Crown => m_crownImage;
-
     public override void ShowWidget(UIPanelData? widgetData, bool immediate)
     {
         base.ShowWidget(widgetData, immediate);

@@ -94,13 +94,8 @@ public sealed class MoneyProfitWidget : UiAnimatedWidget<MoneyProfitData>, IFocu
 
     public bool Received => m_received;
     public bool IsNoThanksRevealPending => m_nothanksSequence is { IsActive: true };
-    public Text? MoneyProfitText => m_moneyProfitText;
-    public Text? MultiplierYesTitleText => m_multiplierYesTitleText;
-    public Text? MultiplierProfitText => m_multiplierProfitText;
     public ButtonWidget? NoThanksButton => m_NoThanksButton;
-    public ButtonWidget? MultiplierYesButton => m_multiplierYesButton;
     public GameObject? OfferGroup => m_offerGroup;
-    public GameObject? PlainGroup => m_plainGroup;
     public ButtonWidget? ActiveContinueButton => m_isShortNoMultiplier ? m_noMultiplierContinueShort : m_noMultiplierContinue;
     public ButtonWidget? ActiveReplayButton => m_isShortNoMultiplier ? m_noMultiplierReplayShort : m_noMultiplierReplay;
 

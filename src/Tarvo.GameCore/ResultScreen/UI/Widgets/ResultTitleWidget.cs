@@ -17,9 +17,6 @@ public sealed class ResultTitleWidget : UiAnimatedWidget<ResultTitleWidgetData>
         m_loseGroup = loseGroup;
     }
 
-    public GameObject? WinGroup => m_winGroup;
-    public GameObject? LoseGroup => m_loseGroup;
-
     public override void ShowWidget(UIPanelData? widgetData, bool immediate)
     {
         base.ShowWidget(widgetData, immediate);

@@ -25,8 +25,6 @@ public sealed class TimerWidget : UiAnimatedWidget<TimerWidgetData>
         m_progressImage = progressImage;
     }
 
-    public Text? TimeText => m_timeText;
-    public Image? ProgressImage => m_progressImage;
     public bool IsCounting => m_countdown is { IsDone: false };
 
     public override void ShowWidget(UIPanelData? widgetData, bool immediate)
