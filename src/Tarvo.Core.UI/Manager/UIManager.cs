@@ -429,7 +429,9 @@ public sealed class UIManager : Component
         panel.GameObject.SetActive(false);
         if (!m_keptPanels.TryGetValue(panel.PanelId, out var kept))
             m_keptPanels[panel.PanelId] = kept = new List<KeptPanel>(MaxKeptPerPanel);
-        kept.RemoveAll(older => older.Panel == panel || older.Panel.IsDestroyed);
+        for (var i = kept.Count - 1; i >= 0; i--)
+            if (kept[i].Panel == panel || kept[i].Panel.IsDestroyed)
+                kept.RemoveAt(i);
         if (kept.Count == MaxKeptPerPanel)
         {
             PanelDisposal.Destroy(this, kept[0].Panel);

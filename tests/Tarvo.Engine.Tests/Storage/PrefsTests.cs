@@ -100,6 +100,33 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void Setting_what_a_key_already_holds_leaves_nothing_to_commit_and_any_other_value_does()
+    {
+        using var prefs = Open();
+        prefs.SetInt("coins", 7);
+        prefs.SetString("island", "island-5");
+        prefs.SetFloat("seconds", 0f);
+        prefs.Save();
+
+        prefs.SetInt("coins", 7);
+        prefs.SetString("island", new string("island-5".AsSpan()));
+        prefs.SetFloat("seconds", 0f);
+        Assert.False(prefs.IsDirty);
+
+        prefs.SetFloat("seconds", -0f);
+        Assert.True(prefs.IsDirty);
+        prefs.Save();
+        prefs.SetString("coins", "7");
+        Assert.True(prefs.IsDirty);
+        prefs.Save();
+
+        using var reopened = Open();
+        Assert.Equal("7", reopened.GetString("coins"));
+        Assert.Equal("island-5", reopened.GetString("island"));
+        Assert.True(float.IsNegative(reopened.GetFloat("seconds")));
+    }
+
+    [Fact]
     public void Dispose_commits_pending_changes()
     {
         using (var prefs = Open())
@@ -120,6 +147,35 @@ public sealed class PrefsTests : IDisposable
         for (var i = 0; i < 1000; i++)
             prefs.CommitIfDirty();
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
+    public void Committing_changed_values_allocates_nothing_once_a_commit_has_run()
+    {
+        using var prefs = Open();
+        string[] saves = [new string('a', 3000), new string('é', 3000)];
+        void Commit(int frame)
+        {
+            prefs.SetInt("coins", frame);
+            prefs.SetFloat("seconds", frame * 0.1f);
+            prefs.SetString("save", saves[frame & 1]);
+            if (frame % 3 == 0)
+                prefs.DeleteKey("coins");
+            prefs.CommitIfDirty();
+        }
+        Commit(0);
+        Commit(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 2; frame < 20; frame++)
+            Commit(frame);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        using var reopened = Open();
+        Assert.Equal(19, reopened.GetInt("coins"));
+        Assert.Equal(1.9f, reopened.GetFloat("seconds"));
+        Assert.Equal(saves[1], reopened.GetString("save"));
     }
 
     public static TheoryData<string> Damages => new() { "not a database", "damaged page" };

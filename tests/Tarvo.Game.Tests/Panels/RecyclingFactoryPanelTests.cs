@@ -28,6 +28,28 @@ public sealed class RecyclingFactoryPanelTests
     }
 
     [Fact]
+    public void The_detail_lines_are_written_again_only_when_what_they_say_changes()
+    {
+        using var ui = new PanelFixture();
+        var factory = ui.AddFactory();
+        ui.Coins = 500;
+        var panel = ui.Show<RecyclingFactoryPanel>(new RecyclingFactoryPanelData { Factory = factory });
+        var timeLine = panel.Part<Tarvo.Engine.UI.Text>("RecyclingTimeRow/Detail");
+        var capacityLine = panel.Part<Tarvo.Engine.UI.Text>("CapacityRow/Detail");
+        var time = timeLine.Value;
+        var capacity = capacityLine.Value;
+
+        ui.Coins = 600;
+        ui.Coins = 700;
+        Assert.Same(time, timeLine.Value);
+        Assert.Same(capacity, capacityLine.Value);
+
+        ui.Pay(panel.CapacityUpgradeButton!, SpentMoneyButton.SuccessType.Money);
+        Assert.NotEqual(capacity, capacityLine.Value);
+        Assert.Same(time, timeLine.Value);
+    }
+
+    [Fact]
     public void Recycling_time_is_offered_up_to_level_15_and_shows_not_available_after_it()
     {
         using var ui = new PanelFixture();

@@ -7,8 +7,9 @@ internal static class FloatStorage
     {
         if (!float.IsFinite(value))
             return value;
-        var readable = double.Parse(value.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
-            System.Globalization.CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[32];
+        value.TryFormat(text, out var length, "R", System.Globalization.CultureInfo.InvariantCulture);
+        var readable = double.Parse(text[..length], System.Globalization.CultureInfo.InvariantCulture);
         return (float)readable == value ? readable : value;
     }
 }

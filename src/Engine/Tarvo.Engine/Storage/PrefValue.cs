@@ -22,6 +22,12 @@ internal readonly struct PrefValue
     public static PrefValue Of(float value) => new(PrefKind.Float, 0, value, null);
     public static PrefValue Of(string value) => new(PrefKind.String, 0, 0f, value);
 
+    /// <summary>The same kind and the same stored value (floats bit for bit, texts ordinally).</summary>
+    public bool IsSameAs(PrefValue other) =>
+        Kind == other.Kind && Int == other.Int
+        && BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float)
+        && string.Equals(Text, other.Text, StringComparison.Ordinal);
+
     /// <summary>A BLOB holding UTF-8 text.</summary>
     public static PrefValue BlobText(string text) => new(PrefKind.BlobText, 0, 0f, text);
 

@@ -189,6 +189,9 @@ public sealed class Prefs : IDisposable
     private void Set(string key, PrefValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        // Setting what a key already holds leaves nothing to write: a periodic save that repeats a value costs no write.
+        if (m_values.TryGetValue(key, out var current) && current.IsSameAs(value))
+            return;
         m_values[key] = value;
         Change(key, value);
     }

@@ -32,18 +32,30 @@ internal sealed class PrefsDatabase : IDisposable
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
 
+    private const int SqliteDone = 101;
+
     private readonly SqliteConnection m_connection;
-    private readonly SqliteCommand m_upsert;
-    private readonly SqliteCommand m_delete;
     private readonly SqliteCommand m_deleteAll;
+    // The statements of every batch, prepared once and stepped through the native calls: a batch allocates nothing.
+    private readonly sqlite3_stmt m_begin;
+    private readonly sqlite3_stmt m_commit;
+    private readonly sqlite3_stmt m_rollback;
+    private readonly sqlite3_stmt m_upsert;
+    private readonly sqlite3_stmt m_delete;
+    // Room for the largest texts written (a level save) from the start, so they are encoded without growing it.
+    private byte[] m_utf8 = new byte[16 * 1024];
 
     private PrefsDatabase(SqliteConnection connection)
     {
         m_connection = connection;
-        m_upsert = Prepare("INSERT INTO prefs(key, value) VALUES ($key, $value) " +
-                           "ON CONFLICT(key) DO UPDATE SET value = excluded.value", "$key", "$value");
-        m_delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
         m_deleteAll = Prepare("DELETE FROM prefs");
+        var handle = connection.Handle!;
+        m_begin = PrepareNative(handle, "BEGIN IMMEDIATE");
+        m_commit = PrepareNative(handle, "COMMIT");
+        m_rollback = PrepareNative(handle, "ROLLBACK");
+        m_upsert = PrepareNative(handle, "INSERT INTO prefs(key, value) VALUES (?1, ?2) " +
+                                         "ON CONFLICT(key) DO UPDATE SET value = excluded.value");
+        m_delete = PrepareNative(handle, "DELETE FROM prefs WHERE key = ?1");
     }
 
     /// <summary>
@@ -207,28 +219,24 @@ internal sealed class PrefsDatabase : IDisposable
         // call instead, which waits no longer than the busy timeout.
         var handle = m_connection.Handle!;
         raw.sqlite3_busy_timeout(handle, busyTimeoutMilliseconds);
-        var begun = raw.sqlite3_exec(handle, "BEGIN IMMEDIATE");
-        if (IsBusy(begun))
+        if (IsBusy(Step(handle, m_begin)))
             return false;
-        ThrowOnError(handle, begun);
         try
         {
             if (deleteAllFirst)
                 m_deleteAll.ExecuteNonQuery();
             foreach (var (key, value) in changes)
-                WriteOne(key, value);
-            var committed = raw.sqlite3_exec(handle, "COMMIT");
-            if (IsBusy(committed))
+                WriteOne(handle, key, value);
+            if (IsBusy(Step(handle, m_commit)))
             {
-                raw.sqlite3_exec(handle, "ROLLBACK");
+                RollBack();
                 return false;
             }
-            ThrowOnError(handle, committed);
             return true;
         }
         catch
         {
-            raw.sqlite3_exec(handle, "ROLLBACK");
+            RollBack();
             throw;
         }
     }
@@ -252,30 +260,78 @@ internal sealed class PrefsDatabase : IDisposable
 
     private static void ThrowOnError(sqlite3 handle, int resultCode)
     {
-        if (resultCode != SqliteOk)
+        if (resultCode is not (SqliteOk or SqliteDone))
             throw new SqliteException(raw.sqlite3_errmsg(handle).utf8_to_string(), resultCode);
     }
 
-    private void WriteOne(string key, PrefValue value)
+    private static sqlite3_stmt PrepareNative(sqlite3 handle, string sql)
     {
-        if (value.Kind == PrefKind.Deleted)
+        ThrowOnError(handle, raw.sqlite3_prepare_v2(handle, sql, out var statement));
+        return statement;
+    }
+
+    /// <summary>
+    /// Runs a prepared statement once and leaves it ready (and unbound) for the next time. Returns the result code
+    /// when it is done or busy; throws, with SQLite's message, on any other failure.
+    /// </summary>
+    private static int Step(sqlite3 handle, sqlite3_stmt statement)
+    {
+        var result = raw.sqlite3_step(statement);
+        var failure = result is SqliteDone or SqliteOk || IsBusy(result) ? null : raw.sqlite3_errmsg(handle).utf8_to_string();
+        raw.sqlite3_reset(statement);
+        raw.sqlite3_clear_bindings(statement);
+        if (failure != null)
+            throw new SqliteException(failure, result);
+        return result;
+    }
+
+    /// <summary>Ends the batch's transaction without its changes; nothing to report when there is none to end.</summary>
+    private void RollBack()
+    {
+        raw.sqlite3_step(m_rollback);
+        raw.sqlite3_reset(m_rollback);
+    }
+
+    /// <summary>
+    /// Writes one change with the types the store has always written: an integer, a real, or text (UTF-8, as the
+    /// connection's own binding encodes it).
+    /// </summary>
+    private void WriteOne(sqlite3 handle, string key, PrefValue value)
+    {
+        var statement = value.Kind == PrefKind.Deleted ? m_delete : m_upsert;
+        BindText(handle, statement, 1, key);
+        switch (value.Kind)
         {
-            m_delete.Parameters[0].Value = key;
-            m_delete.ExecuteNonQuery();
-            return;
+            case PrefKind.Deleted:
+                break;
+            case PrefKind.Int:
+                ThrowOnError(handle, raw.sqlite3_bind_int64(statement, 2, value.Int));
+                break;
+            case PrefKind.Float:
+                ThrowOnError(handle, raw.sqlite3_bind_double(statement, 2, FloatStorage.ToStored(value.Float)));
+                break;
+            default:
+                BindText(handle, statement, 2, value.Text!);
+                break;
         }
-        m_upsert.Parameters[0].Value = key;
-        m_upsert.Parameters[1].Value = value.Kind switch
-        {
-            PrefKind.Int => value.Int,
-            PrefKind.Float => FloatStorage.ToStored(value.Float),
-            _ => value.Text!,
-        };
-        m_upsert.ExecuteNonQuery();
+        ThrowOnError(handle, Step(handle, statement));
+    }
+
+    private void BindText(sqlite3 handle, sqlite3_stmt statement, int index, string text)
+    {
+        var length = Encoding.UTF8.GetMaxByteCount(text.Length);
+        if (m_utf8.Length < length)
+            m_utf8 = new byte[Math.Max(length, m_utf8.Length * 2)];
+        var written = Encoding.UTF8.GetBytes(text, m_utf8);
+        ThrowOnError(handle, raw.sqlite3_bind_text(statement, index, m_utf8.AsSpan(0, written)));
     }
 
     public void Dispose()
     {
+        // Finalized before the connection closes, which it could not do while they live.
+        m_begin.Dispose();
+        m_commit.Dispose();
+        m_rollback.Dispose();
         m_upsert.Dispose();
         m_delete.Dispose();
         m_deleteAll.Dispose();

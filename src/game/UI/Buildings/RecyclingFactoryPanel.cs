@@ -21,6 +21,11 @@ public sealed class RecyclingFactoryPanel : BuildingPanel<RecyclingFactoryPanelD
 
     private CompositeDisposable? m_compositeDisposable;
     private bool m_recyclingTimeAvailable;
+    private Action<SpentMoneyButton.SuccessType>? m_onRecyclingTimeSuccess;
+    private Action<SpentMoneyButton.SuccessType>? m_onCapacitySuccess;
+    // What the detail lines show: they are written again only when it changes, not on every rise of the balance.
+    private (float Current, float Next, bool Available)? m_shownTime;
+    private (int Current, int Next)? m_shownCapacity;
 
     public SpentMoneyButton? RecyclingTimeUpgradeButton => m_recyclingTimeUpgradeButton;
     public SpentMoneyButton? CapacityUpgradeButton => m_capacityUpgradeButton;
@@ -50,8 +55,11 @@ public sealed class RecyclingFactoryPanel : BuildingPanel<RecyclingFactoryPanelD
         }
         if (m_buildingName != null)
             m_buildingName.Value = DisplayName(factory);
-        m_recyclingTimeUpgradeButton?.Initialize(OnRecyclingTimeSuccess);
-        m_capacityUpgradeButton?.Initialize(OnCapacitySuccess);
+        m_recyclingTimeUpgradeButton?.Initialize(m_onRecyclingTimeSuccess ??= OnRecyclingTimeSuccess);
+        m_capacityUpgradeButton?.Initialize(m_onCapacitySuccess ??= OnCapacitySuccess);
+        // Each show writes the lines afresh (the language may have changed while the panel was hidden).
+        m_shownTime = null;
+        m_shownCapacity = null;
         // Once for the instance: the panel is kept while hidden, and without a factory a refresh does nothing.
         if (m_compositeDisposable == null)
         {
@@ -81,12 +89,20 @@ public sealed class RecyclingFactoryPanel : BuildingPanel<RecyclingFactoryPanelD
             m_recyclingTimeUpgradeButton?.SetCost(factory.RecyclingTimeUpgradeCost);
         m_recyclingTimeUpgradeButton?.SetAvailable(m_recyclingTimeAvailable);
         m_capacityUpgradeButton?.SetCost(factory.CapacityUpgradeCost);
-        if (m_recyclingTimeDetail != null)
+        var time = (factory.CurrentRecyclingTimeValue, factory.NextRecyclingTimeValue, m_recyclingTimeAvailable);
+        if (m_recyclingTimeDetail != null && m_shownTime != time)
+        {
+            m_shownTime = time;
             m_recyclingTimeDetail.Value = m_recyclingTimeAvailable
                 ? $"{factory.CurrentRecyclingTimeValue:0.0} s » {factory.NextRecyclingTimeValue:0.0} s per item"
                 : $"{factory.CurrentRecyclingTimeValue:0.0} s per item, the fastest";
-        if (m_capacityDetail != null)
+        }
+        var capacity = (factory.MaxCapacityValue, factory.NextCapacityValue);
+        if (m_capacityDetail != null && m_shownCapacity != capacity)
+        {
+            m_shownCapacity = capacity;
             m_capacityDetail.Value = $"{factory.MaxCapacityValue} » {factory.NextCapacityValue} units";
+        }
     }
 
     public void OnRecyclingTimeSuccess(SpentMoneyButton.SuccessType paidWith)

@@ -13,7 +13,6 @@ using Tarvo.Engine.UI;
 /// </summary>
 public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
 {
-    public const string GarbageCountFormat = "{0}/{1}";
     public const string LevelNameFormat = "Isle {0}";
     public const string NamedLevelFormat = "Isle {0} — {1}";
 
@@ -39,6 +38,7 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
     private VibrateManager? m_listenedManager;
     private int m_shownLevelNumber = -1;
     private CoinsAwaiter? m_fromTag;
+    private (int Collected, int Total)? m_shownGarbage;
     private CoinsAwaiter? m_fromCounter;
 
     public FloatingJoystick? Joystick => m_joystick;
@@ -50,6 +50,7 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
         m_moneyStartTag = parts.MoneyStartTag;
         m_fromTag = null;
         m_collectedGarbageCount = parts.GarbageCount;
+        m_shownGarbage = null;
         m_collectedGarbageSlider = parts.GarbageSlider;
         m_levelName = parts.LevelName;
         m_vibroToggle = parts.VibroToggle;
@@ -194,8 +195,12 @@ public sealed class HudPanel : UiPanel<HudPanelData>, IMoneyCollector
 
     private void ShowGarbage(int collected, int total)
     {
-        if (m_collectedGarbageCount != null)
-            m_collectedGarbageCount.Value = string.Format(GarbageCountFormat, collected, total);
+        // Written only when it changes, and formatted without boxing the two counts.
+        if (m_collectedGarbageCount != null && (collected, total) != m_shownGarbage)
+        {
+            m_shownGarbage = (collected, total);
+            m_collectedGarbageCount.Value = $"{collected}/{total}";
+        }
         m_collectedGarbageSlider?.SetValueWithoutNotify(total > 0 ? (float)collected / total : 0f);
     }
 
