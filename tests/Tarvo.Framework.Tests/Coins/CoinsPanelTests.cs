@@ -35,6 +35,22 @@ public sealed class CoinsPanelTests
     }
 
     [Fact]
+    public void The_counter_makes_a_bursts_coins_when_it_shows_so_the_first_gain_makes_none()
+    {
+        using var coins = new CoinsFixture();
+        var layer = coins.Panel.CoinPool.Proto!.Parent!;
+        var made = layer.ChildCount;
+
+        coins.Gain(10, "landed");
+        coins.Ui.Host.RunFrames(3);
+        Assert.Equal(10, coins.FlyingCoins);
+        coins.RunFlights();
+
+        Assert.Equal(made, layer.ChildCount);
+        Assert.Equal(["landed"], coins.Calls);
+    }
+
+    [Fact]
     public void Two_pick_ups_a_tenth_apart_fly_only_their_own_coins_and_the_counter_never_passes_the_balance()
     {
         using var coins = new CoinsFixture();

@@ -107,6 +107,21 @@ public class FlyMultipleItemLogic : FlyItemLogic
         flight.Play(world.Tweens);
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="bursts"/> bursts under way at once, each of the most sprites, so the first ones
+    /// build nothing in the middle of play; the sprites themselves come from the caller's pool.
+    /// </summary>
+    public void Reserve(int bursts)
+    {
+        m_flights.EnsureCapacity(bursts);
+        while (m_spareFlights.Count + m_flights.Count < bursts)
+        {
+            var flight = new Flight(this);
+            flight.Reserve(m_maxItemsCount);
+            m_spareFlights.Push(flight);
+        }
+    }
+
     public override void Stop()
     {
         // Killing a flight removes it from the list, so walk from the end.
@@ -150,6 +165,12 @@ public class FlyMultipleItemLogic : FlyItemLogic
             m_count = 0;
             m_position = FlyingItem.BeforeStart;
             m_stopped = false;
+        }
+
+        public void Reserve(int items)
+        {
+            while (m_items.Count < items)
+                m_items.Add(new FlyingItem(this));
         }
 
         public void AddItem(TransformPool pool, double share, FlyItemData data, Vector3 direction, float flyDelay)

@@ -125,6 +125,7 @@ public abstract class CoinsPanel<TData> : UiPanel<TData> where TData : UIPanelDa
         m_awaiterSubscription?.Dispose();
         m_awaiterSubscription = SignalBus.Subscribe<CoinsAwaiter>(OnCoinsAwait);
         Subscribe(User.CoinsCountReactive, OnCoinsChanged);
+        ReadyFirstBurst();
     }
 
     public override void HidePanel(bool hideInstant)
@@ -211,6 +212,22 @@ public abstract class CoinsPanel<TData> : UiPanel<TData> where TData : UIPanelDa
             TargetTransform = m_targetTag,
         };
         m_flyItemLogic.StartFlyItem(data, flight.OnStep, flight.OnCompleted);
+    }
+
+    /// <summary>
+    /// Makes the coins of one burst and the room for it while the counter shows, so the first pick-up of the island
+    /// builds nothing in the middle of play.
+    /// </summary>
+    private void ReadyFirstBurst()
+    {
+        if (m_flyItemLogic is not FlyMultipleItemLogic burst || m_coinPrototype == null || m_flights.Count > 0)
+            return;
+        var missing = burst.MaxItemsCount - CoinPool.FreeCount;
+        if (missing > 0)
+            CoinPool.Preload(missing);
+        burst.Reserve(1);
+        if (m_spareFlights.Count == 0)
+            m_spareFlights.Push(new CoinsFlight(this));
     }
 
     private void Land(CoinsFlight flight, double share)
