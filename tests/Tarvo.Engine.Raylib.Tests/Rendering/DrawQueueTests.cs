@@ -92,4 +92,35 @@ public class DrawQueueTests
         Assert.Equal(0, queue.InstanceCount);
         Assert.True(queue.Pack().IsEmpty);
     }
+
+    [Fact]
+    public void A_look_keeps_its_batch_when_the_looks_come_in_another_order()
+    {
+        // Culling and movement change which look a frame meets first; a look's grown array must stay with it.
+        MeshHandle[] meshes = [Box, Sphere, Sea, new MeshHandle(4)];
+        int[] counts = [10, 40, 160, 640];
+        var queue = new DrawQueue();
+        void Frame(int rotation, int looks)
+        {
+            queue.Clear();
+            for (var n = 0; n < looks; n++)
+            {
+                var look = (n + rotation) % meshes.Length;
+                for (var i = 0; i < counts[look]; i++)
+                    queue.Add(DrawPass.Opaque, meshes[look], Surface.Matte, At(i));
+            }
+            queue.Pack();
+        }
+        Frame(0, 4);
+        Frame(1, 4);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frame(2, 4);
+        Frame(3, 3);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal([new MeshHandle(4), Box, Sphere], queue.Batches(DrawPass.Opaque).Select(b => b.Mesh));
+        Assert.Equal([640, 10, 40], queue.Batches(DrawPass.Opaque).Select(b => b.Count));
+    }
 }

@@ -17,6 +17,9 @@ public sealed class DrawBatch
     /// <summary>Where this batch's instances start in the packed array (see <see cref="DrawQueue.Pack"/>).</summary>
     public int First { get; internal set; }
 
+    /// <summary>The queue's frame this batch was last queued in; it joins its pass once a frame.</summary>
+    internal int QueuedInFrame { get; set; } = -1;
+
     public ReadOnlySpan<InstanceData> Instances => m_instances.AsSpan(0, Count);
 
     internal void Add(in InstanceData instance, float farDepth)

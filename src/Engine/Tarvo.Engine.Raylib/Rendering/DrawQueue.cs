@@ -5,16 +5,22 @@ namespace Tarvo.Engine.Raylib.Rendering;
 /// <summary>
 /// Groups a frame's draws by pass, mesh and surface, in the order each group was first met, so a crowd of workers
 /// or a field of litter costs one draw call per look. Packs every instance into one array for a single upload.
-/// Reuses its batches and arrays: after the first frames it allocates nothing.
+/// Reuses its batches and arrays: a look keeps its batch (and the instance array grown for it) from frame to frame,
+/// so after the first frames it allocates nothing even when the looks are met in another order.
 /// </summary>
 public sealed class DrawQueue
 {
     private readonly record struct Key(DrawPass Pass, MeshHandle Mesh, Surface Surface);
 
+    /// <summary>A look not drawn for this many frames gives its batch back for other looks.</summary>
+    private const int FramesKeptUnused = 300;
+
     private readonly Dictionary<Key, DrawBatch> m_byKey = new();
     private readonly List<DrawBatch>[] m_passes = [new(), new(), new()];
     private readonly Stack<DrawBatch> m_spare = new();
     private InstanceData[] m_packed = new InstanceData[256];
+    private int m_frame;
+    private int m_lastPrunedFrame;
 
     public int InstanceCount { get; private set; }
 
@@ -35,6 +41,10 @@ public sealed class DrawQueue
             batch.Mesh = mesh;
             batch.Surface = surface;
             m_byKey.Add(key, batch);
+        }
+        if (batch.QueuedInFrame != m_frame)
+        {
+            batch.QueuedInFrame = m_frame;
             m_passes[(int)pass].Add(batch);
         }
         batch.Add(instance, farDepth);
@@ -83,13 +93,24 @@ public sealed class DrawQueue
         foreach (var batches in m_passes)
         {
             foreach (var batch in batches)
-            {
                 batch.Clear();
-                m_spare.Push(batch);
-            }
             batches.Clear();
         }
-        m_byKey.Clear();
         InstanceCount = 0;
+        m_frame++;
+        if (m_frame - m_lastPrunedFrame >= FramesKeptUnused)
+            ReleaseUnusedLooks();
+    }
+
+    private void ReleaseUnusedLooks()
+    {
+        m_lastPrunedFrame = m_frame;
+        foreach (var (key, batch) in m_byKey)
+        {
+            if (m_frame - batch.QueuedInFrame <= FramesKeptUnused)
+                continue;
+            m_byKey.Remove(key);
+            m_spare.Push(batch);
+        }
     }
 }
