@@ -2,17 +2,6 @@ using Tarvo.Engine.Audio;
 
 namespace Tarvo.Engine.Raylib.Audio;
 
-/// <summary>The shape of one synthesised note.</summary>
-public enum Waveform
-{
-    Sine,
-    /// <summary>Odd harmonics on a sine: a soft, hollow square.</summary>
-    Soft,
-    Triangle,
-    /// <summary>Seeded white noise (drums, clicks, swishes).</summary>
-    Noise,
-}
-
 /// <summary>
 /// Makes small 16-bit mono PCM WAV files: test sounds, and the building blocks of the game's own sounds and music
 /// (notes with an attack and a release mixed into a buffer; a loop's buffer is circular, so a note ringing past its
