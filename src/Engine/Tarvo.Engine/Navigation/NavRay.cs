@@ -24,54 +24,19 @@ internal static class NavRay
 
         var start = new Vector2((from.X - grid.Origin.X) / grid.CellSize, (from.Z - grid.Origin.Y) / grid.CellSize);
         var end = new Vector2((to.X - grid.Origin.X) / grid.CellSize, (to.Z - grid.Origin.Y) / grid.CellSize);
-        var x = (int)MathF.Floor(start.X);
-        var z = (int)MathF.Floor(start.Y);
-        var endX = (int)MathF.Floor(end.X);
-        var endZ = (int)MathF.Floor(end.Y);
-        if (!grid.IsWalkable(x, z)) return false;
+        var walk = new SquareWalk(start, end);
+        if (!grid.IsWalkable(walk.X, walk.Z)) return false;
 
-        var delta = end - start;
-        var stepX = Math.Sign(delta.X);
-        var stepZ = Math.Sign(delta.Y);
-        // Segment fraction needed to cross one whole cell, and to reach the next vertical / horizontal line.
-        var tDeltaX = stepX == 0 ? float.PositiveInfinity : 1f / MathF.Abs(delta.X);
-        var tDeltaZ = stepZ == 0 ? float.PositiveInfinity : 1f / MathF.Abs(delta.Y);
-        var tMaxX = stepX == 0 ? float.PositiveInfinity : (stepX > 0 ? x + 1 - start.X : start.X - x) * tDeltaX;
-        var tMaxZ = stepZ == 0 ? float.PositiveInfinity : (stepZ > 0 ? z + 1 - start.Y : start.Y - z) * tDeltaZ;
-
-        var steps = Math.Abs(endX - x) + Math.Abs(endZ - z);
-        if (steps > NavGrid.BlockCells && IsOpenByBlocks(grid, start / NavGrid.BlockCells, end / NavGrid.BlockCells))
+        if (walk.Steps > NavGrid.BlockCells && IsOpenByBlocks(grid, start / NavGrid.BlockCells, end / NavGrid.BlockCells))
         {
             hitFraction = 1f;
             return true;
         }
-        while (steps > 0)
+        while (walk.TryStep(CornerEpsilon, out var throughCorner, out hitFraction))
         {
-            if (MathF.Abs(tMaxX - tMaxZ) <= CornerEpsilon)
-            {
-                hitFraction = MathF.Min(tMaxX, tMaxZ);
-                if (!grid.IsWalkable(x + stepX, z) || !grid.IsWalkable(x, z + stepZ)) return false;
-                x += stepX;
-                z += stepZ;
-                tMaxX += tDeltaX;
-                tMaxZ += tDeltaZ;
-                steps -= 2;
-            }
-            else if (tMaxX < tMaxZ)
-            {
-                hitFraction = tMaxX;
-                x += stepX;
-                tMaxX += tDeltaX;
-                steps--;
-            }
-            else
-            {
-                hitFraction = tMaxZ;
-                z += stepZ;
-                tMaxZ += tDeltaZ;
-                steps--;
-            }
-            if (!grid.IsWalkable(x, z)) return false;
+            if (throughCorner && (!grid.IsWalkable(walk.X - walk.StepX, walk.Z) || !grid.IsWalkable(walk.X, walk.Z - walk.StepZ)))
+                return false;
+            if (!grid.IsWalkable(walk.X, walk.Z)) return false;
         }
         hitFraction = 1f;
         return true;
@@ -84,42 +49,85 @@ internal static class NavRay
     /// </summary>
     private static bool IsOpenByBlocks(NavGrid grid, Vector2 start, Vector2 end)
     {
-        var x = (int)MathF.Floor(start.X);
-        var z = (int)MathF.Floor(start.Y);
-        if (!grid.IsOpenBlock(x, z)) return false;
-        var delta = end - start;
-        var stepX = Math.Sign(delta.X);
-        var stepZ = Math.Sign(delta.Y);
-        var tDeltaX = stepX == 0 ? float.PositiveInfinity : 1f / MathF.Abs(delta.X);
-        var tDeltaZ = stepZ == 0 ? float.PositiveInfinity : 1f / MathF.Abs(delta.Y);
-        var tMaxX = stepX == 0 ? float.PositiveInfinity : (stepX > 0 ? x + 1 - start.X : start.X - x) * tDeltaX;
-        var tMaxZ = stepZ == 0 ? float.PositiveInfinity : (stepZ > 0 ? z + 1 - start.Y : start.Y - z) * tDeltaZ;
-        var steps = Math.Abs((int)MathF.Floor(end.X) - x) + Math.Abs((int)MathF.Floor(end.Y) - z);
-        while (steps > 0)
+        var walk = new SquareWalk(start, end);
+        if (!grid.IsOpenBlock(walk.X, walk.Z)) return false;
+        while (walk.TryStep(BlockCornerEpsilon, out var throughCorner, out _))
         {
-            if (MathF.Abs(tMaxX - tMaxZ) <= BlockCornerEpsilon)
+            if (throughCorner && (!grid.IsOpenBlock(walk.X - walk.StepX, walk.Z) || !grid.IsOpenBlock(walk.X, walk.Z - walk.StepZ)))
+                return false;
+            if (!grid.IsOpenBlock(walk.X, walk.Z)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A segment's walk over unit squares, one square a step, or two at once where it passes through a corner
+    /// (within the step's margin).
+    /// </summary>
+    private struct SquareWalk
+    {
+        public int X;
+        public int Z;
+        public int Steps;
+        public readonly int StepX;
+        public readonly int StepZ;
+        // Segment fraction needed to cross one whole square, and to reach the next vertical / horizontal line.
+        private readonly float m_tDeltaX;
+        private readonly float m_tDeltaZ;
+        private float m_tMaxX;
+        private float m_tMaxZ;
+
+        public SquareWalk(Vector2 start, Vector2 end)
+        {
+            X = (int)MathF.Floor(start.X);
+            Z = (int)MathF.Floor(start.Y);
+            var delta = end - start;
+            StepX = Math.Sign(delta.X);
+            StepZ = Math.Sign(delta.Y);
+            m_tDeltaX = StepX == 0 ? float.PositiveInfinity : 1f / MathF.Abs(delta.X);
+            m_tDeltaZ = StepZ == 0 ? float.PositiveInfinity : 1f / MathF.Abs(delta.Y);
+            m_tMaxX = StepX == 0 ? float.PositiveInfinity : (StepX > 0 ? X + 1 - start.X : start.X - X) * m_tDeltaX;
+            m_tMaxZ = StepZ == 0 ? float.PositiveInfinity : (StepZ > 0 ? Z + 1 - start.Y : start.Y - Z) * m_tDeltaZ;
+            Steps = Math.Abs((int)MathF.Floor(end.X) - X) + Math.Abs((int)MathF.Floor(end.Y) - Z);
+        }
+
+        /// <summary>
+        /// Moves into the next square; <paramref name="fraction"/> is where along the segment it enters it. False when
+        /// the end's square has been reached.
+        /// </summary>
+        public bool TryStep(float cornerMargin, out bool throughCorner, out float fraction)
+        {
+            throughCorner = false;
+            if (Steps <= 0)
             {
-                if (!grid.IsOpenBlock(x + stepX, z) || !grid.IsOpenBlock(x, z + stepZ)) return false;
-                x += stepX;
-                z += stepZ;
-                tMaxX += tDeltaX;
-                tMaxZ += tDeltaZ;
-                steps -= 2;
+                fraction = 1f;
+                return false;
             }
-            else if (tMaxX < tMaxZ)
+            if (MathF.Abs(m_tMaxX - m_tMaxZ) <= cornerMargin)
             {
-                x += stepX;
-                tMaxX += tDeltaX;
-                steps--;
+                throughCorner = true;
+                fraction = MathF.Min(m_tMaxX, m_tMaxZ);
+                X += StepX;
+                Z += StepZ;
+                m_tMaxX += m_tDeltaX;
+                m_tMaxZ += m_tDeltaZ;
+                Steps -= 2;
+            }
+            else if (m_tMaxX < m_tMaxZ)
+            {
+                fraction = m_tMaxX;
+                X += StepX;
+                m_tMaxX += m_tDeltaX;
+                Steps--;
             }
             else
             {
-                z += stepZ;
-                tMaxZ += tDeltaZ;
-                steps--;
+                fraction = m_tMaxZ;
+                Z += StepZ;
+                m_tMaxZ += m_tDeltaZ;
+                Steps--;
             }
-            if (!grid.IsOpenBlock(x, z)) return false;
+            return true;
         }
-        return true;
     }
 }
