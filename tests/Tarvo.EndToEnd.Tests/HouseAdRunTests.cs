@@ -5,7 +5,6 @@ namespace Tarvo.EndToEnd.Tests;
 /// <summary>The local ad network in the real program: a house ad is really drawn over the game.</summary>
 public class HouseAdRunTests
 {
-    private static readonly bool s_inCi = Environment.GetEnvironmentVariable("CI") == "true";
 
     // The card's paper and the picture's sea, as the window draws them at 1280×720.
     private static readonly (int R, int G, int B) s_paper = (255, 250, 240);
@@ -14,11 +13,7 @@ public class HouseAdRunTests
     [SkippableFact]
     public void The_ad_worker_building_s_rewarded_video_is_a_house_ad_card_drawn_over_the_island() => TestDataFolder.Use(dataDir =>
     {
-        if (!ProgramRun.XvfbAvailable)
-        {
-            Assert.False(s_inCi, "xvfb-run is missing in CI; .ci/run installs it.");
-            Skip.If(true, "xvfb-run is not installed (Debian package xvfb); the windowed run is not checked here.");
-        }
+        RequiredTools.Xvfb();
         var screenshot = Path.Combine(dataDir, "house-ad.png");
 
         // Autoplay takes island 1's free worker from the ad building about 18 game seconds in; the card counts 15 s.

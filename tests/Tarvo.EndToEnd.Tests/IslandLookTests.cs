@@ -25,12 +25,10 @@ public class IslandLookTests(ITestOutputHelper output)
     /// <summary>How far a region's mean colour may stray from the reference's, per channel of 0–255.</summary>
     private const float RegionTolerance = 24f;
 
-    private static readonly bool s_inCi = Environment.GetEnvironmentVariable("CI") == "true";
-
     [SkippableFact]
     public void The_start_of_island_2_shows_the_hud_the_sea_and_the_island_as_the_reference_does() => TestDataFolder.Use(dataDir =>
     {
-        RequireXvfb();
+        RequiredTools.Xvfb();
         var expected = IslandFrame.Measure(Island, Step, Frames);
         var screenshot = Path.Combine(dataDir, "shot.png");
         var run = ProgramRun.Start(underXvfb: true, dataDir, TimeSpan.FromMinutes(4), "--level", "2", "--seed", "1",
@@ -102,14 +100,6 @@ public class IslandLookTests(ITestOutputHelper output)
             $"{strays.Count} regions of 80×80 differ from {reference} by more than {RegionTolerance}: {string.Join(", ", strays.Take(12))}{(strays.Count > 12 ? ", …" : "")}. "
             + $"This frame, shrunk, is {keptCopy}. If the look changed on purpose, refresh the reference with "
             + $"{RefreshVariable}=1 dotnet test tests/Tarvo.EndToEnd.Tests --filter IslandLookTests");
-    }
-
-    internal static void RequireXvfb()
-    {
-        if (ProgramRun.XvfbAvailable)
-            return;
-        Assert.False(s_inCi, "xvfb-run is missing in CI; .ci/run installs it.");
-        Skip.If(true, "xvfb-run is not installed (Debian package xvfb); the windowed run is not checked here.");
     }
 
     private static bool IsSea((float R, float G, float B) c) => c.B > c.R + 50 && c.G > c.R + 30;

@@ -6,20 +6,13 @@ namespace Tarvo.EndToEnd.Tests;
 [Collection(InProcessProgram.Name)]
 public class PauseLookTests
 {
-    private static readonly bool s_inCi = Environment.GetEnvironmentVariable("CI") == "true";
-
     // Bands of the island left and right of the pause card, below the HUD's top row.
     private static readonly (int X0, int Y0, int X1, int Y1)[] s_worldBands = [(0, 140, 380, 420), (900, 200, 1280, 700)];
 
     [SkippableFact]
     public void Pausing_island_1_greys_the_island_round_the_pause_card() => TestDataFolder.Use(dataDir =>
     {
-        var missing = new[] { "Xvfb", "xdotool" }.Where(tool => !ProgramRun.IsOnPath(tool)).ToList();
-        if (missing.Count > 0)
-        {
-            Assert.False(s_inCi, $"{string.Join(" and ", missing)} missing in CI; .ci/run installs them.");
-            Skip.If(true, $"{string.Join(" and ", missing)} not installed (Debian packages xvfb, xdotool); the pause look is not checked here.");
-        }
+        RequiredTools.DisplayAndInput();
         using var display = VirtualDisplay.Start(new System.Numerics.Vector2(1280, 720));
         using var game = display.Run(ProgramRun.ProgramDll, "--data-dir", dataDir, "--level", "1");
         var log = new LogWatch(Path.Combine(dataDir, "log.txt"), game);

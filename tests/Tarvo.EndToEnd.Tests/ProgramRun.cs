@@ -14,8 +14,6 @@ internal sealed class ProgramRun
 
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Tarvo.Desktop.dll");
 
-    public static bool XvfbAvailable => IsOnPath("xvfb-run");
-
     public static bool IsOnPath(string name) => FindOnPath(name) != null;
 
     public static ProgramRun Start(bool underXvfb, string dataDir, TimeSpan timeout, params string[] arguments)

@@ -17,19 +17,13 @@ namespace Tarvo.EndToEnd.Tests;
 [Collection(InProcessProgram.Name)]
 public class RealWindowInputTests
 {
-    private static readonly bool s_inCi = Environment.GetEnvironmentVariable("CI") == "true";
     private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(90);
     private static readonly Vector2 Screen = new(1280, 720);
 
     [SkippableFact]
     public void An_instant_click_on_play_starts_island_1_a_drag_moves_the_crowd_and_esc_pauses_and_enter_resumes() => TestDataFolder.Use(dataDir =>
     {
-        var missing = new[] { "Xvfb", "xdotool" }.Where(tool => !ProgramRun.IsOnPath(tool)).ToList();
-        if (missing.Count > 0)
-        {
-            Assert.False(s_inCi, $"{string.Join(" and ", missing)} missing in CI; .ci/run installs them.");
-            Skip.If(true, $"{string.Join(" and ", missing)} not installed (Debian packages xvfb, xdotool); the real window's input is not checked here.");
-        }
+        RequiredTools.DisplayAndInput();
         var play = PlayButtonCentre();
         using var display = VirtualDisplay.Start(Screen);
         using var game = display.Run(ProgramRun.ProgramDll, "--data-dir", dataDir);
@@ -66,7 +60,7 @@ public class RealWindowInputTests
     [SkippableFact]
     public void Losing_the_focus_schedules_the_notifications_and_regaining_it_cancels_them() => TestDataFolder.Use(dataDir =>
     {
-        RequireDisplayTools();
+        RequiredTools.DisplayAndInput();
         using var display = VirtualDisplay.Start(Screen);
         using var game = display.Run(ProgramRun.ProgramDll, "--data-dir", dataDir);
         var log = new LogWatch(Path.Combine(dataDir, "log.txt"), game);
@@ -89,15 +83,6 @@ public class RealWindowInputTests
         Assert.Contains($"\"action\":\"cancel\",\"waiting\":{count}", File.ReadAllLines(journal)[^1]);
         Assert.DoesNotContain("[error]", log.Text);
     });
-
-    private static void RequireDisplayTools()
-    {
-        var missing = new[] { "Xvfb", "xdotool" }.Where(tool => !ProgramRun.IsOnPath(tool)).ToList();
-        if (missing.Count == 0)
-            return;
-        Assert.False(s_inCi, $"{string.Join(" and ", missing)} missing in CI; .ci/run installs them.");
-        Skip.If(true, $"{string.Join(" and ", missing)} not installed (Debian packages xvfb, xdotool); the real window is not checked here.");
-    }
 
     /// <summary>The "action" of every line of the notifications journal, oldest first.</summary>
     private static List<string> JournalActions(string path)

@@ -41,7 +41,7 @@ public class WindowOptionTests
     [SkippableFact]
     public void Under_a_virtual_display_the_frame_has_the_size_of_the_window_asked_for() => TestDataFolder.Use(dataDir =>
     {
-        Skip.IfNot(ProgramRun.XvfbAvailable, "xvfb-run is not installed (Debian package xvfb); the windowed run is not checked here.");
+        RequiredTools.Xvfb();
         var screenshot = Path.Combine(dataDir, "shot.png");
 
         var run = ProgramRun.Start(underXvfb: true, dataDir, TimeSpan.FromMinutes(4), "--window", "640x480", "--frames", "30",

@@ -3,16 +3,11 @@ namespace Tarvo.EndToEnd.Tests;
 [Collection(InProcessProgram.Name)]
 public class WindowedRunTests
 {
-    private static readonly bool s_inCi = Environment.GetEnvironmentVariable("CI") == "true";
 
     [SkippableFact]
     public void A_minute_of_island_1_under_autoplay_draws_the_island_and_saves_it_in_progress() => TestDataFolder.Use(dataDir =>
     {
-        if (!ProgramRun.XvfbAvailable)
-        {
-            Assert.False(s_inCi, "xvfb-run is missing in CI; .ci/run installs it.");
-            Skip.If(true, "xvfb-run is not installed (Debian package xvfb); the windowed run is not checked here.");
-        }
+        RequiredTools.Xvfb();
         var screenshot = Path.Combine(dataDir, "shot.png");
 
         // About 63 s of game time at a fixed step, so the run does not depend on how fast the virtual display draws.
