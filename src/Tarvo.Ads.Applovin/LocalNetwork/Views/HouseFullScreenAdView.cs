@@ -130,7 +130,7 @@ public sealed class HouseFullScreenAdView : Component
 
     private static void AddRewardPill(Transform art, string rewardLabel)
     {
-        var pill = UiFactory.CreateImage("Reward", art, new Color(0.05f, 0.09f, 0.14f, 0.78f));
+        var pill = UiFactory.CreateImage("Reward", art, PillColor);
         pill.CornerRadius = 30;
         pill.RaycastTarget = false;
         pill.RectTransform!.Place(Anchors.BottomLeft, new Vector2(560, 64), new Vector2(22, 22));
